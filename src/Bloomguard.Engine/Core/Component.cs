@@ -1,0 +1,79 @@
+using System.Collections;
+using System.Numerics;
+using Bloomguard.Engine.Routines;
+
+namespace Bloomguard.Engine.Core;
+
+/// <summary>
+/// Base of every behaviour attached to a game object. Override the hooks you need; the world
+/// calls them in the order written down in <see cref="World.Step"/>.
+/// </summary>
+public abstract class Component
+{
+    private bool _enabled = true;
+    private GameObject? _gameObject;
+
+    public GameObject GameObject => _gameObject ?? throw new InvalidOperationException("Component is not attached.");
+    public Transform Transform => GameObject.Transform;
+    public World World => GameObject.World;
+    public string Name => _gameObject?.Name ?? GetType().Name;
+
+    public bool Alive { get; internal set; } = true;
+    internal bool Awoken { get; set; }
+    internal bool Started { get; set; }
+    internal bool EnableCalled { get; set; }
+    internal HookMask Hooks { get; set; }
+
+    /// <summary>True while enabled and on an active object.</summary>
+    public bool IsActiveAndEnabled => Alive && _enabled && _gameObject is not null && _gameObject.ActiveInHierarchy;
+
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            if (_gameObject is not null && Alive) World.OnEnabledChanged(this);
+        }
+    }
+
+    internal void Attach(GameObject go) => _gameObject = go;
+
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
+    public T? GetComponentInParent<T>() where T : class => GameObject.GetComponentInParent<T>();
+
+    public Routine StartCoroutine(IEnumerator routine) => World.Routines.Start(this, routine);
+    public void StopCoroutine(Routine? routine) => routine?.Stop();
+    public void StopAllCoroutines() => World.Routines.StopAll(this);
+
+    public void Destroy(GameObject? target, float delay = 0f) => World.Destroy(target, delay);
+    public void Destroy(Component? target, float delay = 0f) => World.Destroy(target, delay);
+
+    public GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        World.Instantiate(template, position, rotation, parent);
+
+    public GameObject Instantiate(Template template, Transform? parent = null) => World.Instantiate(template, parent);
+
+    public override string ToString() => $"{Name} ({GetType().Name})";
+
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void FixedUpdate() { }
+    protected internal virtual void LateUpdate() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+    protected internal virtual void OnApplicationPause(bool paused) { }
+}
+
+[Flags]
+internal enum HookMask
+{
+    None = 0,
+    Update = 1,
+    FixedUpdate = 2,
+    LateUpdate = 4,
+}

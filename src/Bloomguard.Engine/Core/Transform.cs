@@ -1,0 +1,299 @@
+using System.Numerics;
+using Bloomguard.Engine.Math;
+
+namespace Bloomguard.Engine.Core;
+
+public enum Space
+{
+    Self,
+    World,
+}
+
+/// <summary>
+/// Placement of a game object: local position / rotation / scale under an optional parent.
+/// World matrices are cached and rebuilt only after something above them changed.
+/// Row-vector convention (System.Numerics): world = local * parent.world.
+/// </summary>
+public sealed class Transform
+{
+    private readonly List<Transform> _children = new();
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
+    private Matrix4x4 _world = Matrix4x4.Identity;
+    private Quaternion _worldRotation = Quaternion.Identity;
+    private bool _dirty = true;
+
+    internal Transform(GameObject gameObject) => GameObject = gameObject;
+
+    public GameObject GameObject { get; }
+    public Transform? Parent { get; private set; }
+    public IReadOnlyList<Transform> Children => _children;
+    public int ChildCount => _children.Count;
+    public string Name => GameObject.Name;
+
+    /// <summary>Bumped whenever the world placement may have changed; lets readers cache derived data.</summary>
+    public int Version { get; private set; }
+
+    public Transform Root
+    {
+        get
+        {
+            var t = this;
+            while (t.Parent is not null) t = t.Parent;
+            return t;
+        }
+    }
+
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set { _localPosition = value; MarkDirty(); }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set { _localScale = value; MarkDirty(); }
+    }
+
+    public Vector3 LocalEulerAngles
+    {
+        get => MathUtil.ToEuler(_localRotation);
+        set => LocalRotation = MathUtil.Euler(value);
+    }
+
+    public Matrix4x4 LocalMatrix =>
+        Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+
+    public Matrix4x4 WorldMatrix
+    {
+        get
+        {
+            if (_dirty) Rebuild();
+            return _world;
+        }
+    }
+
+    public Vector3 Position
+    {
+        get => WorldMatrix.Translation;
+        set
+        {
+            if (Parent is null)
+            {
+                LocalPosition = value;
+                return;
+            }
+            Matrix4x4.Invert(Parent.WorldMatrix, out var inv);
+            LocalPosition = Vector3.Transform(value, inv);
+        }
+    }
+
+    public Quaternion Rotation
+    {
+        get
+        {
+            if (_dirty) Rebuild();
+            return _worldRotation;
+        }
+        set
+        {
+            LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
+        }
+    }
+
+    public Vector3 EulerAngles
+    {
+        get => MathUtil.ToEuler(Rotation);
+        set => Rotation = MathUtil.Euler(value);
+    }
+
+    /// <summary>Approximate world scale (exact without skewing rotations in the chain).</summary>
+    public Vector3 LossyScale => Parent is null ? _localScale : Parent.LossyScale * _localScale;
+
+    public Vector3 Forward
+    {
+        get => Vector3.Transform(MathUtil.Forward, Rotation);
+        set => Rotation = MathUtil.LookRotation(value, MathUtil.Up);
+    }
+
+    public Vector3 Right => Vector3.Transform(MathUtil.Right, Rotation);
+    public Vector3 Up => Vector3.Transform(MathUtil.Up, Rotation);
+
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, WorldMatrix);
+
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        Matrix4x4.Invert(WorldMatrix, out var inv);
+        return Vector3.Transform(world, inv);
+    }
+
+    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
+
+    public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
+
+    public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        Position = position;
+        Rotation = rotation;
+    }
+
+    public void Translate(Vector3 delta, Space space = Space.Self) =>
+        Position += space == Space.Self ? TransformDirection(delta) : delta;
+
+    public void Rotate(Vector3 eulers, Space space = Space.Self)
+    {
+        var q = MathUtil.Euler(eulers);
+        if (space == Space.Self) LocalRotation = _localRotation * q;
+        else Rotation = q * Rotation;
+    }
+
+    public void Rotate(Vector3 axis, float degrees, Space space = Space.Self)
+    {
+        var q = MathUtil.AngleAxis(degrees, space == Space.Self ? axis : InverseTransformDirection(axis));
+        LocalRotation = _localRotation * q;
+    }
+
+    public void LookAt(Vector3 worldPoint) => LookAt(worldPoint, MathUtil.Up);
+
+    public void LookAt(Vector3 worldPoint, Vector3 worldUp)
+    {
+        var dir = worldPoint - Position;
+        if (dir.LengthSquared() < 1e-12f) return;
+        Rotation = MathUtil.LookRotation(dir, worldUp);
+    }
+
+    public void LookAt(Transform target) => LookAt(target.Position, MathUtil.Up);
+
+    public Transform GetChild(int index) => _children[index];
+
+    /// <summary>Direct child with the given name, or null.</summary>
+    public Transform? Find(string name)
+    {
+        foreach (var c in _children)
+            if (c.Name == name) return c;
+        return null;
+    }
+
+    public bool IsChildOf(Transform other)
+    {
+        for (var t = this; t is not null; t = t.Parent)
+            if (t == other) return true;
+        return false;
+    }
+
+    public int GetSiblingIndex()
+    {
+        if (Parent is not null) return Parent._children.IndexOf(this);
+        return GameObject.Scene?.IndexOfRoot(GameObject) ?? 0;
+    }
+
+    public void SetSiblingIndex(int index)
+    {
+        if (Parent is null)
+        {
+            GameObject.Scene?.MoveRoot(GameObject, index);
+            return;
+        }
+        var list = Parent._children;
+        list.Remove(this);
+        list.Insert(System.Math.Clamp(index, 0, list.Count), this);
+    }
+
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+
+    public void SetParent(Transform? parent) => SetParent(parent, true);
+
+    public void SetParent(Transform? parent, bool worldPositionStays)
+    {
+        if (parent == Parent) return;
+        if (parent is not null && parent.IsChildOf(this))
+            throw new InvalidOperationException($"Cannot parent '{Name}' under its own descendant '{parent.Name}'.");
+
+        Vector3 pos = default, scale = default;
+        Quaternion rot = default;
+        if (worldPositionStays)
+        {
+            pos = Position;
+            rot = Rotation;
+            scale = LossyScale;
+        }
+
+        if (Parent is not null) Parent._children.Remove(this);
+        else GameObject.Scene?.RemoveRoot(GameObject);
+
+        Parent = parent;
+        if (parent is not null)
+        {
+            parent._children.Add(this);
+            GameObject.MoveToScene(parent.GameObject.Scene);
+        }
+        else
+        {
+            GameObject.Scene?.AddRoot(GameObject);
+        }
+
+        if (worldPositionStays)
+        {
+            var ps = parent?.LossyScale ?? Vector3.One;
+            _localScale = new Vector3(Div(scale.X, ps.X), Div(scale.Y, ps.Y), Div(scale.Z, ps.Z));
+            _localRotation = parent is null ? rot : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * rot);
+            MarkDirty();
+            Position = pos;
+        }
+        else
+        {
+            MarkDirty();
+        }
+        GameObject.OnParentChanged();
+    }
+
+    private static float Div(float a, float b) => MathF.Abs(b) < 1e-9f ? a : a / b;
+
+    internal void DetachForDestroy()
+    {
+        if (Parent is not null) Parent._children.Remove(this);
+        else GameObject.Scene?.RemoveRoot(GameObject);
+        Parent = null;
+    }
+
+    private void MarkDirty()
+    {
+        Version++;
+        if (_dirty) return; // a dirty transform's subtree is dirty already
+        _dirty = true;
+        foreach (var c in _children) c.MarkDirtyFromParent();
+    }
+
+    private void MarkDirtyFromParent()
+    {
+        Version++;
+        if (_dirty) return;
+        _dirty = true;
+        foreach (var c in _children) c.MarkDirtyFromParent();
+    }
+
+    private void Rebuild()
+    {
+        var local = LocalMatrix;
+        if (Parent is null)
+        {
+            _world = local;
+            _worldRotation = _localRotation;
+        }
+        else
+        {
+            _world = local * Parent.WorldMatrix;
+            _worldRotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
+        }
+        _dirty = false;
+    }
+}

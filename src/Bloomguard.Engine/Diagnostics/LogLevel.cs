@@ -1,0 +1,8 @@
+namespace Bloomguard.Engine.Diagnostics;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,88 @@
+using Bloomguard.Engine.Core;
+
+namespace Bloomguard.Engine.Scenes;
+
+/// <summary>
+/// The build list and the loaded scenes. Loads happen at the end of the frame that asks for them:
+/// every object not kept across loads is destroyed, then the new scene is built.
+/// </summary>
+public sealed class SceneManager
+{
+    private readonly World _world;
+    private readonly List<SceneBuilder> _buildList = new();
+    private int _pendingIndex = -1;
+
+    internal SceneManager(World world)
+    {
+        _world = world;
+        ActiveScene = new Scene("Untitled", -1);
+        KeptScene = new Scene("DontDestroyOnLoad", -1);
+    }
+
+    public Scene ActiveScene { get; private set; }
+
+    /// <summary>Holds the objects marked to survive scene loads.</summary>
+    public Scene KeptScene { get; }
+
+    public IReadOnlyList<SceneBuilder> BuildList => _buildList;
+
+    /// <summary>Loaded scenes in search order: the active scene, then the kept objects.</summary>
+    public IEnumerable<Scene> Loaded
+    {
+        get
+        {
+            yield return ActiveScene;
+            yield return KeptScene;
+        }
+    }
+
+    public bool LoadPending => _pendingIndex >= 0;
+
+    public void Add(SceneBuilder builder) => _buildList.Add(builder);
+
+    public void Add(string name, Action<World> build) => Add(new SceneBuilder(name, build));
+
+    public void LoadScene(int index)
+    {
+        if (index < 0 || index >= _buildList.Count)
+            throw new ArgumentOutOfRangeException(nameof(index), index, $"No scene {index} in a build list of {_buildList.Count}.");
+        _pendingIndex = index;
+    }
+
+    public void LoadScene(string name)
+    {
+        int i = _buildList.FindIndex(b => b.Name == name);
+        if (i < 0) throw new ArgumentException($"No scene named '{name}' in the build list.", nameof(name));
+        _pendingIndex = i;
+    }
+
+    /// <summary>Builds a scene right away; hosts use this for the first scene.</summary>
+    public void LoadImmediate(int index)
+    {
+        _pendingIndex = index;
+        ApplyPending();
+    }
+
+    public void DontDestroyOnLoad(GameObject go)
+    {
+        var root = go.Transform.Root.GameObject;
+        if (root.Scene == KeptScene) return;
+        root.Scene?.RemoveRoot(root);
+        root.MoveToScene(KeptScene);
+        KeptScene.AddRoot(root);
+    }
+
+    internal void ApplyPending()
+    {
+        if (_pendingIndex < 0) return;
+        int index = _pendingIndex;
+        _pendingIndex = -1;
+        var old = ActiveScene;
+        for (int i = old.Roots.Count - 1; i >= 0; i--)
+            _world.DestroyNow(old.Roots[i]);
+        var builder = _buildList[index];
+        ActiveScene = new Scene(builder.Name, index);
+        _world.OnSceneUnloaded();
+        _world.WithDeferredAwake(() => builder.Build(_world));
+    }
+}
