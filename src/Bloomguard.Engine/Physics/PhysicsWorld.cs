@@ -1,3 +1,6 @@
+using Bloomguard.Engine.Core;
+using Bloomguard.Engine.Rendering;
+
 namespace Bloomguard.Engine.Physics;
 
 /// <summary>Colliders, trigger contacts and picking.</summary>
@@ -10,5 +13,17 @@ public sealed class PhysicsWorld
     internal void FixedStep()
     {
         _ = _world;
+    }
+
+    /// <summary>
+    /// The nearest collider hit by the ray whose object takes pointer events
+    /// (has a component implementing one of the pointer handler interfaces).
+    /// </summary>
+    public bool RaycastClickable(Ray ray, out GameObject? hit, out float distance)
+    {
+        _ = ray;
+        hit = null;
+        distance = 0f;
+        return false;
     }
 }

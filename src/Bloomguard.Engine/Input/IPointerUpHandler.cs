@@ -1,0 +1,6 @@
+namespace Bloomguard.Engine.Input;
+
+public interface IPointerUpHandler
+{
+    void OnPointerUp(PointerEventData e);
+}
