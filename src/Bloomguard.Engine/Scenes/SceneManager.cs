@@ -77,12 +77,6 @@ public sealed class SceneManager
         if (_pendingIndex < 0) return;
         int index = _pendingIndex;
         _pendingIndex = -1;
-        Load(index);
-    }
-
-    // Kept apart from ApplyPending: the builder closure would otherwise be allocated on every frame's check.
-    private void Load(int index)
-    {
         var old = ActiveScene;
         for (int i = old.Roots.Count - 1; i >= 0; i--)
             _world.DestroyNow(old.Roots[i]);

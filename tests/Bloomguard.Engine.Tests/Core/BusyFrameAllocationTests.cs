@@ -5,7 +5,7 @@ using Bloomguard.Engine.Routines;
 
 namespace Bloomguard.Engine.Tests.Core;
 
-public sealed class FrameAllocationTests
+public sealed class BusyFrameAllocationTests
 {
     private sealed class Busy : Component
     {
@@ -28,7 +28,7 @@ public sealed class FrameAllocationTests
     }
 
     [Fact]
-    public void AQuietFrameAllocatesNothing()
+    public void FramesWithUpdatesAndRoutinesAllocateNothing()
     {
         var world = new World();
         var host = new HeadlessHost(world).Load("s", static w =>
