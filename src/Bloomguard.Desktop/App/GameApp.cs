@@ -2,6 +2,7 @@ using System.Runtime.InteropServices;
 using Bloomguard.Desktop.Cli;
 using Bloomguard.Desktop.Hosting;
 using Bloomguard.Desktop.Reporting;
+using Bloomguard.Game.Core;
 
 namespace Bloomguard.Desktop.App;
 
@@ -49,7 +50,17 @@ public static class GameApp
         });
         try
         {
-            var setup = GameSetup.Create(options, errors);
+            GameSetup setup;
+            try
+            {
+                setup = GameSetup.Create(options, errors);
+            }
+            catch (DataFileException e)
+            {
+                // Never start on bad data: say what is wrong and where, and stop.
+                errors.WriteLine($"Bloomguard: {e.Message}");
+                return ExitCodes.Usage;
+            }
             var result = options.Headless
                 ? HeadlessRunner.Run(setup.World, options.Frames, stop)
                 : new WindowHost(setup.World, errors).Run(options.Frames, options.ScreenshotPath, stop);
