@@ -10,8 +10,6 @@ namespace Bloomguard.Engine.Rendering;
 /// </summary>
 public sealed class Camera : Component
 {
-    private static readonly List<Camera> All = new();
-
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView { get; set; } = 40f;
     public float NearClip { get; set; } = 0.03f;
@@ -25,18 +23,13 @@ public sealed class Camera : Component
     public float Aspect => PixelHeight <= 0 ? 1f : PixelWidth / PixelHeight;
 
     /// <summary>The first enabled main camera of the current world.</summary>
-    public static Camera? Main
-    {
-        get
-        {
-            foreach (var c in All)
-                if (c.IsMain && c.IsActiveAndEnabled && c.World == World.Current) return c;
-            return null;
-        }
-    }
+    public static Camera? Main => World.Current is { } world ? world.Rendering.MainCamera : null;
 
-    protected internal override void OnEnable() => All.Add(this);
-    protected internal override void OnDisable() => All.Remove(this);
+    protected internal override void OnEnable() => World.Rendering.AddCamera(this);
+    protected internal override void OnDisable() => World.Rendering.RemoveCamera(this);
+
+    /// <summary>The view volume in world space, for culling.</summary>
+    public Frustum GetFrustum() => new(Transform.Position, Transform.Rotation, FieldOfView, Aspect, NearClip, FarClip);
 
     /// <summary>World to view space: camera at the origin looking along +z, +y up, +x right.</summary>
     public Matrix4x4 ViewMatrix

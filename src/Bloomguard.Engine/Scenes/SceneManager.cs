@@ -83,6 +83,9 @@ public sealed class SceneManager
         var builder = _buildList[index];
         ActiveScene = new Scene(builder.Name, index);
         _world.OnSceneUnloaded();
-        _world.WithDeferredAwake(() => builder.Build(_world));
+        Build(builder);
     }
+
+    // Kept apart so the closure is only made when a scene is built, not on every frame's check.
+    private void Build(SceneBuilder builder) => _world.WithDeferredAwake(() => builder.Build(_world));
 }

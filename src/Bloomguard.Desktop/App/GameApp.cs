@@ -1,0 +1,76 @@
+using System.Runtime.InteropServices;
+using Bloomguard.Desktop.Cli;
+using Bloomguard.Desktop.Hosting;
+using Bloomguard.Desktop.Reporting;
+using Bloomguard.Game.Core;
+
+namespace Bloomguard.Desktop.App;
+
+/// <summary>From the command line to an exit status: flags, checks, world, the run, the report.</summary>
+public static class GameApp
+{
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
+    {
+        var parsed = CommandLine.Parse(args);
+        if (!parsed.Ok)
+        {
+            errors.WriteLine($"Bloomguard: {parsed.Error}");
+            errors.Write(CommandLine.Usage);
+            return ExitCodes.Usage;
+        }
+        var options = parsed.Options!;
+        if (options.Help)
+        {
+            output.Write(CommandLine.Usage);
+            return ExitCodes.Ok;
+        }
+        if (options.DataDirectory is not null && !Directory.Exists(options.DataDirectory))
+        {
+            errors.WriteLine($"Bloomguard: --data: folder '{options.DataDirectory}' not found.");
+            return ExitCodes.Usage;
+        }
+        if (!options.Headless && !DisplayEnvironment.HasDisplay())
+        {
+            errors.WriteLine(DisplayEnvironment.NoDisplayMessage);
+            return ExitCodes.Usage;
+        }
+
+        var stop = new StopSignal();
+        ConsoleCancelEventHandler onCancel = (_, e) =>
+        {
+            e.Cancel = true;
+            stop.Request();
+        };
+        Console.CancelKeyPress += onCancel;
+        // A polite kill ends the run like Ctrl+C, so the report is still written.
+        using var onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, ctx =>
+        {
+            ctx.Cancel = true;
+            stop.Request();
+        });
+        try
+        {
+            GameSetup setup;
+            try
+            {
+                setup = GameSetup.Create(options, errors);
+            }
+            catch (DataFileException e)
+            {
+                // Never start on bad data: say what is wrong and where, and stop.
+                errors.WriteLine($"Bloomguard: {e.Message}");
+                return ExitCodes.Usage;
+            }
+            var result = options.Headless
+                ? HeadlessRunner.Run(setup.World, options.Frames, stop)
+                : new WindowHost(setup.World, errors).Run(options.Frames, options.ScreenshotPath, stop);
+            if (options.ReportPath is not null)
+                RunReport.From(result.Frames, setup.Levels, setup.World.Log.ErrorCount, result.FrameTimes).WriteTo(options.ReportPath);
+            return result.ExitCode;
+        }
+        finally
+        {
+            Console.CancelKeyPress -= onCancel;
+        }
+    }
+}

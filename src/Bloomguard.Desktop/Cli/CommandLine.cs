@@ -1,0 +1,117 @@
+using System.Globalization;
+using System.Text;
+
+namespace Bloomguard.Desktop.Cli;
+
+/// <summary>
+/// The game's flags. Each flag is one row of <see cref="Flags"/>: its name, the value it takes
+/// (null for a switch), its help line and how it lands in <see cref="LaunchOptions"/>.
+/// Values come as "--flag value" or "--flag=value".
+/// </summary>
+public static class CommandLine
+{
+    private sealed record Flag(string Name, string? Value, string Help, Action<LaunchOptions, string> Apply);
+
+    private static readonly Flag[] Flags =
+    [
+        new("--seed", "N", "seed of the game's random generator (0 or more)", static (o, v) => o.Seed = ParseSeed(v)),
+        new("--data", "DIR", "folder with the game data (default: the data folder next to the program)", static (o, v) => o.DataDirectory = ParsePath(v)),
+        new("--prefs", "FILE", "preferences file (default: $XDG_CONFIG_HOME/bloomguard/prefs.json)", static (o, v) => o.PreferencesPath = ParsePath(v)),
+        new("--headless", null, "no window: run the game logic at a fixed 1/30 s step as fast as it goes", static (o, _) => o.Headless = true),
+        new("--frames", "N", "stop after N frames (default: run until the game quits or the window closes)", static (o, v) => o.Frames = ParsePositive(v)),
+        new("--screenshot", "FILE", "save the last frame as a PNG (needs a window)", static (o, v) => o.ScreenshotPath = ParsePath(v)),
+        new("--report", "FILE", "write a JSON summary of the run at exit", static (o, v) => o.ReportPath = ParsePath(v)),
+        new("--autoplay", null, "a built-in player presses Play, and Next on the end-of-level window", static (o, _) => o.Autoplay = true),
+        new("--levels", "N", "quit once N levels have ended (won or lost)", static (o, v) => o.Levels = ParsePositive(v)),
+        new("--help", null, "show this help", static (o, _) => o.Help = true),
+    ];
+
+    public static string Usage { get; } = BuildUsage();
+
+    public static CommandLineResult Parse(IReadOnlyList<string> args)
+    {
+        var options = new LaunchOptions();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string name = arg;
+            string? inlineValue = null;
+            int eq = arg.IndexOf('=', StringComparison.Ordinal);
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 0)
+            {
+                name = arg[..eq];
+                inlineValue = arg[(eq + 1)..];
+            }
+
+            var flag = Find(name);
+            if (flag is null) return Fail(arg.StartsWith('-') ? $"unknown flag {name}" : $"unexpected argument '{arg}'");
+            if (!seen.Add(flag.Name)) return Fail($"{flag.Name} is given more than once");
+
+            string value;
+            if (flag.Value is null)
+            {
+                if (inlineValue is not null) return Fail($"{flag.Name} takes no value");
+                value = "";
+            }
+            else if (inlineValue is not null)
+            {
+                value = inlineValue;
+            }
+            else
+            {
+                if (i + 1 >= args.Count) return Fail($"{flag.Name} needs a value ({flag.Value})");
+                value = args[++i];
+            }
+
+            try
+            {
+                flag.Apply(options, value);
+            }
+            catch (FormatException e)
+            {
+                return Fail($"{flag.Name}: {e.Message}");
+            }
+        }
+        if (options.Headless && options.ScreenshotPath is not null) return Fail("--screenshot needs a window; it cannot be used with --headless");
+        return new CommandLineResult(options, null);
+    }
+
+    private static CommandLineResult Fail(string error) => new(null, error);
+
+    private static Flag? Find(string name)
+    {
+        foreach (var f in Flags)
+            if (f.Name == name) return f;
+        return null;
+    }
+
+    private static ulong ParseSeed(string v) =>
+        ulong.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n)
+            ? n
+            : throw new FormatException($"'{v}' is not a whole number of 0 or more");
+
+    private static int ParsePositive(string v) =>
+        int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0
+            ? n
+            : throw new FormatException($"'{v}' is not a whole number of 1 or more");
+
+    private static string ParsePath(string v) =>
+        string.IsNullOrWhiteSpace(v) || v.StartsWith("--", StringComparison.Ordinal)
+            ? throw new FormatException(v.Length == 0 ? "the path is empty" : $"'{v}' is not a path")
+            : v;
+
+    private static string BuildUsage()
+    {
+        var sb = new StringBuilder();
+        sb.AppendLine("Usage: dotnet run --project src/Bloomguard.Desktop -- [flags]");
+        sb.AppendLine();
+        sb.AppendLine("Flags:");
+        int width = 0;
+        foreach (var f in Flags) width = Math.Max(width, Left(f).Length);
+        foreach (var f in Flags) sb.Append("  ").Append(Left(f).PadRight(width + 2)).AppendLine(f.Help);
+        return sb.ToString();
+    }
+
+    private static string Left(Flag f) => f.Value is null ? f.Name : $"{f.Name} {f.Value}";
+}

@@ -1,0 +1,23 @@
+namespace Bloomguard.Desktop.Cli;
+
+/// <summary>What the command line asked for. Everything is optional; null means "the default".</summary>
+public sealed class LaunchOptions
+{
+    public ulong? Seed { get; set; }
+    public string? DataDirectory { get; set; }
+    public string? PreferencesPath { get; set; }
+    public bool Headless { get; set; }
+
+    /// <summary>Stop after this many frames; null runs until the game quits or the window closes.</summary>
+    public int? Frames { get; set; }
+
+    public string? ScreenshotPath { get; set; }
+    public string? ReportPath { get; set; }
+    public bool Help { get; set; }
+
+    /// <summary>The built-in player presses Play and Next.</summary>
+    public bool Autoplay { get; set; }
+
+    /// <summary>Quit once this many levels have ended; null plays on.</summary>
+    public int? Levels { get; set; }
+}

@@ -1,0 +1,42 @@
+using System.Text.Json;
+
+namespace Bloomguard.Desktop.Reporting;
+
+/// <summary>The JSON summary written by --report at exit.</summary>
+public sealed record RunReport(int Frames, int LevelsPlayed, int LevelsWon, int LevelsLost, int ErrorsLogged, double FrameMsP50, double FrameMsP99)
+{
+    public static RunReport From(int frames, ILevelStats levels, int errorsLogged, FrameTimeStats frameTimes) =>
+        new(frames, levels.LevelsPlayed, levels.LevelsWon, levels.LevelsLost, errorsLogged,
+            Math.Round(frameTimes.Percentile(0.50), 3), Math.Round(frameTimes.Percentile(0.99), 3));
+
+    public string ToJson()
+    {
+        using var stream = new MemoryStream();
+        using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("frames", Frames);
+            w.WriteNumber("levelsPlayed", LevelsPlayed);
+            w.WriteNumber("levelsWon", LevelsWon);
+            w.WriteNumber("levelsLost", LevelsLost);
+            w.WriteNumber("errorsLogged", ErrorsLogged);
+            w.WriteStartObject("frameMs");
+            w.WriteNumber("p50", FrameMsP50);
+            w.WriteNumber("p99", FrameMsP99);
+            w.WriteEndObject();
+            w.WriteEndObject();
+        }
+        return System.Text.Encoding.UTF8.GetString(stream.ToArray()) + "\n";
+    }
+
+    /// <summary>Writes the report next to a temporary file first so a reader never sees half of it.</summary>
+    public void WriteTo(string path)
+    {
+        var full = Path.GetFullPath(path);
+        var dir = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        var tmp = full + ".tmp";
+        File.WriteAllText(tmp, ToJson());
+        File.Move(tmp, full, overwrite: true);
+    }
+}

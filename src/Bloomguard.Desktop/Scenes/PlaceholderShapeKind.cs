@@ -1,0 +1,7 @@
+namespace Bloomguard.Desktop.Scenes;
+
+public enum PlaceholderShapeKind
+{
+    Cylinder,
+    Sphere,
+}

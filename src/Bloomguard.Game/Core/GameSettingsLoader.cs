@@ -1,0 +1,86 @@
+using Bloomguard.Engine.Services;
+
+namespace Bloomguard.Game.Core;
+
+/// <summary>
+/// Reads and checks data/settings.json. Any problem gives one <see cref="DataFileException"/>
+/// naming the file, the field and what is wrong; the game never starts on bad settings.
+/// </summary>
+public static class GameSettingsLoader
+{
+    public const string FileName = "settings.json";
+
+    public static GameSettings Load(Resources resources)
+    {
+        ArgumentNullException.ThrowIfNull(resources);
+        string? text = resources.LoadText(FileName)
+            ?? throw new DataFileException(FileName, "", $"was not found in {resources.DataDirectory}");
+        return Parse(text);
+    }
+
+    public static GameSettings Parse(string json, string fileName = FileName)
+    {
+        ArgumentNullException.ThrowIfNull(json);
+        using var doc = DataObject.ParseDocument(json, fileName);
+        var o = DataObject.Root(fileName, doc.RootElement);
+        var gs = new GameSettings
+        {
+            timeGrowsFlower = o.Positive(nameof(GameSettings.timeGrowsFlower)),
+            listFlowerGrowsScheme = ReadScheme(o),
+            hpFlower = o.Integer(nameof(GameSettings.hpFlower), 1),
+            timeBugsSpawn = o.Positive(nameof(GameSettings.timeBugsSpawn)),
+
+            maxCountCaterpillar = o.Integer(nameof(GameSettings.maxCountCaterpillar), 0),
+            caterpillarDamagePerSecond = o.NonNegative(nameof(GameSettings.caterpillarDamagePerSecond)),
+            speedForwardCaterpillar = o.Positive(nameof(GameSettings.speedForwardCaterpillar)),
+            speedBackCaterpillar = o.Positive(nameof(GameSettings.speedBackCaterpillar)),
+
+            timePollination = o.Positive(nameof(GameSettings.timePollination)),
+            maxCountButerfly = o.Integer(nameof(GameSettings.maxCountButerfly), 0),
+            speedRotateButerfly = o.Positive(nameof(GameSettings.speedRotateButerfly)),
+            speedButerfly = o.Positive(nameof(GameSettings.speedButerfly)),
+            timeBonusPollination = o.Positive(nameof(GameSettings.timeBonusPollination)),
+            factorAccelerationPollination = o.NonNegative(nameof(GameSettings.factorAccelerationPollination)),
+
+            maxCountBadFly = o.Integer(nameof(GameSettings.maxCountBadFly), 0),
+            badFlyDamagePerSecond = o.NonNegative(nameof(GameSettings.badFlyDamagePerSecond)),
+            speedRotateBadFly = o.Positive(nameof(GameSettings.speedRotateBadFly)),
+            speedBadFly = o.Positive(nameof(GameSettings.speedBadFly)),
+
+            countPushScoop = o.Range(nameof(GameSettings.countPushScoop), 1f),
+            anglePushScoop = o.Range(nameof(GameSettings.anglePushScoop)),
+            countFertilizer = o.Integer(nameof(GameSettings.countFertilizer), 1),
+            cooldownScoop = o.Positive(nameof(GameSettings.cooldownScoop)),
+
+            timeFertilizerBonus = o.Positive(nameof(GameSettings.timeFertilizerBonus)),
+            factorFertilizernAcceleration = o.NonNegative(nameof(GameSettings.factorFertilizernAcceleration)),
+
+            countPushWaterCan = o.Range(nameof(GameSettings.countPushWaterCan), 1f),
+            anglePushWaterCan = o.Range(nameof(GameSettings.anglePushWaterCan)),
+            speedWaterCan = o.Positive(nameof(GameSettings.speedWaterCan)),
+            cooldownWaterCan = o.Positive(nameof(GameSettings.cooldownWaterCan)),
+        };
+        o.Finish();
+        return gs;
+    }
+
+    private static List<FlowerGrowsScheme> ReadScheme(DataObject o)
+    {
+        const string name = nameof(GameSettings.listFlowerGrowsScheme);
+        var items = o.Objects(name);
+        if (items.Count == 0) throw o.Fail(name, "must hold at least one point");
+        var list = new List<FlowerGrowsScheme>(items.Count);
+        for (int i = 0; i < items.Count; i++)
+        {
+            var p = items[i];
+            float time = p.Fraction(nameof(FlowerGrowsScheme.time));
+            float grows = p.Fraction(nameof(FlowerGrowsScheme.grows));
+            p.Finish();
+            if (i > 0 && !(time > list[i - 1].time))
+                throw p.Fail(nameof(FlowerGrowsScheme.time),
+                    $"must be above the previous point's time {DataObject.Show(list[i - 1].time)}, got {DataObject.Show(time)} (points go in increasing time)");
+            list.Add(new FlowerGrowsScheme(time, grows));
+        }
+        return list;
+    }
+}

@@ -1,0 +1,25 @@
+namespace Bloomguard.Game.Core;
+
+/// <summary>One pending delayed call or float ramp; pooled by <see cref="MainLogic"/>.</summary>
+internal sealed class TimedAction
+{
+    public bool IsFloat;
+    public bool Active;
+    public int Frame;
+    public float Time;
+    public float Elapsed;
+    public float From;
+    public float Delta;
+    public float To;
+    public Action? Action;
+    public Action<float>? FloatAction;
+    public Action<float>? EndAction;
+
+    public void Clear()
+    {
+        Active = false;
+        Action = null;
+        FloatAction = null;
+        EndAction = null;
+    }
+}

@@ -1,0 +1,4 @@
+namespace Bloomguard.Game.Level;
+
+/// <summary>The camera's path: it stands at <see cref="Start"/> for a bare shoot and at <see cref="End"/> for a full blossom.</summary>
+public sealed record CameraLayout(float FieldOfView, CameraPose Start, CameraPose End);

@@ -1,0 +1,57 @@
+using Bloomguard.Desktop.App;
+
+namespace Bloomguard.Desktop.Tests.App;
+
+public sealed class GameAppTests
+{
+    [Fact]
+    public void BadFlagPrintsTheReasonAndUsageAndExits2()
+    {
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        int code = GameApp.Run(["--frames", "zero"], output, errors);
+        Assert.Equal(ExitCodes.Usage, code);
+        Assert.Equal("", output.ToString());
+        Assert.StartsWith("Bloomguard: --frames: 'zero'", errors.ToString());
+        Assert.Contains("Usage:", errors.ToString());
+    }
+
+    [Fact]
+    public void HelpPrintsUsageAndExits0()
+    {
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        Assert.Equal(ExitCodes.Ok, GameApp.Run(["--help"], output, errors));
+        Assert.StartsWith("Usage:", output.ToString());
+        Assert.Equal("", errors.ToString());
+    }
+
+    [Fact]
+    public void MissingDataFolderIsRefusedBeforeAnythingStarts()
+    {
+        var missing = Path.Combine(Path.GetTempPath(), "bloomguard-no-such-" + Guid.NewGuid().ToString("N"));
+        var errors = new StringWriter();
+        Assert.Equal(ExitCodes.Usage, GameApp.Run(["--headless", "--data", missing], new StringWriter(), errors));
+        Assert.Contains(missing, errors.ToString());
+    }
+
+    [Fact]
+    public void HeadlessRunStepsTheAskedFramesAndWritesTheReport()
+    {
+        var dir = Directory.CreateTempSubdirectory("bloomguard-app-").FullName;
+        try
+        {
+            var report = Path.Combine(dir, "out", "r.json");
+            var errors = new StringWriter();
+            int code = GameApp.Run(["--headless", "--frames", "7", "--seed", "3", "--prefs", Path.Combine(dir, "prefs.json"), "--report", report], new StringWriter(), errors);
+            Assert.Equal(ExitCodes.Ok, code);
+            Assert.Equal("", errors.ToString());
+            using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(report));
+            Assert.Equal(7, doc.RootElement.GetProperty("frames").GetInt32());
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+}

@@ -1,0 +1,60 @@
+using Bloomguard.Desktop.Cli;
+
+namespace Bloomguard.Desktop.Tests.Cli;
+
+public sealed class CommandLineTests
+{
+    public static TheoryData<string[], Action<LaunchOptions>> Accepted => new()
+    {
+        { [], o => { Assert.Null(o.Seed); Assert.False(o.Headless); Assert.Null(o.Frames); Assert.False(o.Help); } },
+        { ["--seed", "42"], o => Assert.Equal(42UL, o.Seed) },
+        { ["--seed=0"], o => Assert.Equal(0UL, o.Seed) },
+        { ["--seed", "18446744073709551615"], o => Assert.Equal(ulong.MaxValue, o.Seed) },
+        { ["--data", "some/dir", "--prefs", "/tmp/p.json"], o => { Assert.Equal("some/dir", o.DataDirectory); Assert.Equal("/tmp/p.json", o.PreferencesPath); } },
+        { ["--headless", "--frames", "3000", "--report", "r.json"], o => { Assert.True(o.Headless); Assert.Equal(3000, o.Frames); Assert.Equal("r.json", o.ReportPath); } },
+        { ["--frames=90", "--screenshot=shot.png"], o => { Assert.Equal(90, o.Frames); Assert.Equal("shot.png", o.ScreenshotPath); } },
+        { ["--help"], o => Assert.True(o.Help) },
+        { ["--frames", "1", "--help"], o => { Assert.True(o.Help); Assert.Equal(1, o.Frames); } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Accepted))]
+    public void GoodCommandLinesFillTheOptions(string[] args, Action<LaunchOptions> check)
+    {
+        var result = CommandLine.Parse(args);
+        Assert.True(result.Ok, result.Error);
+        check(result.Options!);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--bogus" }, "unknown flag --bogus")]
+    [InlineData(new[] { "-h" }, "unknown flag -h")]
+    [InlineData(new[] { "play" }, "unexpected argument 'play'")]
+    [InlineData(new[] { "--seed" }, "--seed needs a value")]
+    [InlineData(new[] { "--seed", "-1" }, "--seed: '-1' is not a whole number")]
+    [InlineData(new[] { "--seed", "abc" }, "--seed: 'abc' is not a whole number")]
+    [InlineData(new[] { "--seed", "18446744073709551616" }, "--seed: ")]
+    [InlineData(new[] { "--frames", "0" }, "--frames: '0' is not a whole number of 1 or more")]
+    [InlineData(new[] { "--frames", "1.5" }, "--frames: '1.5'")]
+    [InlineData(new[] { "--frames", " 5" }, "--frames: ' 5'")]
+    [InlineData(new[] { "--frames=" }, "--frames: '' is not a whole number")]
+    [InlineData(new[] { "--report", "--headless" }, "--report: '--headless' is not a path")]
+    [InlineData(new[] { "--data=" }, "--data: the path is empty")]
+    [InlineData(new[] { "--headless=yes" }, "--headless takes no value")]
+    [InlineData(new[] { "--seed", "1", "--seed", "2" }, "--seed is given more than once")]
+    [InlineData(new[] { "--headless", "--screenshot", "s.png" }, "--screenshot needs a window")]
+    public void BadCommandLinesAreRefusedWithTheReason(string[] args, string expected)
+    {
+        var result = CommandLine.Parse(args);
+        Assert.False(result.Ok);
+        Assert.Null(result.Options);
+        Assert.Contains(expected, result.Error);
+    }
+
+    [Fact]
+    public void UsageListsEveryFlag()
+    {
+        foreach (var flag in new[] { "--seed N", "--data DIR", "--prefs FILE", "--headless", "--frames N", "--screenshot FILE", "--report FILE", "--help" })
+            Assert.Contains(flag, CommandLine.Usage);
+    }
+}

@@ -1,0 +1,107 @@
+using System.Numerics;
+using Bloomguard.Engine.Core;
+using Bloomguard.Engine.Math;
+
+namespace Bloomguard.Engine.Tests.Core;
+
+public sealed class TransformTests
+{
+    private readonly World _world = new();
+
+    private static void AssertNear(Vector3 expected, Vector3 actual, float tol = 1e-4f) =>
+        Assert.True(Vector3.Distance(expected, actual) < tol, $"expected {expected}, got {actual}");
+
+    [Fact]
+    public void LookAtPointsForwardAtTheTargetAndKeepsUpUp()
+    {
+        var t = _world.CreateObject("eye").Transform;
+        t.Position = new Vector3(1, 2, 3);
+        t.LookAt(new Vector3(1, 2, 10));
+        AssertNear(new Vector3(0, 0, 1), t.Forward);
+
+        t.LookAt(new Vector3(4, 2, 3));
+        AssertNear(new Vector3(1, 0, 0), t.Forward);
+        AssertNear(new Vector3(0, 1, 0), t.Up);
+        AssertNear(new Vector3(0, 0, -1), t.Right);
+    }
+
+    [Fact]
+    public void SetParentKeepingWorldPlacementLeavesTheObjectWhereItWas()
+    {
+        var parent = _world.CreateObject("p").Transform;
+        parent.Position = new Vector3(5, 0, 0);
+        parent.Rotation = MathUtil.Euler(0, 90, 0);
+        parent.LocalScale = new Vector3(2, 2, 2);
+        var child = _world.CreateObject("c").Transform;
+        child.Position = new Vector3(1, 1, 1);
+        child.Rotation = MathUtil.Euler(0, 45, 0);
+
+        child.SetParent(parent, worldPositionStays: true);
+
+        AssertNear(new Vector3(1, 1, 1), child.Position);
+        Assert.True(MathUtil.Angle(MathUtil.Euler(0, 45, 0), child.Rotation) < 0.01f);
+        AssertNear(new Vector3(0.5f, 0.5f, 0.5f), child.LocalScale);
+        Assert.Same(parent, child.Parent);
+        Assert.DoesNotContain(child.GameObject, _world.Scenes.ActiveScene.Roots);
+    }
+
+    [Fact]
+    public void SetParentNotKeepingWorldPlacementKeepsTheLocalValues()
+    {
+        var parent = _world.CreateObject("p").Transform;
+        parent.Position = new Vector3(5, 0, 0);
+        parent.Rotation = MathUtil.Euler(0, 90, 0);
+        var child = _world.CreateObject("c").Transform;
+        child.LocalPosition = new Vector3(0, 0, 1);
+
+        child.SetParent(parent, worldPositionStays: false);
+
+        AssertNear(new Vector3(0, 0, 1), child.LocalPosition);
+        AssertNear(new Vector3(6, 0, 0), child.Position);
+        AssertNear(new Vector3(1, 0, 0), child.Forward);
+    }
+
+    [Fact]
+    public void CachedWorldPlacementFollowsAMovedAncestor()
+    {
+        var a = _world.CreateObject("a").Transform;
+        var b = _world.CreateObject("b", a).Transform;
+        var c = _world.CreateObject("c", b).Transform;
+        c.LocalPosition = new Vector3(0, 0, 1);
+        AssertNear(new Vector3(0, 0, 1), c.Position);
+
+        a.Position = new Vector3(0, 3, 0);
+        b.LocalRotation = MathUtil.Euler(0, 90, 0);
+
+        AssertNear(new Vector3(1, 3, 0), c.Position);
+        AssertNear(new Vector3(1, 3, 0), b.TransformPoint(new Vector3(0, 0, 1)));
+        AssertNear(new Vector3(0, 0, 1), b.InverseTransformPoint(new Vector3(1, 3, 0)));
+    }
+
+    [Fact]
+    public void RotateInSelfAndWorldSpace()
+    {
+        var t = _world.CreateObject("t").Transform;
+        t.Rotation = MathUtil.Euler(0, 90, 0);
+        t.Rotate(new Vector3(90, 0, 0), Space.Self);
+        AssertNear(new Vector3(0, -1, 0), t.Forward);
+
+        var w = _world.CreateObject("w").Transform;
+        w.Rotation = MathUtil.Euler(90, 0, 0);
+        w.Rotate(new Vector3(0, 90, 0), Space.World);
+        AssertNear(new Vector3(0, -1, 0), w.Forward);
+        AssertNear(new Vector3(1, 0, 0), w.Up);
+    }
+
+    [Fact]
+    public void ChildrenKeepTheirOrderAndSiblingIndexMovesThem()
+    {
+        var p = _world.CreateObject("p").Transform;
+        var names = new[] { "a", "b", "c" };
+        foreach (var n in names) _world.CreateObject(n, p);
+        p.GetChild(2).SetAsFirstSibling();
+        Assert.Equal(new[] { "c", "a", "b" }, p.Children.Select(x => x.Name));
+        Assert.Equal(2, p.Find("b")!.GetSiblingIndex());
+        Assert.Throws<InvalidOperationException>(() => p.SetParent(p.GetChild(0)));
+    }
+}

@@ -1,0 +1,113 @@
+using System.Text.Json.Nodes;
+using Bloomguard.Engine.Services;
+using Bloomguard.Game.Core;
+
+namespace Bloomguard.Game.Tests.Core;
+
+public sealed class GameSettingsLoaderTests
+{
+    private static string ShippedText() => File.ReadAllText(Path.Combine(GameFixture.DataDirectory, GameSettingsLoader.FileName));
+
+    private static JsonObject Shipped() => JsonNode.Parse(ShippedText(), documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip })!.AsObject();
+
+    [Fact]
+    public void TheShippedSettingsLoadWithEveryField()
+    {
+        var gs = GameSettingsLoader.Load(new Resources(GameFixture.DataDirectory));
+        Assert.True(gs.timeGrowsFlower is >= 60f and <= 120f);
+        Assert.True(gs.listFlowerGrowsScheme.Count >= 3);
+        Assert.Equal(1f, gs.listFlowerGrowsScheme[^1].grows);
+        Assert.True(gs.hpFlower > 0);
+        Assert.True(gs.countPushWaterCan.X <= gs.countPushWaterCan.Y);
+
+        // Every field of the record is in the file: nothing left at its default.
+        var fields = typeof(GameSettings).GetFields();
+        Assert.Equal(28, fields.Length);
+        var json = Shipped();
+        foreach (var f in fields) Assert.True(json.ContainsKey(f.Name), f.Name);
+    }
+
+    [Fact]
+    public void ValuesAreReadIntoTheirFields()
+    {
+        var json = Shipped();
+        json["timeGrowsFlower"] = 90.5;
+        json["countPushScoop"] = new JsonArray(2, 7);
+        json["listFlowerGrowsScheme"] = new JsonArray(
+            new JsonObject { ["time"] = 0.2, ["grows"] = 0.1 },
+            new JsonObject { ["time"] = 0.9, ["grows"] = 0.8 });
+        var gs = GameSettingsLoader.Parse(json.ToJsonString());
+        Assert.Equal(90.5f, gs.timeGrowsFlower);
+        Assert.Equal(new System.Numerics.Vector2(2, 7), gs.countPushScoop);
+        Assert.Equal(new[] { new FlowerGrowsScheme(0.2f, 0.1f), new FlowerGrowsScheme(0.9f, 0.8f) }, gs.listFlowerGrowsScheme);
+    }
+
+    public static TheoryData<string, string, string> BrokenFiles => new()
+    {
+        // field to break, JSON value (or "<remove>"), expected message
+        { "timeGrowsFlower", "<remove>", "settings.json: field \"timeGrowsFlower\": is missing" },
+        { "timeGrowsFlower", "-3", "settings.json: field \"timeGrowsFlower\": must be a positive number, got -3" },
+        { "timeGrowsFlower", "0", "settings.json: field \"timeGrowsFlower\": must be a positive number, got 0" },
+        { "timeGrowsFlower", "\"long\"", "settings.json: field \"timeGrowsFlower\": must be a number, got the text \"long\"" },
+        { "speedBadFly", "-0.5", "field \"speedBadFly\": must be a positive number, got -0.5" },
+        { "cooldownWaterCan", "0", "field \"cooldownWaterCan\": must be a positive number" },
+        { "hpFlower", "12.5", "field \"hpFlower\": must be a whole number, got 12.5" },
+        { "hpFlower", "0", "field \"hpFlower\": must be a positive whole number, got 0" },
+        { "maxCountBadFly", "-1", "field \"maxCountBadFly\": must be at least 0, got -1" },
+        { "badFlyDamagePerSecond", "-2", "field \"badFlyDamagePerSecond\": must be 0 or more, got -2" },
+        { "countPushScoop", "[4, 2]", "field \"countPushScoop\": maximum 2 is below minimum 4" },
+        { "countPushWaterCan", "[0, 2]", "field \"countPushWaterCan[0]\": must be at least 1, got 0" },
+        { "anglePushScoop", "30", "field \"anglePushScoop\": must be a [minimum, maximum] pair, got 30" },
+        { "anglePushScoop", "[1, true]", "field \"anglePushScoop[1]\": must be a number, got true" },
+        { "listFlowerGrowsScheme", "[]", "field \"listFlowerGrowsScheme\": must hold at least one point" },
+        { "listFlowerGrowsScheme", "{}", "field \"listFlowerGrowsScheme\": must be a list, got an object" },
+        { "listFlowerGrowsScheme", "[{\"time\": 0.5, \"grows\": 0.4}, {\"time\": 0.3, \"grows\": 0.6}]",
+            "field \"listFlowerGrowsScheme[1].time\": must be above the previous point's time 0.5, got 0.3" },
+        { "listFlowerGrowsScheme", "[{\"time\": 0.5, \"grows\": 0.4}, {\"time\": 0.5, \"grows\": 0.6}]",
+            "field \"listFlowerGrowsScheme[1].time\": must be above the previous point's time 0.5" },
+        { "listFlowerGrowsScheme", "[{\"time\": 1.2, \"grows\": 0.4}]", "field \"listFlowerGrowsScheme[0].time\": must lie in [0, 1], got 1.2" },
+        { "listFlowerGrowsScheme", "[{\"time\": 0.5, \"grows\": -0.1}]", "field \"listFlowerGrowsScheme[0].grows\": must lie in [0, 1], got -0.1" },
+        { "listFlowerGrowsScheme", "[{\"time\": 0.5}]", "field \"listFlowerGrowsScheme[0].grows\": is missing" },
+        { "listFlowerGrowsScheme", "[{\"time\": 0.5, \"grows\": 1, \"grow\": 1}]", "field \"listFlowerGrowsScheme[0].grow\": is not a known field" },
+        { "timeGrowFlower", "60", "field \"timeGrowFlower\": is not a known field" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenFiles))]
+    public void ABrokenFileGivesOneMessageNamingFileFieldAndProblem(string field, string value, string expected)
+    {
+        var json = Shipped();
+        if (value == "<remove>") json.Remove(field);
+        else json[field] = JsonNode.Parse(value);
+        var e = Assert.Throws<DataFileException>(() => GameSettingsLoader.Parse(json.ToJsonString()));
+        Assert.Contains(expected, e.Message);
+        Assert.StartsWith("settings.json: ", e.Message);
+        Assert.DoesNotContain('\n', e.Message);
+    }
+
+    [Theory]
+    [InlineData("", "settings.json: is not valid JSON near line 1")]
+    [InlineData("{\n \"timeGrowsFlower\": 80,\n oops }", "settings.json: is not valid JSON near line 3")]
+    [InlineData("[1, 2]", "settings.json: must hold one JSON object")]
+    public void AnUnreadableFileIsReported(string text, string expected)
+    {
+        var e = Assert.Throws<DataFileException>(() => GameSettingsLoader.Parse(text));
+        Assert.Equal(expected, e.Message);
+    }
+
+    [Fact]
+    public void AMissingFileNamesTheFolder()
+    {
+        var dir = Directory.CreateTempSubdirectory("bloomguard-settings");
+        try
+        {
+            var e = Assert.Throws<DataFileException>(() => GameSettingsLoader.Load(new Resources(dir.FullName)));
+            Assert.StartsWith("settings.json: was not found in ", e.Message);
+            Assert.Contains(dir.FullName, e.Message);
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
+    }
+}

@@ -1,0 +1,92 @@
+using Bloomguard.Game.Core;
+
+namespace Bloomguard.Game.Tests.Core;
+
+public sealed class MonoSingletonTests
+{
+    [Fact]
+    public void ReadingInstanceWithoutOneCreatesAnObjectNamedAfterTheType()
+    {
+        var fx = new GameFixture();
+        fx.Load(_ => { });
+        var first = MainSettings.Instance;
+        Assert.Equal("MainSettings", first.GameObject.Name);
+        Assert.Same(first, MainSettings.Instance);
+        Assert.Same(first, MainSettings.Single);
+        Assert.Single(fx.World.FindObjectsOfTypeAll<MainSettings>());
+    }
+
+    [Fact]
+    public void AnInstanceOnAnInactiveObjectIsFound()
+    {
+        var fx = new GameFixture();
+        MainSettings? hidden = null;
+        fx.Load(w =>
+        {
+            var parent = w.CreateObject("root");
+            hidden = w.CreateObject("hidden", parent.Transform).AddComponent<MainSettings>();
+            parent.SetActive(false);
+        });
+        Assert.Same(hidden, MainSettings.Instance);
+    }
+
+    [Fact]
+    public void AnActiveInstanceIsPreferredOverAnEarlierInactiveOne()
+    {
+        var fx = new GameFixture();
+        MainSettings? active = null;
+        fx.Load(w =>
+        {
+            var off = w.CreateObject("off");
+            off.AddComponent<MainSettings>();
+            off.SetActive(false);
+            active = fx.Add<MainSettings>("on");
+        });
+        Assert.Same(active, MainSettings.Instance);
+    }
+
+    [Fact]
+    public void DestroyingTheInstanceClearsTheSlotAndTheNextReadFindsAnother()
+    {
+        var fx = new GameFixture();
+        MainSettings? a = null, b = null;
+        fx.Load(w =>
+        {
+            a = fx.Add<MainSettings>("a");
+            b = fx.Add<MainSettings>("b");
+        });
+        Assert.Same(a, MainSettings.Instance);
+        fx.World.Destroy(a!.GameObject);
+        fx.Step();
+        Assert.Same(b, MainSettings.Instance);
+    }
+
+    [Fact]
+    public void DestroyingASecondCopyLeavesTheCachedInstanceAlive()
+    {
+        var fx = new GameFixture();
+        MainSettings? a = null, b = null;
+        fx.Load(w =>
+        {
+            a = fx.Add<MainSettings>("a");
+            b = fx.Add<MainSettings>("b");
+        });
+        Assert.Same(a, MainSettings.Instance);
+        fx.World.Destroy(b!.GameObject);
+        fx.Step();
+        Assert.True(a!.Alive);
+        Assert.Same(a, MainSettings.Instance);
+    }
+
+    [Fact]
+    public void AFreshWorldDoesNotSeeTheOldWorldsInstance()
+    {
+        var fx1 = new GameFixture();
+        fx1.Load(_ => { });
+        var old = MainSettings.Instance;
+        var fx2 = new GameFixture();
+        fx2.Load(_ => { });
+        Assert.NotSame(old, MainSettings.Instance);
+        Assert.Same(fx2.World, MainSettings.Instance.World);
+    }
+}

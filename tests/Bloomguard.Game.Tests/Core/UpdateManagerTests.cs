@@ -1,0 +1,151 @@
+using Bloomguard.Engine.Diagnostics;
+using Bloomguard.Game.Core;
+
+namespace Bloomguard.Game.Tests.Core;
+
+public sealed class UpdateManagerTests
+{
+    private sealed class Listener(string id, List<string> calls)
+    {
+        public Action? OnCall;
+
+        public void Tick()
+        {
+            calls.Add(id);
+            OnCall?.Invoke();
+        }
+    }
+
+    private static (GameFixture fx, List<string> calls) Scene()
+    {
+        var fx = new GameFixture();
+        fx.Load(w => w.CreateObject("UpdateManager").AddComponent<UpdateManager>());
+        return (fx, new List<string>());
+    }
+
+    [Fact]
+    public void CallbacksRunInOrderOfRegistrationAndDoubleRegistrationRunsTwice()
+    {
+        var (fx, calls) = Scene();
+        var a = new Listener("a", calls);
+        var b = new Listener("b", calls);
+        UpdateManager.UpdateThis += a.Tick;
+        UpdateManager.UpdateThis += b.Tick;
+        UpdateManager.UpdateThis += a.Tick;
+        fx.Step();
+        Assert.Equal(new[] { "a", "b", "a" }, calls);
+
+        // Removal by a fresh delegate for the same target drops the last matching entry only.
+        calls.Clear();
+        UpdateManager.UpdateThis -= a.Tick;
+        fx.Step();
+        Assert.Equal(new[] { "a", "b" }, calls);
+
+        calls.Clear();
+        UpdateManager.UpdateThis -= new Listener("x", calls).Tick;
+        fx.Step();
+        Assert.Equal(new[] { "a", "b" }, calls);
+    }
+
+    [Fact]
+    public void DispatchWalksTheListAsItStoodWhenItBegan()
+    {
+        var (fx, calls) = Scene();
+        var a = new Listener("a", calls);
+        var b = new Listener("b", calls);
+        var c = new Listener("c", calls);
+        var late = new Listener("late", calls);
+        a.OnCall = () =>
+        {
+            UpdateManager.UpdateThis -= a.Tick;    // itself
+            UpdateManager.UpdateThis -= c.Tick;    // a later one
+            UpdateManager.UpdateThis += late.Tick; // a new one
+        };
+        UpdateManager.UpdateThis += a.Tick;
+        UpdateManager.UpdateThis += b.Tick;
+        UpdateManager.UpdateThis += c.Tick;
+
+        fx.Step();
+        Assert.Equal(new[] { "a", "b", "c" }, calls);
+        calls.Clear();
+        fx.Step();
+        Assert.Equal(new[] { "b", "late" }, calls);
+    }
+
+    [Fact]
+    public void AFailingCallbackEndsOnlyThatListsDispatchForThatStep()
+    {
+        var (fx, calls) = Scene();
+        var a = new Listener("a", calls);
+        var bad = new Listener("bad", calls) { OnCall = () => throw new InvalidOperationException("boom") };
+        var b = new Listener("b", calls);
+        var late = new Listener("late", calls);
+        UpdateManager.UpdateThis += a.Tick;
+        UpdateManager.UpdateThis += bad.Tick;
+        UpdateManager.UpdateThis += b.Tick;
+        UpdateManager.LateUpdateThis += late.Tick;
+
+        fx.Step(2);
+        Assert.Equal(new[] { "a", "bad", "late", "a", "bad", "late" }, calls);
+        var errors = fx.Messages(LogLevel.Error);
+        Assert.Equal(2, errors.Count);
+        Assert.Contains("boom", errors[0]);
+    }
+
+    [Fact]
+    public void FixedStepsDispatchTheFixedList()
+    {
+        var fx = new GameFixture(frameTime: 0.04f);
+        fx.Load(w => w.CreateObject("UpdateManager").AddComponent<UpdateManager>());
+        fx.Step(); // fixed steps run before Start, so the manager joins them from its second frame
+        int fixedCalls = 0;
+        Action tick = () => fixedCalls++;
+        UpdateManager.FixedUpdateThis += tick;
+        fx.Step();
+        fx.Step();
+        // 0.04 s frames hold two 0.02 s fixed steps each.
+        Assert.Equal(4, fixedCalls);
+        UpdateManager.FixedUpdateThis -= tick;
+        fx.Step();
+        Assert.Equal(4, fixedCalls);
+    }
+
+    [Fact]
+    public void ListsSurviveASceneReloadAndAFreshWorldStartsEmpty()
+    {
+        var (fx, calls) = Scene();
+        var a = new Listener("a", calls);
+        UpdateManager.UpdateThis += a.Tick;
+        fx.Step();
+        fx.World.Scenes.LoadScene(0);
+        fx.Step();
+        calls.Clear();
+        fx.Step();
+        Assert.Equal(new[] { "a" }, calls);
+        Assert.True(UpdateManager.OnScene);
+
+        _ = new GameFixture();
+        Assert.Equal(0, UpdateManager.UpdateCount);
+        Assert.False(UpdateManager.OnScene);
+    }
+
+    [Fact]
+    public void ResetAndCheckOnScreenEmptyTheListsOnlyBeforeAManagerHasRun()
+    {
+        var fx = new GameFixture();
+        fx.Load(_ => { });
+        var calls = new List<string>();
+        UpdateManager.UpdateThis += new Listener("a", calls).Tick;
+        UpdateManager.LateUpdateThis += new Listener("b", calls).Tick;
+
+        UpdateManager.CheckOnScreen(); // no manager has run yet: creates one and resets
+        Assert.Equal(0, UpdateManager.UpdateCount);
+        Assert.Equal(0, UpdateManager.LateUpdateCount);
+        Assert.NotNull(fx.World.Find(nameof(UpdateManager)));
+
+        fx.Step();
+        UpdateManager.UpdateThis += new Listener("c", calls).Tick;
+        UpdateManager.CheckOnScreen();
+        Assert.Equal(1, UpdateManager.UpdateCount);
+    }
+}

@@ -1,0 +1,119 @@
+using System.Text.Json.Nodes;
+using Bloomguard.Engine.Services;
+using Bloomguard.Game.Core;
+using Bloomguard.Game.Level;
+
+namespace Bloomguard.Game.Tests.Level;
+
+public sealed class SceneLayoutLoaderTests
+{
+    private static readonly string ShippedText = File.ReadAllText(Path.Combine(TestData.Directory, SceneLayoutLoader.FileName));
+
+    [Fact]
+    public void ShippedLayoutKeepsTheGamesScale()
+    {
+        var layout = SceneLayoutLoader.Load(new Resources(TestData.Directory));
+
+        Assert.InRange(layout.Pot.TopRadius * 2f, 0.2f, 0.3f);
+        // The soil's top is the ground line everything else is measured from.
+        Assert.InRange(layout.Pot.Position.Y + layout.Pot.Height, -0.01f, 0.02f);
+        float flowerHeight = layout.Flower.Stem.PointFlowerBud.Y + layout.Flower.Bud.FaceRadius + layout.Flower.Bud.BackPetals.Length;
+        Assert.InRange(flowerHeight, 0.5f, 0.6f);
+        Assert.True(layout.Flower.Stem.LeafAnchors.Count >= 5);
+        Assert.NotEmpty(layout.Flower.BudRings.Face);
+        Assert.NotEmpty(layout.Flower.BudRings.Middle);
+        Assert.NotEmpty(layout.Flower.BudRings.Back);
+        Assert.True(layout.Camera.Start.Position.Z < -1f && layout.Camera.End.Position.Z < -1f);
+        Assert.True(layout.Camera.End.Position.Y > layout.Camera.Start.Position.Y);
+        Assert.NotEmpty(layout.Fireworks.Points);
+        Assert.NotEmpty(layout.Decorations);
+        Assert.Equal(layout.Table.Top, layout.Pot.Position.Y, 3);
+    }
+
+    [Theory]
+    [InlineData("camera.start", null, "scene.json: field \"camera.start\": is missing")]
+    [InlineData("flower.stem.leafAnchors", "[[0,0.1,0],[0,0.2,0]]", "scene.json: field \"flower.stem.leafAnchors\": needs at least 3 leaf anchors, found 2")]
+    [InlineData("flower.stem.leafAnchors", "[[0,0.1,0],[0,0.2,0],[0,0.15,0]]", "field \"flower.stem.leafAnchors[2]\": must lie above the anchor before it")]
+    [InlineData("flower.stem.leafAnchors", "[[0,0.1,0],[0,0.2,0],[0,0.9,0]]", "field \"flower.stem.leafAnchors\": must all lie on the stem")]
+    [InlineData("flower.stem.leafAnchors[1]", "[0, 0.2]", "field \"flower.stem.leafAnchors[1]\": must be an array of 3 numbers")]
+    [InlineData("pot.height", "-0.1", "scene.json: field \"pot.height\": must be above 0, found -0.1")]
+    [InlineData("pot.color", "\"terracotta\"", "field \"pot.color\": must be a colour written \"#RRGGBB\"")]
+    [InlineData("camera.start.position[1]", "\"high\"", "field \"camera.start.position[1]\": must be a number")]
+    [InlineData("camera.end.lookAt", "[0.0, 0.34, -1.2]", "field \"camera.end.lookAt\": must differ from position")]
+    [InlineData("camera.fieldOfView", "170", "field \"camera.fieldOfView\": must be at most 150, found 170")]
+    [InlineData("flower.bud.face.offSetMax", "0.3", "field \"flower.bud.face.offSetMax\": must be above offSetMin")]
+    [InlineData("flower.bud.back.factorShowPoint", "1.5", "field \"flower.bud.back.factorShowPoint\": must be at most 1")]
+    [InlineData("flower.budRings.middle", "[]", "field \"flower.budRings.middle\": must not be empty")]
+    [InlineData("pools.oneWater.preload", "500", "field \"pools.oneWater.preload\": must not be above capacity (400)")]
+    [InlineData("pools.smiles.capacity", "2.5", "field \"pools.smiles.capacity\": must be a whole number")]
+    [InlineData("pools.smiles.template", "\"  \"", "field \"pools.smiles.template\": must not be empty")]
+    [InlineData("decorations[0].variants[1].kind", "\"teapot\"", "field \"decorations[0].variants[1].kind\": \"teapot\" is not one of cactus, books")]
+    [InlineData("decorations[1].percentShow", "101", "field \"decorations[1].percentShow\": must be at most 100, found 101")]
+    [InlineData("decorations[1].name", "\"DecorLeft\"", "field \"decorations[1].name\": \"DecorLeft\" is used twice")]
+    [InlineData("pot.colour", "\"#C9643D\"", "scene.json: field \"pot.colour\": is not a known field")]
+    [InlineData("showPoints", "\"yes\"", "scene.json: field \"showPoints\": must be true or false")]
+    [InlineData("environment.fogEnd", "1.0", "field \"environment.fogEnd\": must be above fogStart")]
+    [InlineData("environment.lightDirection", "[0,0,0]", "field \"environment.lightDirection\": must not be zero")]
+    [InlineData("soil.radius", "0.2", "field \"soil.radius\": must not be above pot.topRadius")]
+    [InlineData("fireworks", "[]", "scene.json: field \"fireworks\": must be an object")]
+    public void BrokenLayoutNamesFileFieldAndProblem(string path, string? valueJson, string fragment)
+    {
+        var root = JsonNode.Parse(ShippedText)!;
+        Edit(root, path, valueJson);
+
+        var error = Assert.Throws<DataFileException>(() => SceneLayoutLoader.Parse(root.ToJsonString()));
+
+        Assert.Contains(fragment, error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void TextThatIsNotJsonIsReportedWithItsLine()
+    {
+        var error = Assert.Throws<DataFileException>(() => SceneLayoutLoader.Parse("{\n  \"showPoints\": tru\n}"));
+
+        Assert.Contains("scene.json: is not valid JSON near line 2", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void MissingFileNamesTheFolderSearched()
+    {
+        string empty = Directory.CreateTempSubdirectory("bloomguard-layout").FullName;
+        try
+        {
+            var error = Assert.Throws<DataFileException>(() => SceneLayoutLoader.Load(new Resources(empty)));
+            Assert.Contains("scene.json: was not found in " + empty, error.Message, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(empty, true);
+        }
+    }
+
+    /// <summary>Sets (or with a null value removes) the node at a dotted path with [i] indexes.</summary>
+    private static void Edit(JsonNode root, string path, string? valueJson)
+    {
+        var parts = path.Split('.');
+        JsonNode node = root;
+        for (int i = 0; i < parts.Length - 1; i++) node = Step(node, parts[i]);
+        string last = parts[^1];
+        var value = valueJson is null ? null : JsonNode.Parse(valueJson);
+        int bracket = last.IndexOf('[');
+        if (bracket >= 0)
+        {
+            var array = node[last[..bracket]]!.AsArray();
+            int index = int.Parse(last[(bracket + 1)..^1]);
+            array[index] = value;
+            return;
+        }
+        var obj = node.AsObject();
+        if (value is null) obj.Remove(last);
+        else obj[last] = value;
+    }
+
+    private static JsonNode Step(JsonNode node, string part)
+    {
+        int bracket = part.IndexOf('[');
+        if (bracket < 0) return node[part]!;
+        return node[part[..bracket]]![int.Parse(part[(bracket + 1)..^1])]!;
+    }
+}
