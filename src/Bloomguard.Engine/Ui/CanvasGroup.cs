@@ -1,12 +1,14 @@
 using Bloomguard.Engine.Core;
+using Bloomguard.Engine.Tweening;
 
 namespace Bloomguard.Engine.Ui;
 
 /// <summary>
 /// Opacity and input switches for a whole subtree. Nested groups multiply their alpha and AND
 /// their switches, unless a group ignores the groups above it. A disabled group has no effect.
+/// Fade tweens drive its alpha.
 /// </summary>
-public sealed class CanvasGroup : Component
+public sealed class CanvasGroup : Component, IAlphaTarget
 {
     private float _alpha = 1f;
 
