@@ -1,5 +1,6 @@
 using Bloomguard.Engine.Core;
 using Bloomguard.Engine.Math;
+using Bloomguard.Engine.Tweening;
 
 namespace Bloomguard.Engine.Rendering;
 
@@ -7,8 +8,11 @@ namespace Bloomguard.Engine.Rendering;
 /// Draws a mesh with a material. Enabled renderers on active objects are listed, in creation
 /// order, in <see cref="RenderWorld.Renderers"/> for the front end, and are tested against the
 /// main camera after LateUpdate (see <see cref="IVisibilityHandler"/>).
+/// As a tween target its colour is a per-renderer override, so fading one renderer neither
+/// copies nor changes the shared material. Both fades act alike; pick one with a cast, e.g.
+/// <c>Tweens.Fade((IAlphaTarget)renderer, 0f, 0.5f)</c>.
 /// </summary>
-public sealed class MeshRenderer : Component
+public sealed class MeshRenderer : Component, IColorTarget, IAlphaTarget
 {
     private readonly MaterialPropertyBlock _block = new();
     private Material? _shared;
@@ -95,6 +99,20 @@ public sealed class MeshRenderer : Component
 
     public Color EffectiveEmission =>
         !_block.IsEmpty && _block.TryGetColor(MaterialPropertyBlock.EmissionProperty, out var e) ? e : DrawMaterial?.Emission ?? Color.Black;
+
+    /// <summary>Reads the colour drawn; writing sets this renderer's "_Color" override.</summary>
+    public Color Color
+    {
+        get => EffectiveColor;
+        set => _block.SetColor(MaterialPropertyBlock.ColorProperty, value);
+    }
+
+    /// <summary>Opacity of the colour drawn; writing keeps red, green and blue.</summary>
+    public float Alpha
+    {
+        get => EffectiveColor.A;
+        set => Color = EffectiveColor with { A = value };
+    }
 
     /// <summary>Drawn blended, after the opaque objects.</summary>
     public bool EffectiveTransparent => (DrawMaterial?.ForceTransparent ?? false) || EffectiveColor.A < 1f;

@@ -1,20 +1,522 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Bloomguard.Engine.Core;
+using Bloomguard.Engine.Math;
+
 namespace Bloomguard.Engine.Tweening;
 
-/// <summary>Runs the pooled tweens.</summary>
+/// <summary>
+/// Starts and runs the pooled tweens. Every tween that names no easing uses out-quad; tweens run
+/// on game time unless set to real time. Start values are read when a tween starts running,
+/// after its delay. Tweens started while the tweens advance (from a callback) make their first
+/// step in the next frame; tweens started earlier in the frame (in Update) already move in it.
+/// A tween whose target object or owning component is destroyed ends silently.
+/// </summary>
 public sealed class TweenManager
 {
+    private const Ease DefaultEase = Ease.OutQuad;
+
     private readonly World _world;
+    private readonly List<TweenCore> _running = new(256);
+    private readonly Stack<TweenCore> _pool = new(256);
+    private readonly Stack<List<SequenceItem>> _itemLists = new();
+
+    // While above zero, _running is being walked: removals wait for the next compaction.
+    private int _walking;
+    private int _stale;
+    private int _itemListsCreated;
 
     internal TweenManager(World world) => _world = world;
 
+    /// <summary>Top-level tweens and sequences alive (tweens inside sequences are not counted).</summary>
+    public int ActiveCount { get; private set; }
+
+    /// <summary>Tween bodies ever created; stays put in steady state.</summary>
+    internal int CoresCreated { get; private set; }
+
+    internal int PooledCount => _pool.Count;
+
+    /// <summary>
+    /// Makes room ahead of time for this many tweens running at once, this many of them sequences,
+    /// so that a busy scene's first peak does not allocate mid-game.
+    /// </summary>
+    public void Reserve(int tweens, int sequences = 0)
+    {
+        if (_running.Capacity < tweens) _running.Capacity = tweens;
+        for (int i = CoresCreated; i < tweens; i++)
+        {
+            var c = new TweenCore(this);
+            c.Reset();
+            CoresCreated++;
+            _pool.Push(c);
+        }
+        for (int i = _itemListsCreated; i < sequences; i++) _itemLists.Push(NewItemList());
+    }
+
+    // ---- starting tweens ---------------------------------------------------------------------
+
+    /// <summary>Moves to a world position.</summary>
+    public Tween Move(Transform target, Vector3 to, float duration) =>
+        TransformTween(TweenKind.Move, target, to, duration);
+
+    public Tween LocalMove(Transform target, Vector3 to, float duration) =>
+        TransformTween(TweenKind.LocalMove, target, to, duration);
+
+    /// <summary>Turns to a world rotation given in Euler degrees, the shortest way.</summary>
+    public Tween Rotate(Transform target, Vector3 eulerTo, float duration) =>
+        Rotate(target, MathUtil.Euler(eulerTo), duration);
+
+    /// <summary>Turns to a world rotation, the shortest way.</summary>
+    public Tween Rotate(Transform target, Quaternion to, float duration) =>
+        RotationTween(TweenKind.Rotate, target, to, duration);
+
+    /// <summary>Turns to a local rotation given in Euler degrees, the shortest way.</summary>
+    public Tween LocalRotate(Transform target, Vector3 eulerTo, float duration) =>
+        RotationTween(TweenKind.LocalRotate, target, MathUtil.Euler(eulerTo), duration);
+
+    public Tween LocalRotate(Transform target, Quaternion to, float duration) =>
+        RotationTween(TweenKind.LocalRotate, target, to, duration);
+
+    /// <summary>Scales the local scale.</summary>
+    public Tween Scale(Transform target, Vector3 to, float duration) =>
+        TransformTween(TweenKind.Scale, target, to, duration);
+
+    public Tween Scale(Transform target, float uniform, float duration) =>
+        TransformTween(TweenKind.Scale, target, new Vector3(uniform), duration);
+
+    public Tween ColorTo(IColorTarget target, Color to, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        var c = Spawn(TweenKind.Color, duration, target);
+        c.ColorTarget = target;
+        c.To = TweenCore.ToVector(to);
+        return new Tween(c);
+    }
+
+    /// <summary>Fades the alpha of a colour, leaving its red, green and blue to others.</summary>
+    public Tween Fade(IColorTarget target, float alpha, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        var c = Spawn(TweenKind.FadeColor, duration, target);
+        c.ColorTarget = target;
+        c.To = new Vector4(alpha);
+        return new Tween(c);
+    }
+
+    public Tween Fade(IAlphaTarget target, float alpha, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        var c = Spawn(TweenKind.FadeAlpha, duration, target);
+        c.AlphaTarget = target;
+        c.To = new Vector4(alpha);
+        return new Tween(c);
+    }
+
+    /// <summary>
+    /// Tweens a number and hands every value to the setter. Pass a cached delegate: when it is
+    /// a component's method the tween ends with that component and KillTarget(component) finds it.
+    /// </summary>
+    public Tween Float(float from, float to, float duration, Action<float> setter)
+    {
+        ArgumentNullException.ThrowIfNull(setter);
+        var c = Spawn(TweenKind.Float, duration, setter.Target);
+        c.Setter = setter;
+        c.From = new Vector4(from);
+        c.To = new Vector4(to);
+        return new Tween(c);
+    }
+
+    /// <summary>An empty sequence; fill it before the next frame's tweens advance.</summary>
+    public Sequence Sequence()
+    {
+        var c = Spawn(TweenKind.Sequence, 0f, null);
+        c.Ease = Ease.Linear; // a sequence's own timeline runs straight; its tweens keep their easings
+        c.Items = _itemLists.Count > 0 ? _itemLists.Pop() : NewItemList();
+        return new Sequence(c);
+    }
+
+    private List<SequenceItem> NewItemList()
+    {
+        _itemListsCreated++;
+        return new List<SequenceItem>(8);
+    }
+
+    private Tween TransformTween(TweenKind kind, Transform target, Vector3 to, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        var c = Spawn(kind, duration, target);
+        c.Transform = target;
+        c.To = new Vector4(to, 0f);
+        return new Tween(c);
+    }
+
+    private Tween RotationTween(TweenKind kind, Transform target, Quaternion to, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        var c = Spawn(kind, duration, target);
+        c.Transform = target;
+        c.RotationTo = Quaternion.Normalize(to);
+        return new Tween(c);
+    }
+
+    private TweenCore Spawn(TweenKind kind, float duration, object? target)
+    {
+        TweenCore c;
+        if (_pool.Count > 0)
+        {
+            c = _pool.Pop();
+        }
+        else
+        {
+            c = new TweenCore(this);
+            c.Reset();
+            CoresCreated++;
+        }
+        c.State = TweenState.Active;
+        c.Kind = kind;
+        c.Duration = duration > 0f ? duration : 0f; // negative or NaN: jump to the end
+        c.Ease = DefaultEase;
+        c.Target = target;
+        c.InList = true;
+        _running.Add(c);
+        ActiveCount++;
+        return c;
+    }
+
+    // ---- killing -----------------------------------------------------------------------------
+
+    /// <summary>Kills the top-level tweens with this id; returns how many.</summary>
+    public int Kill(int id, bool complete = false)
+    {
+        int killed = 0;
+        _walking++;
+        try
+        {
+            int count = _running.Count;
+            for (int i = 0; i < count; i++)
+            {
+                var c = _running[i];
+                if (c.State != TweenState.Active || c.Parent is not null || !c.HasId || c.Id != id) continue;
+                Kill(c, complete);
+                killed++;
+            }
+        }
+        finally
+        {
+            _walking--;
+        }
+        CompactIfWorthIt();
+        return killed;
+    }
+
+    /// <summary>
+    /// Kills the top-level tweens whose target is this object (a transform, colour or alpha
+    /// target, the owner of a Float setter, or what SetTarget named). A game object also
+    /// matches tweens on its transform and its components. Returns how many.
+    /// </summary>
+    public int KillTarget(object target, bool complete = false)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        var go = target as GameObject;
+        int killed = 0;
+        _walking++;
+        try
+        {
+            int count = _running.Count;
+            for (int i = 0; i < count; i++)
+            {
+                var c = _running[i];
+                if (c.State != TweenState.Active || c.Parent is not null) continue;
+                bool match = ReferenceEquals(c.Target, target)
+                    || (go is not null && c.Target switch
+                    {
+                        Transform t => t.GameObject == go,
+                        Component comp => comp.GameObject == go,
+                        _ => false,
+                    });
+                if (!match) continue;
+                Kill(c, complete);
+                killed++;
+            }
+        }
+        finally
+        {
+            _walking--;
+        }
+        CompactIfWorthIt();
+        return killed;
+    }
+
+    /// <summary>Kills every top-level tween; returns how many.</summary>
+    public int KillAll(bool complete = false)
+    {
+        int killed = 0;
+        _walking++;
+        try
+        {
+            int count = _running.Count;
+            for (int i = 0; i < count; i++)
+            {
+                var c = _running[i];
+                if (c.State != TweenState.Active || c.Parent is not null) continue;
+                Kill(c, complete);
+                killed++;
+            }
+        }
+        finally
+        {
+            _walking--;
+        }
+        CompactIfWorthIt();
+        return killed;
+    }
+
+    internal void Kill(TweenCore c, bool complete)
+    {
+        if (c.State != TweenState.Active) return;
+        if (c.Parent is not null)
+        {
+            // Owned by a sequence: it just drops out of it.
+            KillNested(c);
+            return;
+        }
+        if (complete && c.IsTargetAlive())
+        {
+            if (c.IsSequence) c.LayOut();
+            c.Generation++;
+            c.State = TweenState.Completing;
+            c.GotoEnd();
+            Finish(c, notify: true);
+            return;
+        }
+        c.Generation++;
+        c.State = TweenState.Killed;
+        Finish(c, notify: false);
+    }
+
+    internal void KillNested(TweenCore c)
+    {
+        if (c.State != TweenState.Active) return;
+        c.Generation++;
+        c.State = TweenState.Killed;
+        MarkChildrenDead(c);
+    }
+
+    /// <summary>Ends a top-level tween whose handles are already inert.</summary>
+    private void Finish(TweenCore c, bool notify)
+    {
+        ActiveCount--;
+        MarkChildrenDead(c);
+        if (notify)
+        {
+            if (c.Completed is not null) Invoke(c.Completed, c.Target);
+            c.State = TweenState.Killed;
+        }
+        Retire(c);
+    }
+
+    private static void MarkChildrenDead(TweenCore seq)
+    {
+        if (seq.Items is null) return;
+        var items = CollectionsMarshal.AsSpan(seq.Items);
+        for (int i = 0; i < items.Length; i++)
+        {
+            var child = items[i].Child;
+            if (child is null || child.State == TweenState.Killed) continue;
+            child.Generation++;
+            child.State = TweenState.Killed;
+            MarkChildrenDead(child);
+        }
+    }
+
+    /// <summary>Returns a killed top-level tween to the pool, now or at the next compaction.</summary>
+    private void Retire(TweenCore c)
+    {
+        if (!c.InList)
+        {
+            Release(c);
+            return;
+        }
+        if (_walking == 0 && _running.Count > 0 && _running[^1] == c)
+        {
+            _running.RemoveAt(_running.Count - 1);
+            c.InList = false;
+            Release(c);
+            return;
+        }
+        _stale++;
+        CompactIfWorthIt();
+    }
+
+    private void Release(TweenCore c)
+    {
+        var items = c.Items;
+        if (items is not null)
+        {
+            var span = CollectionsMarshal.AsSpan(items);
+            for (int i = 0; i < span.Length; i++)
+            {
+                var child = span[i].Child;
+                if (child is null) continue;
+                child.Parent = null;
+                // Still listed: the compaction that drops it will pool it.
+                if (!child.InList) Release(child);
+            }
+            items.Clear();
+            _itemLists.Push(items);
+        }
+        c.Reset(); // the generation stays: handles from this life must not match the next one
+        _pool.Push(c);
+    }
+
+    private void CompactIfWorthIt()
+    {
+        if (_walking == 0 && _stale > 32 && _stale * 4 > _running.Count) Compact();
+    }
+
+    private void Compact()
+    {
+        int w = 0;
+        int n = _running.Count;
+        for (int r = 0; r < n; r++)
+        {
+            var c = _running[r];
+            if (c.Parent is null && c.State is TweenState.Active or TweenState.Completing)
+            {
+                _running[w++] = c;
+                continue;
+            }
+            c.InList = false;
+            if (c.Parent is null && c.State == TweenState.Killed) Release(c);
+        }
+        if (w < n) _running.RemoveRange(w, n - w);
+        _stale = 0;
+    }
+
+    // ---- sequences ---------------------------------------------------------------------------
+
+    internal void AddItem(TweenCore seq, ItemKind kind, Placement placement, float at, Tween tween, Action? callback)
+    {
+        if (seq.LaidOut)
+        {
+            _world.Log.Warning("A sequence takes no more items once it has started.", seq.Target);
+            return;
+        }
+        TweenCore? child = null;
+        if (kind == ItemKind.Tween)
+        {
+            child = tween.LiveCore;
+            if (child is null) return; // a finished tween has nothing to add
+            if (child == seq || child.Parent is not null || child.Started || child.Elapsed > 0f || Contains(child, seq))
+            {
+                _world.Log.Warning("A tween joins a sequence only before it has run and only one sequence.", child.Target);
+                return;
+            }
+            child.Parent = seq;
+            if (child.Loops < 0) child.Loops = 1; // endless loops cannot sit on a timeline
+            ActiveCount--;
+            if (_walking == 0 && _running.Count > 0 && _running[^1] == child)
+            {
+                _running.RemoveAt(_running.Count - 1);
+                child.InList = false;
+            }
+            else
+            {
+                _stale++;
+            }
+        }
+        seq.Items!.Add(new SequenceItem
+        {
+            Kind = kind,
+            Placement = placement,
+            Child = child,
+            Callback = callback,
+            At = at > 0f ? at : 0f,
+        });
+    }
+
+    private static bool Contains(TweenCore outer, TweenCore inner)
+    {
+        for (var p = inner.Parent; p is not null; p = p.Parent)
+            if (p == outer) return true;
+        return false;
+    }
+
+    // ---- the frame ---------------------------------------------------------------------------
+
     internal void Advance(float gameDelta, float realDelta)
     {
-        _ = _world;
-        _ = gameDelta;
-        _ = realDelta;
+        _walking++;
+        try
+        {
+            int count = _running.Count; // tweens started from callbacks below wait for the next frame
+            for (int i = 0; i < count; i++)
+            {
+                var c = _running[i];
+                if (c.State != TweenState.Active || c.Parent is not null) continue;
+                Step(c, c.RealTime ? realDelta : gameDelta);
+            }
+        }
+        finally
+        {
+            _walking--;
+        }
+        if (_walking == 0 && _stale > 0) Compact();
+    }
+
+    private void Step(TweenCore c, float dt)
+    {
+        if (!c.IsTargetAlive())
+        {
+            Kill(c, complete: false);
+            return;
+        }
+        float total = c.TotalDuration;
+        if (dt <= 0f && total > 0f) return; // paused: nothing moves, nothing to report
+        c.Elapsed += dt;
+        if (c.Elapsed < total)
+        {
+            c.WrapEndless();
+            c.Goto(c.Elapsed);
+            return;
+        }
+        int gen = c.Generation;
+        c.Goto(total); // the final values first, then the completion callback
+        if (gen != c.Generation || c.State != TweenState.Active) return;
+        c.Generation++;
+        c.State = TweenState.Completing;
+        Finish(c, notify: true);
     }
 
     internal void OnSceneUnloaded()
     {
+        // Tweens on the unloaded scene's objects end now; those on kept objects play on.
+        _walking++;
+        try
+        {
+            int count = _running.Count;
+            for (int i = 0; i < count; i++)
+            {
+                var c = _running[i];
+                if (c.State == TweenState.Active && c.Parent is null && !c.IsTargetAlive()) Kill(c, complete: false);
+            }
+        }
+        finally
+        {
+            _walking--;
+        }
+        if (_walking == 0) Compact();
+    }
+
+    internal void Invoke(Action action, object? context)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            _world.Log.Error($"Tween callback failed: {e}", context);
+        }
     }
 }

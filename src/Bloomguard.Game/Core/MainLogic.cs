@@ -1,4 +1,5 @@
 using Bloomguard.Engine.Core;
+using Bloomguard.Game.Flower;
 
 namespace Bloomguard.Game.Core;
 
@@ -45,13 +46,13 @@ public sealed class MainLogic : MonoSingleton<MainLogic>
         {
             case GameState.mainMenu:
                 // The flower waits at zero height behind the start window.
-                // flower: FlowerController.Instance.SetNewStateFlower(StateFlower.none);
+                FlowerController.Instance.SetNewStateFlower(StateFlower.none);
                 // screens: StartScreenUI.Instance.OpenFastWindow();
                 break;
             case GameState.game:
                 // screens: StartScreenUI.Instance.CloseWindow();
                 // screens: GameUI.Instance.OpenWindow();
-                // flower: FlowerController.Instance.SetNewStateFlower(StateFlower.normal);
+                FlowerController.Instance.SetNewStateFlower(StateFlower.normal);
                 break;
         }
         currentGameState = newGameState;

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using Bloomguard.Engine.Math;
+using Bloomguard.Game.Core;
 
 namespace Bloomguard.Game.Level;
 
@@ -28,13 +29,13 @@ internal sealed class LayoutObject
     public static LayoutObject Root(string file, JsonElement element)
     {
         if (element.ValueKind != JsonValueKind.Object)
-            throw SceneLayoutLoader.Error(file, "(top level)", "must be a JSON object");
+            throw SceneLayoutLoader.Error(file, "", "must hold one JSON object");
         return new LayoutObject(file, "", element);
     }
 
     public string FieldPath(string name) => Path.Length == 0 ? name : Path + "." + name;
 
-    public Exception Fail(string name, string problem) => SceneLayoutLoader.Error(File, FieldPath(name), problem);
+    public DataFileException Fail(string name, string problem) => SceneLayoutLoader.Error(File, FieldPath(name), problem);
 
     public bool Has(string name) => _element.TryGetProperty(name, out var v) && v.ValueKind != JsonValueKind.Null;
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using Bloomguard.Engine.Services;
+using Bloomguard.Game.Core;
 
 namespace Bloomguard.Game.Level;
 
@@ -18,7 +19,7 @@ public static class SceneLayoutLoader
     {
         ArgumentNullException.ThrowIfNull(resources);
         string? text = resources.LoadText(FileName);
-        if (text is null) throw Error(FileName, "(file)", $"was not found in {resources.DataDirectory}");
+        if (text is null) throw Error(FileName, "", $"was not found in {resources.DataDirectory}");
         return Parse(text, FileName);
     }
 
@@ -33,7 +34,7 @@ public static class SceneLayoutLoader
         catch (JsonException e)
         {
             long line = (e.LineNumber ?? 0) + 1;
-            throw Error(fileName, "(file)", $"is not valid JSON near line {line.ToString(CultureInfo.InvariantCulture)}");
+            throw Error(fileName, "", $"is not valid JSON near line {line.ToString(CultureInfo.InvariantCulture)}");
         }
         using (doc)
         {
@@ -55,8 +56,7 @@ public static class SceneLayoutLoader
         }
     }
 
-    internal static Exception Error(string file, string field, string problem) =>
-        new InvalidDataException($"{file}: {field} {problem}");
+    internal static DataFileException Error(string file, string field, string problem) => new(file, field, problem);
 
     private static EnvironmentLayout ReadEnvironment(LayoutObject o)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bloomguard.Engine.Math;
 using Bloomguard.Engine.Rendering;
+using Bloomguard.Engine.Tweening;
 
 namespace Bloomguard.Engine.Tests.Rendering;
 
@@ -138,6 +139,23 @@ public sealed class MeshRendererTests
         Assert.Equal(default, block.GetColor("_Color"));
         block.Clear();
         Assert.True(block.IsEmpty);
+    }
+
+    [Fact]
+    public void TweensColourAndFadeOneRendererWithoutTouchingTheSharedMaterial()
+    {
+        var (a, b, shared) = TwoSharing();
+        var world = a.World;
+        world.Tweens.ColorTo(a, Color.Green, 0.5f);
+        world.Tweens.Fade((IAlphaTarget)b, 0.25f, 0.5f);
+        for (int i = 0; i < 20; i++) world.Step(0.05f);
+
+        Assert.Equal(Color.Green, a.EffectiveColor);
+        Assert.Equal(new Color(1f, 0.5f, 0.5f, 0.25f), b.EffectiveColor);
+        Assert.True(b.EffectiveTransparent);
+        Assert.False(a.EffectiveTransparent);
+        Assert.Equal(new Color(1f, 0.5f, 0.5f), shared.Color);
+        Assert.Same(shared, b.DrawMaterial);
     }
 
     [Fact]

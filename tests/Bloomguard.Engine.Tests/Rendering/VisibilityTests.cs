@@ -209,4 +209,37 @@ public sealed class VisibilityTests
         _ = new World();
         Assert.Null(Camera.Main);
     }
+
+    private sealed class Swinger : Component, IVisibilityHandler
+    {
+        public int Changes;
+        public void OnBecameVisible() => Changes++;
+        public void OnBecameInvisible() => Changes++;
+
+        // In and out of view every few frames.
+        protected internal override void Update() =>
+            Transform.Position = new Vector3((World.Time.FrameCount / 3 % 2) * 40f, 0f, 0f);
+    }
+
+    [Fact]
+    public void TestingManyRenderersAllocatesNothing()
+    {
+        var swingers = new List<Swinger>();
+        var host = new HeadlessHost(new World()).Load("s", w =>
+        {
+            w.CreateObject("camera").AddComponent<Camera>().Transform.Position = new Vector3(0f, 0f, -5f);
+            for (int i = 0; i < 200; i++)
+            {
+                var go = w.CreateObject("r" + i);
+                go.AddComponent<MeshRenderer>().Mesh = MeshFactory.Sphere(0.1f);
+                swingers.Add(go.AddComponent<Swinger>());
+            }
+        });
+        host.Step(20);
+        int before = swingers[0].Changes;
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(30);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - bytes);
+        Assert.Equal(before + 10, swingers[0].Changes);
+    }
 }

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Bloomguard.Engine.Services;
+using Bloomguard.Game.Core;
 using Bloomguard.Game.Level;
 
 namespace Bloomguard.Game.Tests.Level;
@@ -30,37 +31,37 @@ public sealed class SceneLayoutLoaderTests
     }
 
     [Theory]
-    [InlineData("camera.start", null, "scene.json: camera.start is missing")]
-    [InlineData("flower.stem.leafAnchors", "[[0,0.1,0],[0,0.2,0]]", "scene.json: flower.stem.leafAnchors needs at least 3 leaf anchors, found 2")]
-    [InlineData("flower.stem.leafAnchors", "[[0,0.1,0],[0,0.2,0],[0,0.15,0]]", "flower.stem.leafAnchors[2] must lie above the anchor before it")]
-    [InlineData("flower.stem.leafAnchors", "[[0,0.1,0],[0,0.2,0],[0,0.9,0]]", "flower.stem.leafAnchors must all lie on the stem")]
-    [InlineData("flower.stem.leafAnchors[1]", "[0, 0.2]", "flower.stem.leafAnchors[1] must be an array of 3 numbers")]
-    [InlineData("pot.height", "-0.1", "scene.json: pot.height must be above 0, found -0.1")]
-    [InlineData("pot.color", "\"terracotta\"", "pot.color must be a colour written \"#RRGGBB\"")]
-    [InlineData("camera.start.position[1]", "\"high\"", "camera.start.position[1] must be a number")]
-    [InlineData("camera.end.lookAt", "[0.0, 0.34, -1.2]", "camera.end.lookAt must differ from position")]
-    [InlineData("camera.fieldOfView", "170", "camera.fieldOfView must be at most 150, found 170")]
-    [InlineData("flower.bud.face.offSetMax", "0.3", "flower.bud.face.offSetMax must be above offSetMin")]
-    [InlineData("flower.bud.back.factorShowPoint", "1.5", "flower.bud.back.factorShowPoint must be at most 1")]
-    [InlineData("flower.budRings.middle", "[]", "flower.budRings.middle must not be empty")]
-    [InlineData("pools.oneWater.preload", "500", "pools.oneWater.preload must not be above capacity (400)")]
-    [InlineData("pools.smiles.capacity", "2.5", "pools.smiles.capacity must be a whole number")]
-    [InlineData("pools.smiles.template", "\"  \"", "pools.smiles.template must not be empty")]
-    [InlineData("decorations[0].variants[1].kind", "\"teapot\"", "decorations[0].variants[1].kind \"teapot\" is not one of cactus, books")]
-    [InlineData("decorations[1].percentShow", "101", "decorations[1].percentShow must be at most 100, found 101")]
-    [InlineData("decorations[1].name", "\"DecorLeft\"", "decorations[1].name \"DecorLeft\" is used twice")]
-    [InlineData("pot.colour", "\"#C9643D\"", "scene.json: pot.colour is not a known field")]
-    [InlineData("showPoints", "\"yes\"", "scene.json: showPoints must be true or false")]
-    [InlineData("environment.fogEnd", "1.0", "environment.fogEnd must be above fogStart")]
-    [InlineData("environment.lightDirection", "[0,0,0]", "environment.lightDirection must not be zero")]
-    [InlineData("soil.radius", "0.2", "soil.radius must not be above pot.topRadius")]
-    [InlineData("fireworks", "[]", "scene.json: fireworks must be an object")]
+    [InlineData("camera.start", null, "scene.json: field \"camera.start\": is missing")]
+    [InlineData("flower.stem.leafAnchors", "[[0,0.1,0],[0,0.2,0]]", "scene.json: field \"flower.stem.leafAnchors\": needs at least 3 leaf anchors, found 2")]
+    [InlineData("flower.stem.leafAnchors", "[[0,0.1,0],[0,0.2,0],[0,0.15,0]]", "field \"flower.stem.leafAnchors[2]\": must lie above the anchor before it")]
+    [InlineData("flower.stem.leafAnchors", "[[0,0.1,0],[0,0.2,0],[0,0.9,0]]", "field \"flower.stem.leafAnchors\": must all lie on the stem")]
+    [InlineData("flower.stem.leafAnchors[1]", "[0, 0.2]", "field \"flower.stem.leafAnchors[1]\": must be an array of 3 numbers")]
+    [InlineData("pot.height", "-0.1", "scene.json: field \"pot.height\": must be above 0, found -0.1")]
+    [InlineData("pot.color", "\"terracotta\"", "field \"pot.color\": must be a colour written \"#RRGGBB\"")]
+    [InlineData("camera.start.position[1]", "\"high\"", "field \"camera.start.position[1]\": must be a number")]
+    [InlineData("camera.end.lookAt", "[0.0, 0.34, -1.2]", "field \"camera.end.lookAt\": must differ from position")]
+    [InlineData("camera.fieldOfView", "170", "field \"camera.fieldOfView\": must be at most 150, found 170")]
+    [InlineData("flower.bud.face.offSetMax", "0.3", "field \"flower.bud.face.offSetMax\": must be above offSetMin")]
+    [InlineData("flower.bud.back.factorShowPoint", "1.5", "field \"flower.bud.back.factorShowPoint\": must be at most 1")]
+    [InlineData("flower.budRings.middle", "[]", "field \"flower.budRings.middle\": must not be empty")]
+    [InlineData("pools.oneWater.preload", "500", "field \"pools.oneWater.preload\": must not be above capacity (400)")]
+    [InlineData("pools.smiles.capacity", "2.5", "field \"pools.smiles.capacity\": must be a whole number")]
+    [InlineData("pools.smiles.template", "\"  \"", "field \"pools.smiles.template\": must not be empty")]
+    [InlineData("decorations[0].variants[1].kind", "\"teapot\"", "field \"decorations[0].variants[1].kind\": \"teapot\" is not one of cactus, books")]
+    [InlineData("decorations[1].percentShow", "101", "field \"decorations[1].percentShow\": must be at most 100, found 101")]
+    [InlineData("decorations[1].name", "\"DecorLeft\"", "field \"decorations[1].name\": \"DecorLeft\" is used twice")]
+    [InlineData("pot.colour", "\"#C9643D\"", "scene.json: field \"pot.colour\": is not a known field")]
+    [InlineData("showPoints", "\"yes\"", "scene.json: field \"showPoints\": must be true or false")]
+    [InlineData("environment.fogEnd", "1.0", "field \"environment.fogEnd\": must be above fogStart")]
+    [InlineData("environment.lightDirection", "[0,0,0]", "field \"environment.lightDirection\": must not be zero")]
+    [InlineData("soil.radius", "0.2", "field \"soil.radius\": must not be above pot.topRadius")]
+    [InlineData("fireworks", "[]", "scene.json: field \"fireworks\": must be an object")]
     public void BrokenLayoutNamesFileFieldAndProblem(string path, string? valueJson, string fragment)
     {
         var root = JsonNode.Parse(ShippedText)!;
         Edit(root, path, valueJson);
 
-        var error = Assert.ThrowsAny<Exception>(() => SceneLayoutLoader.Parse(root.ToJsonString()));
+        var error = Assert.Throws<DataFileException>(() => SceneLayoutLoader.Parse(root.ToJsonString()));
 
         Assert.Contains(fragment, error.Message, StringComparison.Ordinal);
     }
@@ -68,9 +69,9 @@ public sealed class SceneLayoutLoaderTests
     [Fact]
     public void TextThatIsNotJsonIsReportedWithItsLine()
     {
-        var error = Assert.ThrowsAny<Exception>(() => SceneLayoutLoader.Parse("{\n  \"showPoints\": tru\n}"));
+        var error = Assert.Throws<DataFileException>(() => SceneLayoutLoader.Parse("{\n  \"showPoints\": tru\n}"));
 
-        Assert.Contains("scene.json: (file) is not valid JSON near line 2", error.Message, StringComparison.Ordinal);
+        Assert.Contains("scene.json: is not valid JSON near line 2", error.Message, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -79,8 +80,8 @@ public sealed class SceneLayoutLoaderTests
         string empty = Directory.CreateTempSubdirectory("bloomguard-layout").FullName;
         try
         {
-            var error = Assert.ThrowsAny<Exception>(() => SceneLayoutLoader.Load(new Resources(empty)));
-            Assert.Contains("scene.json: (file) was not found in " + empty, error.Message, StringComparison.Ordinal);
+            var error = Assert.Throws<DataFileException>(() => SceneLayoutLoader.Load(new Resources(empty)));
+            Assert.Contains("scene.json: was not found in " + empty, error.Message, StringComparison.Ordinal);
         }
         finally
         {

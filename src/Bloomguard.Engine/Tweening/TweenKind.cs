@@ -1,0 +1,26 @@
+namespace Bloomguard.Engine.Tweening;
+
+internal enum TweenKind : byte
+{
+    Move,
+    LocalMove,
+    Rotate,
+    LocalRotate,
+    Scale,
+    Color,
+    FadeColor,
+    FadeAlpha,
+    Float,
+    Sequence,
+}
+
+internal enum TweenState : byte
+{
+    /// <summary>Parked in the pool.</summary>
+    Pooled,
+    Active,
+
+    /// <summary>Reached its end; its completion callback is running. Handles are inert already.</summary>
+    Completing,
+    Killed,
+}

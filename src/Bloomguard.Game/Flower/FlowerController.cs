@@ -1,0 +1,339 @@
+using System.Numerics;
+using Bloomguard.Engine.Core;
+using Bloomguard.Game.Core;
+
+namespace Bloomguard.Game.Flower;
+
+/// <summary>
+/// The flower's life in a level: growth time scaled by the active bonuses, the height factor that
+/// drives stem and bud, health drained by the bugs sitting on it, and the win or death at the end.
+/// </summary>
+public sealed class FlowerController : MonoSingleton<FlowerController>
+{
+    private const string AccelerationPrefix = "acc % = ";
+
+    [ReadOnly] public StateFlower currentStateFlower;
+
+    // Leaf tuning, read by the leaves.
+    public float needFactorPointOnLeaf = 0.7f;
+    public float needFactorPointUnderLeaf = 0.6f;
+    public float factorUnderDown = 0.03f;
+    public float factorUnderFor = 0.01f;
+    public float factorOnDown = 0.06f;
+    public float factorOnFor = 0.06f;
+
+    /// <summary>True in play; false to preview a hand-set <see cref="realFactorTime"/>.</summary>
+    public bool useTimeGrows = true;
+    [ReadOnly] public float realFactorTime;
+    [ReadOnly] public float factorHeight;
+
+    public Stem? stem;
+    public FlowerBud? flowerBud;
+    public Vector3 minScaleStem = new(0.2f, 0.2f, 0.2f);
+
+    [ReadOnly] public int countGoodBugs;
+    [ReadOnly] public int countBadBugs;
+    [ReadOnly] public float currentDamagePerSecond;
+    public readonly List<AccelerationGrows> listAccelerationGrows = new();
+
+    private float _currentTimeGrows;
+    [ReadOnly] public float realTimeGrows;
+    public Action<float>? actionCurrentTimeGrows;
+    [ReadOnly] public float maxTimeGrows;
+
+    public readonly List<IEaterFlower> listIEaterFlower = new();
+    private float _currentHP;
+    public Action<float>? actionCurrentHP;
+    public int maxHp = 100;
+
+    private int _currentBonus;
+    public Action<int>? actionCurrentBonus;
+
+    /// <summary>Raised when the growth-speed text changes ("acc % = 150"); the in-game panel shows it.</summary>
+    public Action<string>? actionAccelerationText;
+
+    /// <summary>
+    /// Raised once when the level ends, after the state is set: the spawner sends every bug away and
+    /// stops spawning.
+    /// </summary>
+    public Action? actionEndLevel;
+
+    /// <summary>Raised on the win, before anything else: the fireworks start.</summary>
+    public Action? actionWin;
+
+    /// <summary>Raised 2 seconds after the win or the death: the end-of-level window opens.</summary>
+    public Action? actionShowEndLevel;
+
+    private readonly List<IEaterFlower> _scratch = new();
+    private Action? _setNormalFace;
+    private Action? _showEndLevel;
+    private float _shownFactor = float.NaN;
+    private string _accelerationText = "";
+
+    public float currentTimeGrows
+    {
+        get => _currentTimeGrows;
+        set
+        {
+            _currentTimeGrows = value;
+            actionCurrentTimeGrows?.Invoke(value);
+        }
+    }
+
+    public float currentHP
+    {
+        get => _currentHP;
+        set
+        {
+            _currentHP = value;
+            actionCurrentHP?.Invoke(value);
+        }
+    }
+
+    public int currentBonus
+    {
+        get => _currentBonus;
+        set
+        {
+            _currentBonus = value;
+            actionCurrentBonus?.Invoke(value);
+        }
+    }
+
+    /// <summary>The growth-speed text last built; rebuilt only when the factor changes.</summary>
+    public string AccelerationText => _accelerationText;
+
+    protected override void Awake()
+    {
+        _setNormalFace = SetNormalFace;
+        _showEndLevel = ShowEndLevel;
+    }
+
+    protected override void Start()
+    {
+        var gs = MainLogic.Instance.gs;
+        maxTimeGrows = gs.timeGrowsFlower;
+        maxHp = gs.hpFlower;
+        currentHP = gs.hpFlower;
+        // A flower that comes after the menu was entered keeps waiting for the level to start.
+        if (MainLogic.Instance.currentGameState != GameState.mainMenu) SetNewStateFlower(StateFlower.normal);
+    }
+
+    protected override void Update() => Step(World.Time.DeltaTime);
+
+    /// <summary>One frame of the flower: bonuses count down, then growth, shape, health and the win test.</summary>
+    internal void Step(float deltaTime)
+    {
+        UpdateAccelerationGrows(deltaTime);
+        switch (currentStateFlower)
+        {
+            case StateFlower.die:
+                if (flowerBud is not null && stem?.pointFlowerBud is { } tip)
+                    flowerBud.Transform.SetPositionAndRotation(tip.Position, tip.Rotation);
+                return;
+            case StateFlower.win:
+                return;
+            case StateFlower.none:
+                // Held at zero: whatever grew before the menu came up does not count.
+                realTimeGrows = 0f;
+                if (useTimeGrows) realFactorTime = 0f;
+                currentTimeGrows = 0f;
+                factorHeight = 0f;
+                ApplyShape();
+                return;
+        }
+
+        if (useTimeGrows)
+        {
+            if (countBadBugs == 0)
+            {
+                realTimeGrows = MathF.Min(maxTimeGrows, realTimeGrows + deltaTime * GetAccelerationFactor());
+                currentTimeGrows = realTimeGrows;
+                realFactorTime = realTimeGrows / maxTimeGrows;
+                factorHeight = ConvertTimeFromGrowScheme(realFactorTime);
+            }
+        }
+        else
+        {
+            currentTimeGrows = realFactorTime;
+            factorHeight = ConvertTimeFromGrowScheme(realFactorTime);
+        }
+
+        ApplyShape();
+
+        // Clamped before it is written, so the panel never shows a health below zero.
+        float hp = currentHP - deltaTime * currentDamagePerSecond;
+        if (hp < 0f)
+        {
+            currentHP = 0f;
+            SetNewStateFlower(StateFlower.die);
+            return;
+        }
+        currentHP = hp;
+
+        if (MathF.Abs(currentTimeGrows - maxTimeGrows) < Constant.floatZero)
+            SetNewStateFlower(StateFlower.win);
+    }
+
+    private void ApplyShape()
+    {
+        stem?.SetFactorHeight(factorHeight);
+        flowerBud?.SetFactorHeight(factorHeight);
+        if (flowerBud is not null && stem?.pointFlowerBud is { } tip)
+            flowerBud.Transform.Position = tip.Position;
+    }
+
+    public StateFlower GetNewStateFlower() => currentStateFlower;
+
+    public void SetNewStateFlower(StateFlower newState)
+    {
+        if (newState == currentStateFlower) return;
+        switch (newState)
+        {
+            case StateFlower.win:
+                actionWin?.Invoke();
+                currentStateFlower = StateFlower.win;
+                MainLogic.DelayedCall(2f, _showEndLevel);
+                EndLevel();
+                SetFace(EnumAnimations.flower_smile);
+                break;
+            case StateFlower.die:
+                currentStateFlower = StateFlower.die;
+                MainLogic.DelayedCall(2f, _showEndLevel);
+                EndLevel();
+                stem?.Dead();
+                SetFace(EnumAnimations.flower_dead);
+                break;
+            default:
+                currentStateFlower = newState;
+                break;
+        }
+    }
+
+    private void EndLevel() => actionEndLevel?.Invoke();
+
+    private void ShowEndLevel() => actionShowEndLevel?.Invoke();
+
+    // ---- eating list ----------------------------------------------------------------------
+
+    public void AddBugToListEating(IEaterFlower bug)
+    {
+        if (IndexInList(bug) < 0) listIEaterFlower.Add(bug);
+        UpdateCountEnemy();
+    }
+
+    public void RemoveBugFromListEating(IEaterFlower bug)
+    {
+        // Once the level is over the list stays as it was, so leaving bugs change nothing.
+        if (currentStateFlower is StateFlower.die or StateFlower.win) return;
+        int at = IndexInList(bug);
+        if (at >= 0) listIEaterFlower.RemoveAt(at);
+        UpdateCountEnemy();
+    }
+
+    private int IndexInList(IEaterFlower bug)
+    {
+        int id = bug.GetIndex();
+        for (int i = 0; i < listIEaterFlower.Count; i++)
+            if (listIEaterFlower[i].GetIndex() == id) return i;
+        return -1;
+    }
+
+    public void UpdateCountEnemy()
+    {
+        CalculationCountBugs();
+        if (countBadBugs == 1) SetFace(EnumAnimations.flower_sad);
+        else if (countBadBugs > 1) SetFace(EnumAnimations.flower_scared);
+        else
+        {
+            SetFace(EnumAnimations.flower_smile);
+            MainLogic.DelayedCall(World.Random.Range(1f, 2f), _setNormalFace);
+        }
+    }
+
+    public void CalculationCountBugs()
+    {
+        countBadBugs = 0;
+        countGoodBugs = 0;
+        currentDamagePerSecond = 0f;
+        for (int i = 0; i < listIEaterFlower.Count; i++)
+        {
+            var bug = listIEaterFlower[i];
+            currentDamagePerSecond += bug.GetDamagePerSecond();
+            if (bug.IsGoodBug()) countGoodBugs++;
+            else countBadBugs++;
+        }
+    }
+
+    public void GoAwayGoodBugsFromBud()
+    {
+        // A leaving butterfly takes itself off the list while we walk it.
+        _scratch.Clear();
+        _scratch.AddRange(listIEaterFlower);
+        for (int i = 0; i < _scratch.Count; i++)
+            if (_scratch[i].IsBeAfraidFly()) _scratch[i].Away();
+        _scratch.Clear();
+    }
+
+    private void SetNormalFace() => SetFace(EnumAnimations.flower_normal);
+
+    private void SetFace(EnumAnimations e) => flowerBud?.faceAnimation?.SetNewAnimation(e);
+
+    // ---- bonuses --------------------------------------------------------------------------
+
+    public void AddButterflyBonusAcceleration()
+    {
+        var gs = MainLogic.Instance.gs;
+        listAccelerationGrows.Add(new AccelerationGrows(gs.timeBonusPollination, gs.factorAccelerationPollination));
+    }
+
+    public void AddFertilizerBonusAcceleration()
+    {
+        var gs = MainLogic.Instance.gs;
+        listAccelerationGrows.Add(new AccelerationGrows(gs.timeFertilizerBonus, gs.factorFertilizernAcceleration));
+    }
+
+    public void RemoveBonusAcceleration()
+    {
+        for (int i = listAccelerationGrows.Count - 1; i >= 0; i--)
+            if (listAccelerationGrows[i].timeGrows < 0f) listAccelerationGrows.RemoveAt(i);
+    }
+
+    public void UpdateAccelerationGrows() => UpdateAccelerationGrows(World.Time.DeltaTime);
+
+    private void UpdateAccelerationGrows(float deltaTime)
+    {
+        bool any = false;
+        for (int i = 0; i < listAccelerationGrows.Count; i++)
+        {
+            var bonus = listAccelerationGrows[i];
+            bonus.UpdateTime(deltaTime);
+            any |= bonus.needDel;
+        }
+        if (any) RemoveBonusAcceleration();
+    }
+
+    public float GetAccelerationFactor()
+    {
+        float sum = 0f;
+        for (int i = 0; i < listAccelerationGrows.Count; i++) sum += listAccelerationGrows[i].factor;
+        float factor = 1f + sum / 100f;
+        float shown = factor * 100f;
+        if (shown != _shownFactor)
+        {
+            _shownFactor = shown;
+            _accelerationText = AccelerationPrefix + shown.ToString();
+            actionAccelerationText?.Invoke(_accelerationText);
+        }
+        return factor;
+    }
+
+    public float ConvertTimeFromGrowScheme(float t) => GrowthCurve.Evaluate(MainLogic.Instance.gs.listFlowerGrowsScheme, t);
+
+    /// <summary>Tells the growth-time listeners the current value, for panels that start late.</summary>
+    public void CallHp()
+    {
+        if (actionCurrentTimeGrows is not null) actionCurrentTimeGrows(currentTimeGrows);
+    }
+
+}

@@ -1,0 +1,96 @@
+using System.Numerics;
+using Bloomguard.Engine.Core;
+using Bloomguard.Engine.Math;
+using Bloomguard.Game.Core;
+
+namespace Bloomguard.Game.Flower;
+
+/// <summary>The flower's body: grows its leaves on its first frame, then scales with the height factor.</summary>
+public sealed class Stem : MonoSingleton<Stem>
+{
+    public const string DeadTrigger = "Dead";
+
+    /// <summary>The foot of the stem, first waypoint of a caterpillar climbing to a leaf.</summary>
+    public Transform? downPoint;
+    public Template? templateLeaf;
+    public readonly List<Leaf> listLeaf = new();
+
+    /// <summary>The tip where the bud sits.</summary>
+    public Transform? pointFlowerBud;
+
+    /// <summary>Leaf anchors along the stem, bottom up.</summary>
+    public List<Transform> listPointForLeaf = new();
+
+    private Vector3 minScale;
+    private Vector3 currentScale;
+
+    // public Animator? animator;
+
+    private readonly List<LeafPlacement> _plan = new();
+
+    protected override void Start() => CreateLeafs();
+
+    public void SetFactorHeight(float newFactor)
+    {
+        minScale = FlowerController.Instance.minScaleStem;
+        currentScale = minScale + (Vector3.One - minScale) * newFactor;
+        Transform.LocalScale = currentScale;
+        for (int i = 0; i < listLeaf.Count; i++) listLeaf[i].SetFactorHeight(newFactor);
+    }
+
+    public void Dead()
+    {
+    }
+
+    /// <summary>(Re)creates the leaves on a random choice of anchors.</summary>
+    public void CreateLeafs()
+    {
+        Clear();
+        if (templateLeaf is null)
+        {
+            World.Log.Error("Stem: no leaf template", this);
+            return;
+        }
+        int count = listPointForLeaf.Count;
+        if (count < LeafLayout.MinLeaves)
+            World.Log.Error($"Stem: {count} leaf anchors, at least {LeafLayout.MinLeaves} are needed", this);
+
+        LeafLayout.Plan(count, World.Random, _plan);
+        float previousYaw = 0f;
+        for (int i = 0; i < _plan.Count; i++)
+        {
+            var place = _plan[i];
+            var anchor = listPointForLeaf[place.Anchor];
+            var go = World.Instantiate(templateLeaf);
+            var leaf = go.GetComponent<Leaf>();
+            if (leaf is null)
+            {
+                World.Log.Error("Stem: the leaf template has no Leaf", this);
+                Destroy(go);
+                return;
+            }
+            leaf.Setup(place.Anchor, count, anchor);
+            go.Transform.Position = anchor.Position;
+            go.Transform.LocalRotation = MathUtil.Euler(0f, previousYaw + place.YawStep, 1f);
+            go.Transform.SetParent(Transform, true);
+            listLeaf.Add(leaf);
+            previousYaw = go.Transform.LocalEulerAngles.Y;
+        }
+    }
+
+    /// <summary>Takes every leaf away now: hidden at once, destroyed at the end of the frame.</summary>
+    public void Clear()
+    {
+        for (int i = 0; i < listLeaf.Count; i++)
+        {
+            var leaf = listLeaf[i];
+            if (!leaf.IsAlive()) continue;
+            leaf.GameObject.SetActive(false);
+            Destroy(leaf.GameObject);
+        }
+        listLeaf.Clear();
+    }
+
+    // Only the leaves go with the stem; a destroyed stem counts as absent for the singleton anyway.
+    protected override void OnDestroy() => Clear();
+}

@@ -1,0 +1,98 @@
+using System.Numerics;
+using Bloomguard.Engine;
+using Bloomguard.Engine.Core;
+using Bloomguard.Engine.Math;
+using Bloomguard.Engine.Rendering;
+
+namespace Bloomguard.Game.Level;
+
+/// <summary>
+/// One firework: sparks fly out from the centre, slow down, sink and fade. Runs on game time from
+/// the moment it is switched on; the sparks and their directions are made once.
+/// </summary>
+public sealed class FireworkBurst : Component
+{
+    private const float Duration = 1.6f;
+    private const float Gravity = 0.22f;
+
+    private readonly List<Transform> _sparks = new();
+    private readonly List<MeshRenderer> _renderers = new();
+    private readonly List<Vector3> _directions = new();
+    private readonly MaterialPropertyBlock _block = new();
+    private float _age;
+    private float _radius = 0.12f;
+    private Color _color = Color.White;
+
+    public float Age => _age;
+
+    /// <summary>Builds the template of a firework with <paramref name="sparks"/> sparks in one of <paramref name="colors"/>.</summary>
+    public static Template CreateTemplate(FireworkLayout layout)
+    {
+        ArgumentNullException.ThrowIfNull(layout);
+        int next = 0;
+        return new Template("Firework", world =>
+        {
+            var go = world.CreateObject("Firework");
+            var burst = go.AddComponent<FireworkBurst>();
+            var color = layout.Colors[next++ % layout.Colors.Count];
+            burst.Setup(world, layout.Sparks, layout.Radius, color);
+            return go;
+        });
+    }
+
+    private void Setup(World world, int count, float radius, Color color)
+    {
+        _radius = radius;
+        _color = color;
+        var mat = new Material("Spark", color) { Unlit = true, ForceTransparent = true };
+        var mesh = MeshFactory.Sphere(0.012f, 6, 4);
+        // Evenly spread directions on a sphere, jittered a little so bursts differ.
+        float golden = MathF.PI * (3f - MathF.Sqrt(5f));
+        for (int i = 0; i < count; i++)
+        {
+            float y = 1f - (i + 0.5f) / count * 2f;
+            float r = MathF.Sqrt(1f - y * y);
+            float a = golden * i + world.Random.Range(-0.2f, 0.2f);
+            var dir = new Vector3(MathF.Cos(a) * r, y, MathF.Sin(a) * r) * world.Random.Range(0.8f, 1.1f);
+            var spark = world.CreateObject("Spark", GameObject.Transform);
+            var mr = spark.AddComponent<MeshRenderer>();
+            mr.Mesh = mesh;
+            mr.SharedMaterial = mat;
+            _sparks.Add(spark.Transform);
+            _renderers.Add(mr);
+            _directions.Add(dir);
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        _age = 0f;
+        Place();
+    }
+
+    protected override void Update()
+    {
+        if (_age >= Duration) return;
+        _age += World.Time.DeltaTime;
+        Place();
+    }
+
+    private void Place()
+    {
+        float t = System.Math.Clamp(_age / Duration, 0f, 1f);
+        // Fast out, easing to a stop; gravity takes over at the end.
+        float spread = 1f - (1f - t) * (1f - t) * (1f - t);
+        float drop = Gravity * t * t;
+        float alpha = t < 0.6f ? 1f : 1f - (t - 0.6f) / 0.4f;
+        float size = 1f - 0.5f * t;
+        _block.SetColor(MaterialPropertyBlock.ColorProperty, _color.WithAlpha(alpha));
+        for (int i = 0; i < _sparks.Count; i++)
+        {
+            var p = _directions[i] * (_radius * spread);
+            p.Y -= drop;
+            _sparks[i].LocalPosition = p;
+            _sparks[i].LocalScale = new Vector3(size);
+            _renderers[i].SetPropertyBlock(_block);
+        }
+    }
+}

@@ -1,0 +1,86 @@
+using System.Numerics;
+using Bloomguard.Engine;
+using Bloomguard.Engine.Core;
+using Bloomguard.Engine.Math;
+using Bloomguard.Engine.Rendering;
+
+namespace Bloomguard.Game.Level;
+
+/// <summary>The still part of the level: light and fog, the wall, the table, the pot with its soil.</summary>
+public static class LevelEnvironment
+{
+    /// <summary>Sets light and fog colours (the game manager decides whether fog is on).</summary>
+    public static void ApplyLighting(World world, EnvironmentLayout env)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(env);
+        var r = world.Rendering;
+        r.LightDirection = env.LightDirection;
+        r.LightColor = env.LightColor;
+        r.AmbientColor = env.AmbientColor;
+        r.FogColor = env.FogColor;
+        r.FogStart = env.FogStart;
+        r.FogEnd = env.FogEnd;
+    }
+
+    /// <summary>Builds wall, table, pot and soil under one root named "Environment".</summary>
+    public static GameObject Build(World world, SceneLayout layout)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(layout);
+        var root = world.CreateObject("Environment");
+        BuildWall(world, root.Transform, layout.Environment);
+        BuildTable(world, root.Transform, layout.Table);
+        BuildPot(world, root.Transform, layout.Pot, layout.Soil);
+        return root;
+    }
+
+    private static void BuildWall(World world, Transform parent, EnvironmentLayout env)
+    {
+        var wall = Props.Mat("Wall", env.WallColor, 0.05f);
+        Props.Add(world, "Wall", parent, MeshFactory.Quad(env.WallSize.X, env.WallSize.Y), wall,
+            new Vector3(0f, env.WallSize.Y * 0.35f, env.WallZ));
+    }
+
+    private static void BuildTable(World world, Transform parent, TableLayout t)
+    {
+        var table = world.CreateObject("Table", parent).Transform;
+        var top = Props.Mat("TableTop", t.Color, 0.35f);
+        var edge = Props.Mat("TableEdge", t.EdgeColor, 0.2f);
+        Props.Add(world, "Top", table, MeshFactory.Box(t.Size), top,
+            new Vector3(t.Center.X, t.Top - t.Size.Y * 0.5f, t.Center.Y));
+        // A darker lip along the front edge reads as the table's thickness.
+        float lip = t.Size.Y * 0.9f;
+        Props.Add(world, "Edge", table, MeshFactory.Box(t.Size.X, lip, 0.02f), edge,
+            new Vector3(t.Center.X, t.Top - t.Size.Y - lip * 0.5f, t.Center.Y - t.Size.Z * 0.5f + 0.01f));
+    }
+
+    private static void BuildPot(World world, Transform parent, PotLayout p, SoilLayout s)
+    {
+        var pot = world.CreateObject("Pot", parent).Transform;
+        pot.LocalPosition = p.Position;
+        var clay = Props.Mat("Clay", p.Color, 0.18f);
+        var rim = Props.Mat("ClayRim", p.RimColor, 0.2f);
+        var saucer = Props.Mat("Saucer", p.SaucerColor, 0.22f);
+
+        Props.Add(world, "Saucer", pot, MeshFactory.Cylinder(p.SaucerRadius * 0.92f, p.SaucerRadius, 0.014f, 24), saucer, Vector3.Zero, shadow: true);
+        float body = p.Height - p.RimHeight;
+        Props.Add(world, "Body", pot, MeshFactory.Cylinder(p.BottomRadius, p.TopRadius, body, 24), clay, new Vector3(0f, 0.006f, 0f), shadow: true);
+        Props.Add(world, "Rim", pot, MeshFactory.Cylinder(p.RimRadius * 0.97f, p.RimRadius, p.RimHeight, 24), rim, new Vector3(0f, body, 0f));
+
+        var soilMat = Props.Mat("Soil", s.Color, 0.05f);
+        var crumbMat = Props.Mat("SoilCrumb", s.CrumbColor, 0.05f);
+        var soil = Props.Add(world, "Soil", pot, MeshFactory.Cylinder(s.Radius, s.Radius, s.Thickness, 24), soilMat,
+            new Vector3(0f, -p.Position.Y - s.Thickness, 0f));
+        // Crumbs are drawn from the world's generator, so a seed gives the same pot every time.
+        var crumb = MeshFactory.Sphere(0.008f, 6, 4);
+        for (int i = 0; i < s.Crumbs; i++)
+        {
+            float a = world.Random.Range(0f, 360f) * MathUtil.Deg2Rad;
+            float d = MathF.Sqrt(world.Random.Value) * s.Radius * 0.85f;
+            float size = world.Random.Range(0.6f, 1.3f);
+            Props.Add(world, "Crumb", soil.Transform, crumb, crumbMat,
+                new Vector3(MathF.Cos(a) * d, s.Thickness, MathF.Sin(a) * d), Quaternion.Identity, new Vector3(size, size * 0.55f, size));
+        }
+    }
+}

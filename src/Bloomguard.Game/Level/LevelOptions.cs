@@ -1,0 +1,11 @@
+namespace Bloomguard.Game.Level;
+
+/// <summary>How the level flow runs: by a person, or by the built-in player, and for how long.</summary>
+public sealed class LevelOptions
+{
+    /// <summary>The built-in player presses Play and Next as a person would.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>Ask the application to quit once this many levels have ended; null plays on.</summary>
+    public int? MaxLevels { get; init; }
+}

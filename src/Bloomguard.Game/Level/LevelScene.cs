@@ -1,0 +1,95 @@
+using System.Numerics;
+using Bloomguard.Engine;
+using Bloomguard.Engine.Core;
+using Bloomguard.Engine.Math;
+using Bloomguard.Engine.Rendering;
+using Bloomguard.Game.Core;
+using Bloomguard.Game.Pool;
+
+namespace Bloomguard.Game.Level;
+
+/// <summary>
+/// Builds the whole level from the settings, the layout and the other subsystems' builders.
+/// Object structure is code; every number comes from the data files.
+/// </summary>
+public sealed class LevelScene
+{
+    private readonly Template _pools;
+    private readonly Template _firework;
+
+    public LevelScene(GameSettings settings, SceneLayout layout, LevelOptions options, LevelStats stats)
+    {
+        Settings = settings ?? throw new ArgumentNullException(nameof(settings));
+        Layout = layout ?? throw new ArgumentNullException(nameof(layout));
+        Options = options ?? throw new ArgumentNullException(nameof(options));
+        Stats = stats ?? throw new ArgumentNullException(nameof(stats));
+        _pools = LevelPools.CreateTemplate(layout.Pools);
+        _firework = FireworkBurst.CreateTemplate(layout.Fireworks);
+    }
+
+    public GameSettings Settings { get; }
+    public SceneLayout Layout { get; }
+    public LevelOptions Options { get; }
+    public LevelStats Stats { get; }
+
+    public void Build(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        LevelEnvironment.ApplyLighting(world, Layout.Environment);
+
+        var singletons = world.CreateObject("Singletons");
+        var logic = singletons.AddComponent<MainLogic>();
+        logic.gs = Settings;
+        logic.showPoints = Layout.ShowPoints;
+        singletons.AddComponent<UpdateManager>();
+        singletons.AddComponent<MainSettings>();
+
+        var pools = world.CreateObject("PoolsCheck");
+        pools.AddComponent<PoolsCheck>().Pools = _pools;
+
+        var worldController = world.CreateObject("WorldController").AddComponent<WorldController>();
+        worldController.otherParent = world.CreateObject("OtherParent").Transform;
+
+        BuildCamera(world);
+        LevelEnvironment.Build(world, Layout);
+        BuildDecorations(world);
+    }
+
+    private Camera BuildCamera(World world)
+    {
+        var c = Layout.Camera;
+        var go = world.CreateObject("Main Camera");
+        go.Tag = "MainCamera";
+        go.Transform.SetPositionAndRotation(c.Start.Position, LookRotation(c.Start));
+        var camera = go.AddComponent<Camera>();
+        camera.FieldOfView = c.FieldOfView;
+        camera.Background = Layout.Environment.SkyTop;
+
+        var path = world.CreateObject("CameraPath").Transform;
+        var start = world.CreateObject("StartPoint", path).Transform;
+        start.SetPositionAndRotation(c.Start.Position, LookRotation(c.Start));
+        var end = world.CreateObject("EndPoint", path).Transform;
+        end.SetPositionAndRotation(c.End.Position, LookRotation(c.End));
+        return camera;
+    }
+
+    private void BuildDecorations(World world)
+    {
+        var root = world.CreateObject("Decorations").Transform;
+        foreach (var d in Layout.Decorations)
+        {
+            var spot = world.CreateObject(d.Name, root);
+            spot.Transform.LocalPosition = d.Position;
+            var holder = world.CreateObject("Decor", spot.Transform);
+            var variants = new GameObject[d.Variants.Count];
+            for (int i = 0; i < variants.Length; i++)
+            {
+                variants[i] = DecorBuilder.BuildVariant(world, holder.Transform, d.Variants[i]);
+                variants[i].SetActive(i == 0);
+            }
+        }
+    }
+
+    private static Quaternion LookRotation(CameraPose pose) =>
+        MathUtil.LookRotation(Vector3.Normalize(pose.LookAt - pose.Position), MathUtil.Up);
+}
