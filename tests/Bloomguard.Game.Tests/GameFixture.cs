@@ -3,6 +3,8 @@ using Bloomguard.Engine.Core;
 using Bloomguard.Engine.Diagnostics;
 using Bloomguard.Engine.Hosting;
 using Bloomguard.Engine.Services;
+using Bloomguard.Game.Core;
+using Bloomguard.Game.Services;
 
 namespace Bloomguard.Game.Tests;
 
@@ -30,6 +32,12 @@ public sealed class GameFixture
     public HeadlessHost Host { get; }
     public Log Log { get; }
     public MemoryPreferences Preferences { get; }
+
+    /// <summary>What the SDK stand-ins reported in this world (kept in memory; no file is touched).</summary>
+    public IReadOnlyList<EventRecord> Events => ServiceHub.Events.Records;
+
+    /// <summary>The shipped data/settings.json, freshly read.</summary>
+    public static GameSettings LoadSettings() => GameSettingsLoader.Load(new Resources(DataDirectory));
 
     /// <summary>The repository's data/ folder.</summary>
     public static string DataDirectory { get; } = FindDataDirectory();

@@ -2,13 +2,17 @@ using System.Runtime.InteropServices;
 using Bloomguard.Desktop.Cli;
 using Bloomguard.Desktop.Hosting;
 using Bloomguard.Desktop.Reporting;
+using Bloomguard.Engine;
+using Bloomguard.Game.Core;
 
 namespace Bloomguard.Desktop.App;
 
 /// <summary>From the command line to an exit status: flags, checks, world, the run, the report.</summary>
 public static class GameApp
 {
-    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
+    /// <param name="registerScenes">Fills the build list; <see cref="SceneRegistration.Register"/> unless a test brings its own.</param>
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors,
+        Func<World, LaunchOptions, ILevelStats>? registerScenes = null)
     {
         var parsed = CommandLine.Parse(args);
         if (!parsed.Ok)
@@ -49,13 +53,19 @@ public static class GameApp
         });
         try
         {
-            var setup = GameSetup.Create(options, errors);
+            var setup = GameSetup.Create(options, errors, registerScenes ?? SceneRegistration.Register);
             var result = options.Headless
                 ? HeadlessRunner.Run(setup.World, options.Frames, stop)
                 : new WindowHost(setup.World, errors).Run(options.Frames, options.ScreenshotPath, stop);
             if (options.ReportPath is not null)
                 RunReport.From(result.Frames, setup.Levels, setup.World.Log.ErrorCount, result.FrameTimes).WriteTo(options.ReportPath);
             return result.ExitCode;
+        }
+        catch (DataFileException e)
+        {
+            // Bad shipped data: say which file and field, start nothing.
+            errors.WriteLine($"Bloomguard: {e.Message}");
+            return ExitCodes.Usage;
         }
         finally
         {

@@ -21,6 +21,8 @@ public static class CommandLine
         new("--frames", "N", "stop after N frames (default: run until the game quits or the window closes)", static (o, v) => o.Frames = ParsePositive(v)),
         new("--screenshot", "FILE", "save the last frame as a PNG (needs a window)", static (o, v) => o.ScreenshotPath = ParsePath(v)),
         new("--report", "FILE", "write a JSON summary of the run at exit", static (o, v) => o.ReportPath = ParsePath(v)),
+        new("--autoplay", null, "a built-in player presses Play, and Next on the end-of-level window", static (o, _) => o.Autoplay = true),
+        new("--levels", "N", "quit once N levels have ended (won or lost)", static (o, v) => o.Levels = ParsePositive(v)),
         new("--help", null, "show this help", static (o, _) => o.Help = true),
     ];
 

@@ -14,4 +14,10 @@ public sealed class LaunchOptions
     public string? ScreenshotPath { get; set; }
     public string? ReportPath { get; set; }
     public bool Help { get; set; }
+
+    /// <summary>The built-in player presses Play and Next.</summary>
+    public bool Autoplay { get; set; }
+
+    /// <summary>Quit once this many levels have ended; null plays on.</summary>
+    public int? Levels { get; set; }
 }

@@ -1,0 +1,121 @@
+using System.Globalization;
+using System.Text.Json;
+using Bloomguard.Engine;
+using Bloomguard.Engine.Math;
+
+namespace Bloomguard.Game.Services;
+
+/// <summary>
+/// Stand-in for the local-notification plug-in: pending reminders are kept in memory and, when a
+/// file is set, in that file (rewritten whole through a temporary file), so they outlive a run
+/// the way the system's would.
+/// </summary>
+public sealed class LocalNotifications : INotificationPlugin
+{
+    private readonly List<NotificationRecord> _pending = new();
+
+    public LocalNotifications(string? path = null)
+    {
+        Path = path;
+        if (path is not null) Load();
+    }
+
+    public string? Path { get; }
+
+    public IReadOnlyList<NotificationRecord> Pending => _pending;
+
+    public void CancelAllNotifications()
+    {
+        _pending.Clear();
+        Save();
+    }
+
+    public void ScheduleNotification(NotificationRecord notification)
+    {
+        ArgumentNullException.ThrowIfNull(notification);
+        _pending.Add(notification);
+        Save();
+    }
+
+    private void Save()
+    {
+        if (Path is null) return;
+        string tmp = Path + ".tmp";
+        try
+        {
+            var dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                using (var w = new Utf8JsonWriter(fs, new JsonWriterOptions { Indented = true }))
+                    Write(w);
+                fs.Flush(flushToDisk: true);
+            }
+            File.Move(tmp, Path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            World.Current?.Log.Warning($"Could not save reminders to {Path}: {e.Message}");
+        }
+    }
+
+    private void Write(Utf8JsonWriter w)
+    {
+        w.WriteStartObject();
+        w.WriteStartArray("pending");
+        foreach (var n in _pending)
+        {
+            w.WriteStartObject();
+            w.WriteNumber("id", n.Id);
+            w.WriteNumber("delayMs", (long)n.Delay.TotalMilliseconds);
+            w.WriteString("title", n.Title);
+            w.WriteString("message", n.Message);
+            w.WriteString("ticker", n.Ticker);
+            w.WriteBoolean("sound", n.Sound);
+            w.WriteBoolean("vibrate", n.Vibrate);
+            w.WriteBoolean("light", n.Light);
+            w.WriteString("smallIcon", n.SmallIcon.ToString());
+            w.WriteStartArray("smallIconColor");
+            w.WriteNumberValue(n.SmallIconColor.R);
+            w.WriteNumberValue(n.SmallIconColor.G);
+            w.WriteNumberValue(n.SmallIconColor.B);
+            w.WriteNumberValue(n.SmallIconColor.A);
+            w.WriteEndArray();
+            w.WriteString("largeIcon", n.LargeIcon);
+            w.WriteEndObject();
+        }
+        w.WriteEndArray();
+        w.WriteEndObject();
+    }
+
+    private void Load()
+    {
+        if (!File.Exists(Path)) return;
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(Path!));
+            foreach (var n in doc.RootElement.GetProperty("pending").EnumerateArray())
+            {
+                var c = n.GetProperty("smallIconColor");
+                _pending.Add(new NotificationRecord(
+                    n.GetProperty("id").GetInt32(),
+                    TimeSpan.FromMilliseconds(n.GetProperty("delayMs").GetInt64()),
+                    n.GetProperty("title").GetString() ?? "",
+                    n.GetProperty("message").GetString() ?? "",
+                    n.GetProperty("ticker").GetString() ?? "",
+                    n.GetProperty("sound").GetBoolean(),
+                    n.GetProperty("vibrate").GetBoolean(),
+                    n.GetProperty("light").GetBoolean(),
+                    Enum.TryParse<NotificationIcon>(n.GetProperty("smallIcon").GetString(), out var icon) ? icon : NotificationIcon.clock,
+                    new Color(c[0].GetSingle(), c[1].GetSingle(), c[2].GetSingle(), c[3].GetSingle()),
+                    n.GetProperty("largeIcon").GetString() ?? ""));
+            }
+        }
+        catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException or FormatException or IndexOutOfRangeException or IOException)
+        {
+            // The plug-in's own store; a broken one holds nothing we can trust. The next change rewrites it.
+            _pending.Clear();
+            World.Current?.Log.Warning(string.Create(CultureInfo.InvariantCulture, $"Reminders file {Path} is unreadable and was ignored: {e.Message}"));
+        }
+    }
+}

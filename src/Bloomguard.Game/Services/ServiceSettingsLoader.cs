@@ -1,0 +1,57 @@
+using Bloomguard.Engine.Services;
+using Bloomguard.Game.Core;
+
+namespace Bloomguard.Game.Services;
+
+/// <summary>Reads and checks data/services.json; a problem gives one message naming file, field and problem.</summary>
+public static class ServiceSettingsLoader
+{
+    public const string FileName = "services.json";
+
+    public static ServiceSettings Load(Resources resources)
+    {
+        ArgumentNullException.ThrowIfNull(resources);
+        string? text = resources.LoadText(FileName)
+            ?? throw new DataFileException(FileName, "", $"was not found in {resources.DataDirectory}");
+        return Parse(text);
+    }
+
+    public static ServiceSettings Parse(string json, string fileName = FileName)
+    {
+        ArgumentNullException.ThrowIfNull(json);
+        using var doc = DataObject.ParseDocument(json, fileName);
+        var o = DataObject.Root(fileName, doc.RootElement);
+        string key = o.Text("attributionKey");
+        if (!IsAttributionKey(key))
+            throw o.Fail("attributionKey", $"must be 32 upper-case letters and digits, got {key.Length} characters");
+        string host = o.Text("privacyPolicyHost");
+        if (!IsHostName(host))
+            throw o.Fail("privacyPolicyHost", $"must be a plain host name such as \"example.com\" (no scheme, port or path), got \"{Clip(host)}\"");
+        o.Finish();
+        return new ServiceSettings(key, host);
+    }
+
+    private static bool IsAttributionKey(string key)
+    {
+        if (key.Length != 32) return false;
+        foreach (char c in key)
+            if (!(c is >= 'A' and <= 'Z' or >= '0' and <= '9')) return false;
+        return true;
+    }
+
+    private static bool IsHostName(string host)
+    {
+        if (host.Length is 0 or > 253) return false;
+        var labels = host.Split('.');
+        if (labels.Length < 2) return false;
+        foreach (var label in labels)
+        {
+            if (label.Length is 0 or > 63 || label[0] == '-' || label[^1] == '-') return false;
+            foreach (char c in label)
+                if (!(char.IsAsciiLetterOrDigit(c) || c == '-')) return false;
+        }
+        return true;
+    }
+
+    private static string Clip(string s) => s.Length <= 60 ? s : s[..60] + "...";
+}
