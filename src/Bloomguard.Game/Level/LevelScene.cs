@@ -5,6 +5,7 @@ using Bloomguard.Engine.Math;
 using Bloomguard.Engine.Rendering;
 using Bloomguard.Game.Core;
 using Bloomguard.Game.Pool;
+using Bloomguard.Game.Services;
 
 namespace Bloomguard.Game.Level;
 
@@ -43,6 +44,13 @@ public sealed class LevelScene
         logic.showPoints = Layout.ShowPoints;
         singletons.AddComponent<UpdateManager>();
         singletons.AddComponent<MainSettings>();
+        singletons.AddComponent<GameManager>().isFog = Layout.IsFog;
+
+        // Both keep themselves across loads; attribution drops its own later copies, the
+        // reminders object is only placed while none is kept yet.
+        world.CreateObject("AttributionInit").AddComponent<AttributionInit>();
+        if (world.FindObjectsOfTypeAll<PushNotification>().Count == 0)
+            world.CreateObject("PushNotification").AddComponent<PushNotification>();
 
         var pools = world.CreateObject("PoolsCheck");
         pools.AddComponent<PoolsCheck>().Pools = _pools;
