@@ -24,6 +24,7 @@ public sealed class TweenManager
     // While above zero, _running is being walked: removals wait for the next compaction.
     private int _walking;
     private int _stale;
+    private int _itemListsCreated;
 
     internal TweenManager(World world) => _world = world;
 
@@ -34,6 +35,23 @@ public sealed class TweenManager
     internal int CoresCreated { get; private set; }
 
     internal int PooledCount => _pool.Count;
+
+    /// <summary>
+    /// Makes room ahead of time for this many tweens running at once, this many of them sequences,
+    /// so that a busy scene's first peak does not allocate mid-game.
+    /// </summary>
+    public void Reserve(int tweens, int sequences = 0)
+    {
+        if (_running.Capacity < tweens) _running.Capacity = tweens;
+        for (int i = CoresCreated; i < tweens; i++)
+        {
+            var c = new TweenCore(this);
+            c.Reset();
+            CoresCreated++;
+            _pool.Push(c);
+        }
+        for (int i = _itemListsCreated; i < sequences; i++) _itemLists.Push(NewItemList());
+    }
 
     // ---- starting tweens ---------------------------------------------------------------------
 
@@ -113,8 +131,14 @@ public sealed class TweenManager
     {
         var c = Spawn(TweenKind.Sequence, 0f, null);
         c.Ease = Ease.Linear; // a sequence's own timeline runs straight; its tweens keep their easings
-        c.Items = _itemLists.Count > 0 ? _itemLists.Pop() : new List<SequenceItem>(8);
+        c.Items = _itemLists.Count > 0 ? _itemLists.Pop() : NewItemList();
         return new Sequence(c);
+    }
+
+    private List<SequenceItem> NewItemList()
+    {
+        _itemListsCreated++;
+        return new List<SequenceItem>(8);
     }
 
     private Tween TransformTween(TweenKind kind, Transform target, Vector3 to, float duration)

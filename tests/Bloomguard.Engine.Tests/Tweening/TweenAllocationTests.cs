@@ -94,4 +94,20 @@ public sealed class TweenAllocationTests
         Assert.True(keep.IsActive);
         Assert.Equal(1, f.Tweens.ActiveCount);
     }
+
+    [Fact]
+    public void ReservedRoomCoversTheFirstPeak()
+    {
+        var f = new TweenFixture();
+        var tr = f.NewTransform();
+        f.Tweens.Reserve(300, 20);
+        Assert.Equal(300, f.Tweens.CoresCreated);
+        for (int i = 0; i < 20; i++) f.Tweens.Sequence().Append(f.Tweens.Move(tr, Vector3.One, 1f));
+        for (int i = 0; i < 260; i++) f.Tweens.Scale(tr, 2f, 1f);
+        f.Run(0.5f);
+        Assert.Equal(280, f.Tweens.ActiveCount);
+        Assert.Equal(300, f.Tweens.CoresCreated);
+        f.Tweens.Reserve(100);
+        Assert.Equal(300, f.Tweens.CoresCreated); // already enough
+    }
 }
