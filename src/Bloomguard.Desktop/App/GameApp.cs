@@ -2,6 +2,7 @@ using System.Runtime.InteropServices;
 using Bloomguard.Desktop.Cli;
 using Bloomguard.Desktop.Hosting;
 using Bloomguard.Desktop.Reporting;
+using Bloomguard.Engine;
 using Bloomguard.Game.Core;
 
 namespace Bloomguard.Desktop.App;
@@ -9,7 +10,9 @@ namespace Bloomguard.Desktop.App;
 /// <summary>From the command line to an exit status: flags, checks, world, the run, the report.</summary>
 public static class GameApp
 {
-    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
+    /// <param name="registerScenes">Fills the build list; <see cref="SceneRegistration.Register"/> unless a test brings its own.</param>
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors,
+        Func<World, LaunchOptions, ILevelStats>? registerScenes = null)
     {
         var parsed = CommandLine.Parse(args);
         if (!parsed.Ok)
@@ -50,23 +53,19 @@ public static class GameApp
         });
         try
         {
-            GameSetup setup;
-            try
-            {
-                setup = GameSetup.Create(options, errors);
-            }
-            catch (DataFileException e)
-            {
-                // Never start on bad data: say what is wrong and where, and stop.
-                errors.WriteLine($"Bloomguard: {e.Message}");
-                return ExitCodes.Usage;
-            }
+            var setup = GameSetup.Create(options, errors, registerScenes ?? SceneRegistration.Register);
             var result = options.Headless
                 ? HeadlessRunner.Run(setup.World, options.Frames, stop)
                 : new WindowHost(setup.World, errors).Run(options.Frames, options.ScreenshotPath, stop);
             if (options.ReportPath is not null)
                 RunReport.From(result.Frames, setup.Levels, setup.World.Log.ErrorCount, result.FrameTimes).WriteTo(options.ReportPath);
             return result.ExitCode;
+        }
+        catch (DataFileException e)
+        {
+            // Bad shipped data: say which file and field, start nothing.
+            errors.WriteLine($"Bloomguard: {e.Message}");
+            return ExitCodes.Usage;
         }
         finally
         {

@@ -22,7 +22,7 @@ public sealed class GameSetup
     /// <summary>The data folder copied next to the program by the build.</summary>
     public static string DefaultDataDirectory => Path.Combine(AppContext.BaseDirectory, "data");
 
-    public static GameSetup Create(LaunchOptions options, TextWriter errors)
+    public static GameSetup Create(LaunchOptions options, TextWriter errors, Func<World, LaunchOptions, ILevelStats> registerScenes)
     {
         var log = new Log { Sink = entry => Echo(entry, errors) };
         var prefsPath = options.PreferencesPath ?? FilePreferences.DefaultPath();
@@ -35,7 +35,7 @@ public sealed class GameSetup
         });
         // Events and reminders go to the player's data folder ($XDG_DATA_HOME/bloomguard).
         ServiceHub.UseFiles();
-        var levels = SceneRegistration.Register(world, options);
+        var levels = registerScenes(world, options);
         world.Scenes.LoadImmediate(0);
         return new GameSetup(world, levels);
     }

@@ -59,7 +59,7 @@ public sealed class WindowHost
             Raylib.SetTargetFPS(0);
             _view = Raylib.LoadRenderTexture(GameWidth, GameHeight);
             Raylib.SetTextureFilter(_view.Texture, TextureFilter.Bilinear);
-            _renderer = new PlaceholderRenderer();
+            _renderer = new SceneRenderer(_world);
             _world.Headless = false;
             _world.Application.ScreenWidth = GameWidth;
             _world.Application.ScreenHeight = GameHeight;

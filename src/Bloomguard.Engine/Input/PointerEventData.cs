@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Bloomguard.Engine.Input;
 
-/// <summary>A pointer press, release or click as delivered to a handler.</summary>
+/// <summary>A pointer press, release, click or drag as delivered to a handler.</summary>
 public sealed class PointerEventData
 {
     public int PointerId { get; set; }
@@ -13,8 +13,14 @@ public sealed class PointerEventData
     /// <summary>Where the press that led to this event began.</summary>
     public Vector2 PressPosition { get; set; }
 
+    /// <summary>Movement since the previous frame, in pixels.</summary>
+    public Vector2 Delta { get; set; }
+
     /// <summary>The object that received the event.</summary>
     public Core.GameObject? Target { get; set; }
+
+    /// <summary>True when the press landed on the interface rather than on a 3D object.</summary>
+    public bool OverUi { get; set; }
 
     public bool Used { get; set; }
 }

@@ -1,4 +1,7 @@
 using Bloomguard.Desktop.App;
+using Bloomguard.Desktop.Reporting;
+using Bloomguard.Engine.Core;
+using Bloomguard.Game.Core;
 
 namespace Bloomguard.Desktop.Tests.App;
 
@@ -52,6 +55,49 @@ public sealed class GameAppTests
         finally
         {
             Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData(0)] // while the first scene is built
+    [InlineData(5)] // on a later scene load, in the middle of the run
+    public void BadGameDataPrintsItsOneMessageAndExits2(int failOnFrame)
+    {
+        var dir = Directory.CreateTempSubdirectory("bloomguard-app-").FullName;
+        try
+        {
+            var errors = new StringWriter();
+            int code = GameApp.Run(["--headless", "--frames", "20", "--prefs", Path.Combine(dir, "prefs.json")], new StringWriter(), errors,
+                (world, _) =>
+                {
+                    world.Scenes.Add("start", w =>
+                    {
+                        if (failOnFrame == 0) throw new DataFileException("settings.json", "speedFly", "must be positive, got -1");
+                        w.CreateObject("loader").AddComponent<LoadSecondSceneOnFrame>().Frame = failOnFrame;
+                    });
+                    world.Scenes.Add("bad", _ => throw new DataFileException("scene.json", "table.size", "must have 3 numbers"));
+                    return NoLevelStats.Instance;
+                });
+            Assert.Equal(ExitCodes.Usage, code);
+            var lines = errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            var expected = failOnFrame == 0
+                ? "Bloomguard: settings.json: field \"speedFly\": must be positive, got -1"
+                : "Bloomguard: scene.json: field \"table.size\": must have 3 numbers";
+            Assert.Equal([expected], lines);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    private sealed class LoadSecondSceneOnFrame : Component
+    {
+        public int Frame;
+
+        protected override void Update()
+        {
+            if (World.Time.FrameCount == Frame) World.Scenes.LoadScene("bad");
         }
     }
 }

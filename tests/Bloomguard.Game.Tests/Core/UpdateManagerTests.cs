@@ -148,4 +148,37 @@ public sealed class UpdateManagerTests
         UpdateManager.CheckOnScreen();
         Assert.Equal(1, UpdateManager.UpdateCount);
     }
+
+    [Fact]
+    public void ResetDuringADispatchLetsThatDispatchFinish()
+    {
+        var (fx, calls) = Scene();
+        var a = new Listener("a", calls) { OnCall = () => UpdateManager.Instance.Reset() };
+        UpdateManager.UpdateThis += a.Tick;
+        UpdateManager.UpdateThis += new Listener("b", calls).Tick;
+        fx.Step(2);
+        Assert.Equal(new[] { "a", "b" }, calls);
+    }
+
+    [Fact]
+    public void RegisteringAndUnregisteringEveryFrameAllocatesNothing()
+    {
+        var (fx, calls) = Scene();
+        var listeners = new Action[8];
+        for (int i = 0; i < listeners.Length; i++) listeners[i] = new Listener("x", calls).Tick;
+        void Churn(int frames)
+        {
+            for (int f = 0; f < frames; f++)
+            {
+                foreach (var l in listeners) UpdateManager.UpdateThis += l;
+                fx.Step();
+                foreach (var l in listeners) UpdateManager.UpdateThis -= l;
+                calls.Clear();
+            }
+        }
+        Churn(5);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Churn(20);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

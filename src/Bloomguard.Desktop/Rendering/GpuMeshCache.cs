@@ -1,0 +1,150 @@
+using Bloomguard.Engine.Diagnostics;
+using Raylib_cs;
+using EngineMesh = Bloomguard.Engine.Rendering.Mesh;
+using GpuMesh = Raylib_cs.Mesh;
+
+namespace Bloomguard.Desktop.Rendering;
+
+/// <summary>
+/// Engine meshes on the GPU, uploaded once per mesh id and again only when the mesh's version
+/// changes. The triangle winding is swapped on the way: the model matrix mirrors z, which turns
+/// the engine's clockwise fronts into the counter-clockwise fronts GL expects.
+/// Meshes no renderer drew for a while are freed.
+/// </summary>
+public sealed unsafe class GpuMeshCache : IDisposable
+{
+    private const int EvictAfterFrames = 300;
+    private const int MaxVertices = ushort.MaxValue;
+
+    private sealed class Entry
+    {
+        public GpuMesh Gpu;
+        public int Version;
+        public int LastUsed;
+        public bool Valid;
+        public bool HasColors;
+    }
+
+    private readonly Dictionary<int, Entry> _entries = new();
+    private readonly List<int> _stale = new();
+    private readonly Log _log;
+    private int _frame;
+
+    public GpuMeshCache(Log log) => _log = log;
+
+    public int Count => _entries.Count;
+
+    /// <summary>Call once per drawn frame; frees meshes that went unused.</summary>
+    public void BeginFrame()
+    {
+        _frame++;
+        if (_frame % EvictAfterFrames != 0) return;
+        foreach (var (id, entry) in _entries)
+            if (_frame - entry.LastUsed > EvictAfterFrames) _stale.Add(id);
+        for (int i = 0; i < _stale.Count; i++)
+        {
+            Free(_entries[_stale[i]]);
+            _entries.Remove(_stale[i]);
+        }
+        _stale.Clear();
+    }
+
+    public bool TryGet(EngineMesh mesh, out GpuMesh gpu)
+    {
+        if (!_entries.TryGetValue(mesh.Id, out var entry))
+        {
+            entry = new Entry { Version = int.MinValue };
+            _entries.Add(mesh.Id, entry);
+        }
+        entry.LastUsed = _frame;
+        if (entry.Version != mesh.Version) Refresh(mesh, entry);
+        gpu = entry.Gpu;
+        return entry.Valid;
+    }
+
+    private void Refresh(EngineMesh mesh, Entry entry)
+    {
+        bool firstTime = entry.Version == int.MinValue;
+        entry.Version = mesh.Version;
+        int n = mesh.VertexCount;
+        if (n == 0 || mesh.Indices.Length == 0 || n > MaxVertices)
+        {
+            if (n > MaxVertices) _log.Warning($"Mesh '{mesh.Name}' has {n} vertices, more than {MaxVertices}; it is not drawn.", mesh);
+            Free(entry);
+            return;
+        }
+        if (entry.Valid && entry.Gpu.VertexCount == n && entry.Gpu.TriangleCount * 3 == mesh.Indices.Length && entry.HasColors == mesh.HasColors)
+        {
+            // Same layout (a growing stem, say): rewrite the buffers in place.
+            Fill(mesh, ref entry.Gpu);
+            Raylib.UpdateMeshBuffer(entry.Gpu, GpuMesh.VboIdIndexVertices, entry.Gpu.Vertices, n * 12, 0);
+            Raylib.UpdateMeshBuffer(entry.Gpu, GpuMesh.VboIdIndexNormals, entry.Gpu.Normals, n * 12, 0);
+            if (mesh.HasColors) Raylib.UpdateMeshBuffer(entry.Gpu, GpuMesh.VboIdIndexColors, entry.Gpu.Colors, n * 4, 0);
+            Raylib.UpdateMeshBuffer(entry.Gpu, GpuMesh.VboIdIndexIndices, entry.Gpu.Indices, mesh.Indices.Length * 2, 0);
+            return;
+        }
+
+        Free(entry);
+        var gpu = new GpuMesh
+        {
+            VertexCount = n,
+            TriangleCount = mesh.Indices.Length / 3,
+            Vertices = (float*)Raylib.MemAlloc((uint)(n * 12)),
+            Normals = (float*)Raylib.MemAlloc((uint)(n * 12)),
+            Indices = (ushort*)Raylib.MemAlloc((uint)(mesh.Indices.Length * 2)),
+        };
+        if (mesh.HasColors) gpu.Colors = (byte*)Raylib.MemAlloc((uint)(n * 4));
+        Fill(mesh, ref gpu);
+        // A mesh that changed after it was made is likely to change again.
+        Raylib.UploadMesh(ref gpu, !firstTime || mesh.Version > 0);
+        entry.Gpu = gpu;
+        entry.HasColors = mesh.HasColors;
+        entry.Valid = true;
+    }
+
+    private static void Fill(EngineMesh mesh, ref GpuMesh gpu)
+    {
+        var positions = mesh.Positions;
+        var normals = mesh.Normals;
+        for (int i = 0; i < positions.Length; i++)
+        {
+            gpu.Vertices[i * 3] = positions[i].X;
+            gpu.Vertices[i * 3 + 1] = positions[i].Y;
+            gpu.Vertices[i * 3 + 2] = positions[i].Z;
+            gpu.Normals[i * 3] = normals[i].X;
+            gpu.Normals[i * 3 + 1] = normals[i].Y;
+            gpu.Normals[i * 3 + 2] = normals[i].Z;
+        }
+        if (mesh.HasColors)
+        {
+            var colors = mesh.Colors;
+            for (int i = 0; i < colors.Length; i++)
+            {
+                gpu.Colors[i * 4] = RaylibConvert.ToByte(colors[i].R);
+                gpu.Colors[i * 4 + 1] = RaylibConvert.ToByte(colors[i].G);
+                gpu.Colors[i * 4 + 2] = RaylibConvert.ToByte(colors[i].B);
+                gpu.Colors[i * 4 + 3] = RaylibConvert.ToByte(colors[i].A);
+            }
+        }
+        var indices = mesh.Indices;
+        for (int i = 0; i + 2 < indices.Length; i += 3)
+        {
+            gpu.Indices[i] = (ushort)indices[i];
+            gpu.Indices[i + 1] = (ushort)indices[i + 2];
+            gpu.Indices[i + 2] = (ushort)indices[i + 1];
+        }
+    }
+
+    private static void Free(Entry entry)
+    {
+        if (entry.Valid) Raylib.UnloadMesh(entry.Gpu);
+        entry.Gpu = default;
+        entry.Valid = false;
+    }
+
+    public void Dispose()
+    {
+        foreach (var entry in _entries.Values) Free(entry);
+        _entries.Clear();
+    }
+}

@@ -1,0 +1,172 @@
+using System.Numerics;
+using Bloomguard.Engine;
+using Bloomguard.Engine.Rendering;
+using Raylib_cs;
+using static Bloomguard.Desktop.Rendering.RaylibConvert;
+using EngineColor = Bloomguard.Engine.Math.Color;
+
+namespace Bloomguard.Desktop.Rendering;
+
+/// <summary>
+/// Draws the world's renderers: backdrop, opaque objects (copies of one mesh in one instanced
+/// call), blob shadows, then transparent objects far to near without writing depth.
+/// </summary>
+public sealed unsafe class SceneRenderer : ISceneRenderer
+{
+    /// <summary>Fewer copies than this are drawn one by one.</summary>
+    public const int InstanceThreshold = 8;
+
+    private static readonly Matrix4x4 MirrorZ = Matrix4x4.CreateScale(1f, 1f, -1f);
+
+    private readonly World _world;
+    private readonly GpuMeshCache _meshes;
+    private readonly LitShader _lit;
+    private readonly LitShader _instanced;
+    private readonly BlobShadows _shadows = new();
+    private readonly DrawQueue _opaque = new();
+    private readonly DrawQueue _transparent = new();
+    private Matrix4x4[] _instances = new Matrix4x4[64];
+
+    public SceneRenderer(World world)
+    {
+        _world = world;
+        _meshes = new GpuMeshCache(world.Log);
+        _lit = new LitShader(instanced: false);
+        _instanced = new LitShader(instanced: true);
+        if (!_lit.Valid) world.Log.Warning("The lit shader did not compile; drawing with Raylib's default shader.", this);
+        if (!_instanced.Valid) world.Log.Warning("The instancing shader did not compile; copies are drawn one by one.", this);
+    }
+
+    public int DrawCalls { get; private set; }
+
+    public void Draw(World world, int width, int height)
+    {
+        DrawCalls = 0;
+        var rendering = world.Rendering;
+        var camera = rendering.MainCamera;
+        var background = camera?.Background ?? new EngineColor(0.78f, 0.88f, 0.95f);
+        SkyBackground.Draw(width, height, background, SkyBackground.BottomFor(background, rendering.FogEnabled, rendering.FogColor));
+        if (camera is null) return;
+
+        _meshes.BeginFrame();
+        Queue(rendering.Renderers, camera.Transform.Position);
+
+        Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
+        Raylib.BeginMode3D(ToRaylib(camera));
+        var lighting = Lighting(rendering, camera);
+        _lit.SetFrame(lighting);
+        _instanced.SetFrame(lighting);
+
+        DrawOpaque();
+        _shadows.Draw(0.42f);
+        DrawTransparent();
+
+        Raylib.EndMode3D();
+        _opaque.Clear();
+        _transparent.Clear();
+    }
+
+    private void Queue(IReadOnlyList<MeshRenderer> renderers, Vector3 eye)
+    {
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            var mesh = r.Mesh;
+            if (mesh is null || !r.IsVisible) continue;
+            var item = new DrawItem { Renderer = r, MeshId = mesh.Id, Sequence = i };
+            if (r.EffectiveTransparent)
+            {
+                if (r.EffectiveColor.A <= 0.002f) continue;
+                item.Distance = Vector3.DistanceSquared(r.Bounds.Center, eye);
+                _transparent.Add(item);
+            }
+            else
+            {
+                _opaque.Add(item);
+            }
+        }
+        _shadows.Collect(renderers);
+        _opaque.Sort(DrawItemOrder.ByMesh);
+        _transparent.Sort(DrawItemOrder.FarToNear);
+    }
+
+    private void DrawOpaque()
+    {
+        int i = 0;
+        while (i < _opaque.Count)
+        {
+            int end = i + 1;
+            while (end < _opaque.Count && _opaque[end].MeshId == _opaque[i].MeshId) end++;
+            if (end - i >= InstanceThreshold && _instanced.Valid) DrawInstanced(i, end);
+            else
+                for (int k = i; k < end; k++) DrawSingle(_opaque[k].Renderer);
+            i = end;
+        }
+    }
+
+    private void DrawTransparent()
+    {
+        if (_transparent.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        for (int i = 0; i < _transparent.Count; i++) DrawSingle(_transparent[i].Renderer);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+    }
+
+    private void DrawSingle(MeshRenderer r)
+    {
+        if (!_meshes.TryGet(r.Mesh!, out var gpu)) return;
+        var material = r.DrawMaterial;
+        _lit.SetSurface(ToRaylib(r.EffectiveColor), r.EffectiveMetallic, r.EffectiveSmoothness, material?.Unlit ?? false, ToVector(r.EffectiveEmission));
+        Raylib.DrawMesh(gpu, _lit.Material, Matrix4x4.Transpose(r.Transform.WorldMatrix * MirrorZ));
+        DrawCalls++;
+    }
+
+    private void DrawInstanced(int start, int end)
+    {
+        var first = _opaque[start].Renderer;
+        if (!_meshes.TryGet(first.Mesh!, out var gpu)) return;
+        int count = end - start;
+        if (_instances.Length < count) _instances = new Matrix4x4[Math.Max(count, _instances.Length * 2)];
+        for (int k = 0; k < count; k++)
+        {
+            var r = _opaque[start + k].Renderer;
+            var m = r.Transform.WorldMatrix * MirrorZ;
+            // The colour rides in the column the shader never needs for an affine transform.
+            var c = r.EffectiveColor;
+            m.M14 = c.R;
+            m.M24 = c.G;
+            m.M34 = c.B;
+            m.M44 = c.A;
+            _instances[k] = Matrix4x4.Transpose(m);
+        }
+        var material = first.DrawMaterial;
+        _instanced.SetSurface(Color.White, first.EffectiveMetallic, first.EffectiveSmoothness, material?.Unlit ?? false, ToVector(first.EffectiveEmission));
+        fixed (Matrix4x4* p = _instances) Raylib.DrawMeshInstanced(gpu, _instanced.Material, p, count);
+        DrawCalls++;
+    }
+
+    private static FrameLighting Lighting(RenderWorld rendering, Camera camera)
+    {
+        var light = ToVector(rendering.LightColor) * rendering.LightIntensity;
+        var fog = rendering.FogColor;
+        return new FrameLighting(
+            Vector3.Normalize(Mirror(rendering.LightDirection)),
+            light,
+            ToVector(rendering.AmbientColor),
+            Mirror(camera.Transform.Position),
+            new Vector4(fog.R, fog.G, fog.B, rendering.FogEnabled ? 1f : 0f),
+            new Vector2(rendering.FogStart, rendering.FogEnd));
+    }
+
+    private static Vector3 ToVector(EngineColor c) => new(c.R, c.G, c.B);
+
+    public void Dispose()
+    {
+        _shadows.Dispose();
+        _instanced.Dispose();
+        _lit.Dispose();
+        _meshes.Dispose();
+    }
+}

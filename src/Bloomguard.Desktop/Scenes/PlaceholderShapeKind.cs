@@ -1,7 +1,0 @@
-namespace Bloomguard.Desktop.Scenes;
-
-public enum PlaceholderShapeKind
-{
-    Cylinder,
-    Sphere,
-}

@@ -1,0 +1,114 @@
+using System.Numerics;
+using Bloomguard.Engine.Math;
+
+namespace Bloomguard.Engine.Ui;
+
+/// <summary>
+/// Paints a sprite's pixels: anti-aliased shapes from <see cref="Sdf"/>, laid one over another.
+/// Coordinates are pixels, origin at the top-left corner, y down.
+/// </summary>
+public sealed class PixelPainter
+{
+    // Premultiplied RGBA, so layers blend without dark fringes.
+    private readonly float[] _px;
+
+    internal PixelPainter(int width, int height)
+    {
+        Width = width;
+        Height = height;
+        _px = new float[width * height * 4];
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+
+    public Vector2 Center => new(Width * 0.5f, Height * 0.5f);
+
+    public void Fill(Func<Vector2, float> shape, Color color) =>
+        Paint(shape, color, color, 0, 0, radial: false, Vector2.Zero, 1f);
+
+    /// <summary>A vertical gradient from <paramref name="top"/> at y = yTop to <paramref name="bottom"/> at y = yBottom.</summary>
+    public void Fill(Func<Vector2, float> shape, Color top, Color bottom, float yTop, float yBottom) =>
+        Paint(shape, top, bottom, yTop, yBottom, radial: false, Vector2.Zero, 1f);
+
+    /// <summary>A radial gradient from <paramref name="inner"/> at the centre to <paramref name="outer"/> at the radius.</summary>
+    public void FillRadial(Func<Vector2, float> shape, Color inner, Color outer, Vector2 center, float radius) =>
+        Paint(shape, inner, outer, 0, 0, radial: true, center, radius);
+
+    /// <summary>The outline of a shape, <paramref name="width"/> thick, centred on its edge.</summary>
+    public void Stroke(Func<Vector2, float> shape, float width, Color color) =>
+        Fill(p => MathF.Abs(shape(p)) - width * 0.5f, color);
+
+    /// <summary>A soft light: full colour at the centre fading smoothly to nothing at the radius.</summary>
+    public void Glow(Vector2 center, float radius, Color color)
+    {
+        for (int y = 0; y < Height; y++)
+            for (int x = 0; x < Width; x++)
+            {
+                float d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), center) / radius;
+                if (d >= 1f) continue;
+                float a = (1f - d) * (1f - d) * (1f + 2f * d); // smooth falloff, flat at the centre
+                Blend(x, y, color, a);
+            }
+    }
+
+    /// <summary>Shadow of a shape: the shape blurred by <paramref name="softness"/> pixels and moved.</summary>
+    public void Shadow(Func<Vector2, float> shape, Vector2 offset, float softness, Color color)
+    {
+        float k = MathF.Max(softness, 0.5f);
+        for (int y = 0; y < Height; y++)
+            for (int x = 0; x < Width; x++)
+            {
+                float d = shape(new Vector2(x + 0.5f, y + 0.5f) - offset);
+                float a = System.Math.Clamp(0.5f - d / k, 0f, 1f);
+                if (a <= 0f) continue;
+                Blend(x, y, color, a * a * (3f - 2f * a));
+            }
+    }
+
+    private void Paint(Func<Vector2, float> shape, Color a, Color b, float y0, float y1, bool radial, Vector2 center, float radius)
+    {
+        float span = y1 - y0;
+        for (int y = 0; y < Height; y++)
+            for (int x = 0; x < Width; x++)
+            {
+                var p = new Vector2(x + 0.5f, y + 0.5f);
+                float d = shape(p);
+                float cover = System.Math.Clamp(0.5f - d, 0f, 1f);
+                if (cover <= 0f) continue;
+                float t = radial
+                    ? System.Math.Clamp(Vector2.Distance(p, center) / radius, 0f, 1f)
+                    : MathF.Abs(span) < 1e-6f ? 0f : System.Math.Clamp((p.Y - y0) / span, 0f, 1f);
+                Blend(x, y, Color.Lerp(a, b, t), cover);
+            }
+    }
+
+    private void Blend(int x, int y, Color c, float coverage)
+    {
+        int i = (y * Width + x) * 4;
+        float sa = System.Math.Clamp(c.A * coverage, 0f, 1f);
+        float keep = 1f - sa;
+        _px[i] = c.R * sa + _px[i] * keep;
+        _px[i + 1] = c.G * sa + _px[i + 1] * keep;
+        _px[i + 2] = c.B * sa + _px[i + 2] * keep;
+        _px[i + 3] = sa + _px[i + 3] * keep;
+    }
+
+    internal byte[] ToBytes()
+    {
+        var bytes = new byte[_px.Length];
+        for (int i = 0; i < _px.Length; i += 4)
+        {
+            float a = _px[i + 3];
+            if (a <= 0f) continue;
+            float inv = 1f / a;
+            bytes[i] = ToByte(_px[i] * inv);
+            bytes[i + 1] = ToByte(_px[i + 1] * inv);
+            bytes[i + 2] = ToByte(_px[i + 2] * inv);
+            bytes[i + 3] = ToByte(a);
+        }
+        return bytes;
+    }
+
+    private static byte ToByte(float v) => (byte)System.Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+}
