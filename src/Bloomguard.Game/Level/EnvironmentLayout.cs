@@ -3,7 +3,7 @@ using Bloomguard.Engine.Math;
 
 namespace Bloomguard.Game.Level;
 
-/// <summary>Background, fog, light and the wall behind the table.</summary>
+/// <summary>Background, fog and light.</summary>
 public sealed record EnvironmentLayout(
     Color SkyTop,
     Color SkyBottom,
@@ -12,7 +12,4 @@ public sealed record EnvironmentLayout(
     float FogEnd,
     Vector3 LightDirection,
     Color LightColor,
-    Color AmbientColor,
-    float WallZ,
-    Vector2 WallSize,
-    Color WallColor);
+    Color AmbientColor);

@@ -65,14 +65,8 @@ public static class SceneLayoutLoader
         if (!(fogEnd > fogStart)) throw o.Fail("fogEnd", "must be above fogStart");
         var light = o.Vector3("lightDirection");
         if (light.LengthSquared() < 1e-8f) throw o.Fail("lightDirection", "must not be zero");
-        var wall = o.Object("wall");
-        var wallZ = wall.Number("z");
-        var wallSize = wall.Vector2("size");
-        if (!(wallSize.X > 0f && wallSize.Y > 0f)) throw wall.Fail("size", "must be above 0 in both directions");
-        var wallColor = wall.Colour("color");
-        wall.Finish();
         var env = new EnvironmentLayout(o.Colour("skyTop"), o.Colour("skyBottom"), o.Colour("fogColor"), fogStart, fogEnd,
-            Vector3.Normalize(light), o.Colour("lightColor"), o.Colour("ambientColor"), wallZ, wallSize, wallColor);
+            Vector3.Normalize(light), o.Colour("lightColor"), o.Colour("ambientColor"));
         o.Finish();
         return env;
     }

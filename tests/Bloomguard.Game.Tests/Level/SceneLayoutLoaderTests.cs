@@ -39,7 +39,7 @@ public sealed class SceneLayoutLoaderTests
     [InlineData("pot.height", "-0.1", "scene.json: field \"pot.height\": must be above 0, found -0.1")]
     [InlineData("pot.color", "\"terracotta\"", "field \"pot.color\": must be a colour written \"#RRGGBB\"")]
     [InlineData("camera.start.position[1]", "\"high\"", "field \"camera.start.position[1]\": must be a number")]
-    [InlineData("camera.end.lookAt", "[0.0, 0.34, -1.2]", "field \"camera.end.lookAt\": must differ from position")]
+    [InlineData("camera.end", "{\"position\": [0, 0.3, -1], \"lookAt\": [0, 0.3, -1]}", "field \"camera.end.lookAt\": must differ from position")]
     [InlineData("camera.fieldOfView", "170", "field \"camera.fieldOfView\": must be at most 150, found 170")]
     [InlineData("flower.bud.face.offSetMax", "0.3", "field \"flower.bud.face.offSetMax\": must be above offSetMin")]
     [InlineData("flower.bud.back.factorShowPoint", "1.5", "field \"flower.bud.back.factorShowPoint\": must be at most 1")]
