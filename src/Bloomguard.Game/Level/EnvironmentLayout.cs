@@ -6,7 +6,6 @@ namespace Bloomguard.Game.Level;
 /// <summary>Background, fog and light.</summary>
 public sealed record EnvironmentLayout(
     Color SkyTop,
-    Color SkyBottom,
     Color FogColor,
     float FogStart,
     float FogEnd,
