@@ -1,4 +1,5 @@
 using Bloomguard.Engine.Core;
+using Bloomguard.Engine.Ui;
 
 namespace Bloomguard.Game.Core;
 
@@ -6,7 +7,7 @@ namespace Bloomguard.Game.Core;
 public sealed class WorldController : MonoSingleton<WorldController>
 {
     /// <summary>The world-space canvas; icons over bugs and over the flower go under its transform.</summary>
-    public Component? worldCanvas;
+    public Canvas? worldCanvas;
 
     /// <summary>Where the tools' water drops are parented.</summary>
     public Transform? otherParent;
