@@ -56,6 +56,7 @@ public static class Program
         var report = new BenchReport();
         var extras = new BenchReport(); // printed, not written
         var log = new Log();
+        LevelBench.Measure(report, extras, log, frames, warmup);
         MeasureSyntheticScene(report, extras, log, frames, warmup);
         MeasureDrawTime(report);
 
@@ -140,6 +141,17 @@ public static class Program
             p50, p99, LogicBudgetMs, p50 < LogicBudgetMs ? "met" : "MISSED"));
         Console.WriteLine(string.Format(inv, "  bytes allocated per frame: {0:0.##} on average, {1:0} at most  (budget: 0: {2})",
             alloc, allocMax, allocMax == 0 ? "met" : "MISSED"));
+        Console.WriteLine(string.Format(inv,
+            "level scene: {0:0} frames measured while the flower grew (reached {1:0}%)",
+            extras.Get("levelFramesMeasured"), 100 * (extras.Get("levelGrowthReached") ?? 0)));
+        Console.WriteLine(string.Format(inv, "  logic ms per frame: median {0:0.000}, p99 {1:0.000}  (budget: median under {2} ms: {3})",
+            report.Get("levelLogicMsP50"), report.Get("levelLogicMsP99"), LogicBudgetMs,
+            report.Get("levelLogicMsP50") < LogicBudgetMs ? "met" : "MISSED"));
+        Console.WriteLine(string.Format(inv, "  bytes allocated per frame: {0:0.##} on average, {1:0} at most  (budget: 0: {2})",
+            report.Get("levelAllocBytesPerFrame"), extras.Get("levelAllocBytesMaxFrame"),
+            extras.Get("levelAllocBytesMaxFrame") == 0 ? "met" : "MISSED"));
+        Console.WriteLine(string.Format(inv, "  scene reload ms: {0:0.0}; start to first frame ms: {1:0.0}  (budget: 1500: {2})",
+            report.Get("reloadMs"), report.Get("firstFrameMs"), report.Get("firstFrameMs") < 1500 ? "met" : "MISSED"));
         var d50 = report.Get("drawMsP50");
         var d99 = report.Get("drawMsP99");
         Console.WriteLine(d50 is null

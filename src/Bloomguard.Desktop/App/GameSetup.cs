@@ -3,6 +3,7 @@ using Bloomguard.Desktop.Reporting;
 using Bloomguard.Engine;
 using Bloomguard.Engine.Diagnostics;
 using Bloomguard.Engine.Services;
+using Bloomguard.Game.Services;
 
 namespace Bloomguard.Desktop.App;
 
@@ -32,6 +33,8 @@ public sealed class GameSetup
             Preferences = new FilePreferences(prefsPath, log),
             DataDirectory = options.DataDirectory ?? DefaultDataDirectory,
         });
+        // Events and reminders go to the player's data folder ($XDG_DATA_HOME/bloomguard).
+        ServiceHub.UseFiles();
         var levels = registerScenes(world, options);
         world.Scenes.LoadImmediate(0);
         return new GameSetup(world, levels);

@@ -1,18 +1,20 @@
 using Bloomguard.Desktop.Cli;
 using Bloomguard.Desktop.Reporting;
-using Bloomguard.Desktop.Scenes;
 using Bloomguard.Engine;
+using Bloomguard.Game.Level;
 
 namespace Bloomguard.Desktop.App;
 
 /// <summary>The one place that puts the game's scenes in the build list.</summary>
 public static class SceneRegistration
 {
-    /// <summary>Registers the scenes (scene 0 is loaded first) and returns where the report reads level counts.</summary>
+    /// <summary>
+    /// Registers the scenes (scene 0 is loaded first) and returns where the report reads level
+    /// counts. Bad game data throws a DataFileException before anything is built.
+    /// </summary>
     public static ILevelStats Register(World world, LaunchOptions options)
     {
-        _ = options;
-        PlaceholderScene.Register(world);
-        return NoLevelStats.Instance;
+        var stats = LevelScenes.Register(world, new LevelOptions { Autoplay = options.Autoplay, MaxLevels = options.Levels });
+        return new LevelStatsReport(stats);
     }
 }

@@ -12,6 +12,9 @@ public sealed class Image : Graphic
 
     public ImageType Type { get; set; } = ImageType.Simple;
 
+    /// <summary>Canvas units per sprite pixel for a sliced image's border (2 = corners twice as round).</summary>
+    public float BorderScale { get; set; } = 1f;
+
     public FillMethod FillMethod { get; set; } = FillMethod.None;
 
     /// <summary>How much of the picture shows, 0 to 1 (only with a fill method).</summary>
@@ -24,7 +27,7 @@ public sealed class Image : Graphic
     /// <summary>Direction of a radial fill.</summary>
     public bool FillClockwise { get; set; } = true;
 
-    /// <summary>Keeps the sprite's proportions inside the rectangle, centred.</summary>
+    /// <summary>Keeps the sprite's proportions inside the rectangle, centred (the draw list's corners already do).</summary>
     public bool PreserveAspect { get; set; }
 
     /// <summary>The fraction of the picture that shows: 1 without a fill method.</summary>

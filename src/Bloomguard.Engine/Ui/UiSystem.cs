@@ -417,6 +417,7 @@ public sealed class UiSystem
             if (comps[i] is not Graphic g || !g.IsActiveAndEnabled) continue;
             var rt = g.RectTransform;
             rt.GetWorldCorners(c);
+            if (g is Image { PreserveAspect: true } image) FitCorners(c, rt.Rect, image.GetDrawRect());
             var m = t.WorldMatrix;
             float unit = new Vector3(m.M11, m.M12, m.M13).Length() * pressScale;
             var color = g.Color;
@@ -432,6 +433,19 @@ public sealed class UiSystem
 
         var children = t.Children;
         for (int i = 0; i < children.Count; i++) CollectWalk(children[i], alpha, pressScale, pressOffset, items);
+    }
+
+    /// <summary>Narrows the corners of <paramref name="full"/> to the part <paramref name="part"/> covers.</summary>
+    private static void FitCorners(Span<Vector3> c, Rect full, Rect part)
+    {
+        if (full.Width <= 0f || full.Height <= 0f || part == full) return;
+        float u0 = (part.XMin - full.XMin) / full.Width, u1 = (part.XMax - full.XMin) / full.Width;
+        float v0 = (part.YMin - full.YMin) / full.Height, v1 = (part.YMax - full.YMin) / full.Height;
+        Vector3 origin = c[0], across = c[3] - c[0], up = c[1] - c[0];
+        c[0] = origin + across * u0 + up * v0;
+        c[1] = origin + across * u0 + up * v1;
+        c[2] = origin + across * u1 + up * v1;
+        c[3] = origin + across * u1 + up * v0;
     }
 
     private static void ScreenWalk(Transform t, Vector2 screen, bool blocks, bool inter, ref Graphic? best, ref bool bestInter)

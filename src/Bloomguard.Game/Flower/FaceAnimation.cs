@@ -1,5 +1,6 @@
 using System.Collections;
 using Bloomguard.Engine.Core;
+using Bloomguard.Engine.Rendering;
 using Bloomguard.Game.Core;
 
 namespace Bloomguard.Game.Flower;
@@ -10,6 +11,12 @@ public sealed class FaceAnimation : Component
     private static readonly string[] Triggers = Enum.GetNames<EnumAnimations>();
 
     [ReadOnly] public EnumAnimations currentEnumAnimations = EnumAnimations.flower_closedEyes;
+
+    /// <summary>Plays the expressions; its triggers are named like the expressions.</summary>
+    public Animator? animator;
+
+    /// <summary>The trigger that plays an expression.</summary>
+    public static string TriggerName(EnumAnimations e) => Triggers[(int)e];
 
     protected override void Start() => StartCoroutine(IEnumClosedEyes());
 
@@ -40,8 +47,5 @@ public sealed class FaceAnimation : Component
         currentEnumAnimations == EnumAnimations.flower_dead
         && FlowerController.Instance.GetNewStateFlower() == StateFlower.die;
 
-    private void Fire(EnumAnimations e)
-    {
-        _ = Triggers[(int)e];
-    }
+    private void Fire(EnumAnimations e) => animator?.SetTrigger(Triggers[(int)e]);
 }

@@ -51,7 +51,8 @@ public sealed class Leaf : Component
         var e = Transform.LocalEulerAngles;
         Transform.LocalEulerAngles = new Vector3(MaxTilt * newFactor, e.Y, e.Z);
 
-        bool usable = newFactor > 0.3f && CheckY();
+        bool yawUsable = CheckY();
+        bool usable = newFactor > 0.3f && yawUsable;
         var flower = FlowerController.Instance;
         var position = Transform.Position;
         var forward = Vector3.Normalize(Transform.Forward);

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Bloomguard.Engine.Core;
 using Bloomguard.Engine.Math;
+using Bloomguard.Engine.Rendering;
 using Bloomguard.Game.Core;
+using EngineBlock = Bloomguard.Engine.Rendering.MaterialPropertyBlock;
 
 namespace Bloomguard.Game.Flower;
 
@@ -24,7 +26,14 @@ public sealed class Stem : MonoSingleton<Stem>
     private Vector3 minScale;
     private Vector3 currentScale;
 
-    // public Animator? animator;
+    /// <summary>Plays the dying animation.</summary>
+    public Animator? animator;
+
+    /// <summary>What the stem and its leaves fade towards as they die.</summary>
+    public Color witheredColor = new(0.52f, 0.43f, 0.24f);
+
+    /// <summary>Seconds the leaves and stem take to wither.</summary>
+    public float witherTime = 1.6f;
 
     private readonly List<LeafPlacement> _plan = new();
 
@@ -40,6 +49,32 @@ public sealed class Stem : MonoSingleton<Stem>
 
     public void Dead()
     {
+        if (animator is null) World.Log.Warning("Stem: no animator for the dying animation", this);
+        else animator.SetTrigger(DeadTrigger);
+        Wither();
+    }
+
+    // Runs once per level, so the one closure it makes does not matter.
+    private void Wither()
+    {
+        var renderers = GameObject.GetComponentsInChildren<MeshRenderer>();
+        if (renderers.Count == 0 || witherTime <= 0f) return;
+        var from = new Color[renderers.Count];
+        for (int i = 0; i < from.Length; i++) from[i] = renderers[i].EffectiveColor;
+        var block = new EngineBlock();
+        var to = witheredColor;
+        World.Tweens.Float(0f, 1f, witherTime, k =>
+        {
+            for (int i = 0; i < renderers.Count; i++)
+            {
+                var r = renderers[i];
+                if (!r.IsAlive()) continue;
+                var c = Color.Lerp(from[i], to, k * 0.8f);
+                r.GetPropertyBlock(block);
+                block.SetColor(EngineBlock.ColorProperty, c.WithAlpha(from[i].A));
+                r.SetPropertyBlock(block);
+            }
+        });
     }
 
     /// <summary>(Re)creates the leaves on a random choice of anchors.</summary>

@@ -3,16 +3,12 @@ using Bloomguard.Engine.Math;
 
 namespace Bloomguard.Game.Level;
 
-/// <summary>Background, fog, light and the wall behind the table.</summary>
+/// <summary>Background, fog and light.</summary>
 public sealed record EnvironmentLayout(
     Color SkyTop,
-    Color SkyBottom,
     Color FogColor,
     float FogStart,
     float FogEnd,
     Vector3 LightDirection,
     Color LightColor,
-    Color AmbientColor,
-    float WallZ,
-    Vector2 WallSize,
-    Color WallColor);
+    Color AmbientColor);

@@ -6,7 +6,7 @@ using Bloomguard.Engine.Rendering;
 
 namespace Bloomguard.Game.Level;
 
-/// <summary>The still part of the level: light and fog, the wall, the table, the pot with its soil.</summary>
+/// <summary>The still part of the level: light and fog, the table, the pot with its soil.</summary>
 public static class LevelEnvironment
 {
     /// <summary>Sets light and fog colours (the game manager decides whether fog is on).</summary>
@@ -23,23 +23,15 @@ public static class LevelEnvironment
         r.FogEnd = env.FogEnd;
     }
 
-    /// <summary>Builds wall, table, pot and soil under one root named "Environment".</summary>
+    /// <summary>Builds table, pot and soil under one root named "Environment".</summary>
     public static GameObject Build(World world, SceneLayout layout)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(layout);
         var root = world.CreateObject("Environment");
-        BuildWall(world, root.Transform, layout.Environment);
         BuildTable(world, root.Transform, layout.Table);
         BuildPot(world, root.Transform, layout.Pot, layout.Soil);
         return root;
-    }
-
-    private static void BuildWall(World world, Transform parent, EnvironmentLayout env)
-    {
-        var wall = Props.Mat("Wall", env.WallColor, 0.05f);
-        Props.Add(world, "Wall", parent, MeshFactory.Quad(env.WallSize.X, env.WallSize.Y), wall,
-            new Vector3(0f, env.WallSize.Y * 0.35f, env.WallZ));
     }
 
     private static void BuildTable(World world, Transform parent, TableLayout t)
@@ -66,7 +58,10 @@ public static class LevelEnvironment
         Props.Add(world, "Saucer", pot, MeshFactory.Cylinder(p.SaucerRadius * 0.92f, p.SaucerRadius, 0.014f, 24), saucer, Vector3.Zero, shadow: true);
         float body = p.Height - p.RimHeight;
         Props.Add(world, "Body", pot, MeshFactory.Cylinder(p.BottomRadius, p.TopRadius, body, 24), clay, new Vector3(0f, 0.006f, 0f), shadow: true);
-        Props.Add(world, "Rim", pot, MeshFactory.Cylinder(p.RimRadius * 0.97f, p.RimRadius, p.RimHeight, 24), rim, new Vector3(0f, body, 0f));
+        // The rim is open at the top so the soil shows; a rounded lip closes the gap to the soil's edge.
+        Props.Add(world, "Rim", pot, MeshFactory.Cylinder(p.RimRadius * 0.97f, p.RimRadius, p.RimHeight, 24, capped: false), rim, new Vector3(0f, body, 0f));
+        float lipMinor = (p.RimRadius - s.Radius) * 0.5f + 0.002f;
+        Props.Add(world, "Lip", pot, MeshFactory.Torus((p.RimRadius + s.Radius) * 0.5f, lipMinor, 28, 8), rim, new Vector3(0f, p.Height - lipMinor * 0.5f, 0f));
 
         var soilMat = Props.Mat("Soil", s.Color, 0.05f);
         var crumbMat = Props.Mat("SoilCrumb", s.CrumbColor, 0.05f);

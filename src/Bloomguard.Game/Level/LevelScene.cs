@@ -4,7 +4,10 @@ using Bloomguard.Engine.Core;
 using Bloomguard.Engine.Math;
 using Bloomguard.Engine.Rendering;
 using Bloomguard.Game.Core;
+using Bloomguard.Game.Flower;
 using Bloomguard.Game.Pool;
+using Bloomguard.Game.Services;
+using Bloomguard.Game.Ui;
 
 namespace Bloomguard.Game.Level;
 
@@ -43,6 +46,13 @@ public sealed class LevelScene
         logic.showPoints = Layout.ShowPoints;
         singletons.AddComponent<UpdateManager>();
         singletons.AddComponent<MainSettings>();
+        singletons.AddComponent<GameManager>().isFog = Layout.IsFog;
+
+        // Both keep themselves across loads; attribution drops its own later copies, the
+        // reminders object is only placed while none is kept yet.
+        world.CreateObject("AttributionInit").AddComponent<AttributionInit>();
+        if (world.FindObjectsOfTypeAll<PushNotification>().Count == 0)
+            world.CreateObject("PushNotification").AddComponent<PushNotification>();
 
         var pools = world.CreateObject("PoolsCheck");
         pools.AddComponent<PoolsCheck>().Pools = _pools;
@@ -53,6 +63,8 @@ public sealed class LevelScene
         BuildCamera(world);
         LevelEnvironment.Build(world, Layout);
         BuildDecorations(world);
+        FlowerBuilder.Build(world, Layout.Flower);
+        BuildFireworks(world);
     }
 
     private Camera BuildCamera(World world)
@@ -70,6 +82,11 @@ public sealed class LevelScene
         start.SetPositionAndRotation(c.Start.Position, LookRotation(c.Start));
         var end = world.CreateObject("EndPoint", path).Transform;
         end.SetPositionAndRotation(c.End.Position, LookRotation(c.End));
+
+        var controller = go.AddComponent<CameraController>();
+        controller.mainCamera = camera;
+        controller.startPoint = start;
+        controller.endPoint = end;
         return camera;
     }
 
@@ -85,9 +102,22 @@ public sealed class LevelScene
             for (int i = 0; i < variants.Length; i++)
             {
                 variants[i] = DecorBuilder.BuildVariant(world, holder.Transform, d.Variants[i]);
-                variants[i].SetActive(i == 0);
             }
+            var decor = spot.AddComponent<DecorRandom>();
+            decor.Decors = variants;
+            decor.PercentShow = d.PercentShow;
         }
+    }
+
+    private void BuildFireworks(World world)
+    {
+        var vfx = world.CreateObject("VFX");
+        var points = world.CreateObject("FireworkPoints", vfx.Transform).Transform;
+        for (int i = 0; i < Layout.Fireworks.Points.Count; i++)
+            world.CreateObject("FireworkPoint" + i, points).Transform.Position = Layout.Fireworks.Points[i];
+        var controller = vfx.AddComponent<VFXController>();
+        controller.parent = points;
+        controller.templateFirework = _firework;
     }
 
     private static Quaternion LookRotation(CameraPose pose) =>

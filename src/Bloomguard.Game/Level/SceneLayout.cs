@@ -1,3 +1,5 @@
+using Bloomguard.Game.Flower;
+
 namespace Bloomguard.Game.Level;
 
 /// <summary>The level's layout as read from data/scene.json: where things stand, their sizes and colours.</summary>
@@ -8,7 +10,7 @@ public sealed record SceneLayout(
     TableLayout Table,
     PotLayout Pot,
     SoilLayout Soil,
-    FlowerSceneLayout Flower,
+    FlowerLayout Flower,
     CameraLayout Camera,
     FireworkLayout Fireworks,
     PoolsLayout Pools,

@@ -46,7 +46,7 @@ public static class SceneLayoutLoader
                 ReadTable(root.Object("table")),
                 ReadPot(root.Object("pot"), out var pot),
                 ReadSoil(root.Object("soil"), pot),
-                ReadFlower(root.Object("flower")),
+                FlowerLayoutReader.Read(root.Object("flower")),
                 ReadCamera(root.Object("camera")),
                 ReadFireworks(root.Object("fireworks")),
                 ReadPools(root.Object("pools")),
@@ -65,14 +65,8 @@ public static class SceneLayoutLoader
         if (!(fogEnd > fogStart)) throw o.Fail("fogEnd", "must be above fogStart");
         var light = o.Vector3("lightDirection");
         if (light.LengthSquared() < 1e-8f) throw o.Fail("lightDirection", "must not be zero");
-        var wall = o.Object("wall");
-        var wallZ = wall.Number("z");
-        var wallSize = wall.Vector2("size");
-        if (!(wallSize.X > 0f && wallSize.Y > 0f)) throw wall.Fail("size", "must be above 0 in both directions");
-        var wallColor = wall.Colour("color");
-        wall.Finish();
-        var env = new EnvironmentLayout(o.Colour("skyTop"), o.Colour("skyBottom"), o.Colour("fogColor"), fogStart, fogEnd,
-            Vector3.Normalize(light), o.Colour("lightColor"), o.Colour("ambientColor"), wallZ, wallSize, wallColor);
+        var env = new EnvironmentLayout(o.Colour("skyTop"), o.Colour("fogColor"), fogStart, fogEnd,
+            Vector3.Normalize(light), o.Colour("lightColor"), o.Colour("ambientColor"));
         o.Finish();
         return env;
     }
@@ -110,95 +104,6 @@ public static class SceneLayoutLoader
             o.Integer("crumbs", 0, 200));
         o.Finish();
         return soil;
-    }
-
-    private static FlowerSceneLayout ReadFlower(LayoutObject o)
-    {
-        var position = o.Vector3("position");
-        var minScale = o.Vector3("minScaleStem");
-        if (minScale.X < 0f || minScale.Y < 0f || minScale.Z < 0f) throw o.Fail("minScaleStem", "must not be below 0");
-        var flower = new FlowerSceneLayout(position, minScale, o.Boolean("useTimeGrows"), ReadStem(o.Object("stem")),
-            ReadLeaf(o.Object("leaf")), ReadLeafTuning(o.Object("leafTuning")), ReadBud(o.Object("bud")),
-            ReadRings(o.Object("budRings")));
-        o.Finish();
-        return flower;
-    }
-
-    private static StemSceneLayout ReadStem(LayoutObject o)
-    {
-        var height = o.Positive("height");
-        var radius = o.Positive("radius");
-        var color = o.Colour("color");
-        var down = o.Vector3("downPoint");
-        var tip = o.Vector3("pointFlowerBud");
-        if (!(tip.Y > 0f)) throw o.Fail("pointFlowerBud", "must lie above the stem's foot (y above 0)");
-        var anchors = o.Vector3List("leafAnchors", 3, "leaf anchors");
-        for (int i = 1; i < anchors.Count; i++)
-            if (!(anchors[i].Y > anchors[i - 1].Y))
-                throw SceneLayoutLoader.Error(o.File, $"{o.FieldPath("leafAnchors")}[{i}]", "must lie above the anchor before it (anchors go from the bottom up)");
-        if (anchors[^1].Y > height) throw o.Fail("leafAnchors", "must all lie on the stem (y not above its height)");
-        var floor = o.Vector3List("firstFloorPoints", 0, "points");
-        var stem = new StemSceneLayout(height, radius, color, down, tip, anchors, floor);
-        o.Finish();
-        return stem;
-    }
-
-    private static LeafSceneLayout ReadLeaf(LayoutObject o)
-    {
-        var leaf = new LeafSceneLayout(o.Positive("length"), o.Positive("width"), o.Colour("color"), o.Colour("veinColor"));
-        o.Finish();
-        return leaf;
-    }
-
-    private static LeafTuningLayout ReadLeafTuning(LayoutObject o)
-    {
-        var t = new LeafTuningLayout(
-            o.Number("needFactorPointOnLeaf", 0f, 1f),
-            o.Number("needFactorPointUnderLeaf", 0f, 1f),
-            o.Number("factorUnderDown"),
-            o.Number("factorUnderFor"),
-            o.Number("factorOnDown"),
-            o.Number("factorOnFor"));
-        o.Finish();
-        return t;
-    }
-
-    private static BudSceneLayout ReadBud(LayoutObject o)
-    {
-        var bud = new BudSceneLayout(ReadBudPart(o.Object("face")), ReadBudPart(o.Object("middle")), ReadBudPart(o.Object("back")),
-            o.Positive("faceRadius"), o.Colour("faceColor"), o.Colour("cheekColor"), o.Colour("eyeColor"),
-            ReadPetals(o.Object("middlePetals")), ReadPetals(o.Object("backPetals")), o.Colour("sepalColor"));
-        o.Finish();
-        return bud;
-    }
-
-    private static BudPartLayout ReadBudPart(LayoutObject o)
-    {
-        var min = o.Vector3("minScale");
-        if (min.X < 0f || min.Y < 0f || min.Z < 0f) throw o.Fail("minScale", "must not be below 0");
-        var max = o.Vector3("maxScale");
-        if (max.X < 0f || max.Y < 0f || max.Z < 0f) throw o.Fail("maxScale", "must not be below 0");
-        var lo = o.Number("offSetMin", 0f, 1f);
-        var hi = o.Number("offSetMax", 0f, 1f);
-        if (!(hi > lo)) throw o.Fail("offSetMax", "must be above offSetMin");
-        var part = new BudPartLayout(min, max, lo, hi, o.Number("factorShowPoint", 0f, 1f));
-        o.Finish();
-        return part;
-    }
-
-    private static PetalRingLayout ReadPetals(LayoutObject o)
-    {
-        var p = new PetalRingLayout(o.Integer("count", 3, 24), o.Positive("length"), o.Positive("width"), o.Colour("color"));
-        o.Finish();
-        return p;
-    }
-
-    private static BudRingsLayout ReadRings(LayoutObject o)
-    {
-        var rings = new BudRingsLayout(o.Vector3List("face", 1, "points"), o.Vector3List("middle", 1, "points"),
-            o.Vector3List("back", 1, "points"));
-        o.Finish();
-        return rings;
     }
 
     private static CameraLayout ReadCamera(LayoutObject o)

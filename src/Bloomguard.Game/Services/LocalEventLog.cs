@@ -13,6 +13,7 @@ public sealed class LocalEventLog
 {
     private const int Keep = 1000;
     private static readonly IReadOnlyDictionary<string, object> NoParams = new Dictionary<string, object>();
+    private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
 
     private readonly List<EventRecord> _records = new();
     private bool _writeFailed;
@@ -36,7 +37,7 @@ public sealed class LocalEventLog
         {
             var dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path));
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            File.AppendAllText(Path, ToJsonLine(record) + "\n", Encoding.UTF8);
+            File.AppendAllText(Path, ToJsonLine(record) + "\n", Utf8NoBom);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

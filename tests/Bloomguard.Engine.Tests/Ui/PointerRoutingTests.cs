@@ -1,4 +1,7 @@
 using System.Numerics;
+using Bloomguard.Engine.Core;
+using Bloomguard.Engine.Physics;
+using Bloomguard.Engine.Rendering;
 using Bloomguard.Engine.Ui;
 
 namespace Bloomguard.Engine.Tests.Ui;
@@ -233,5 +236,86 @@ public sealed class PointerRoutingTests
         Assert.Equal(540 - side / 2, pressed.BottomLeft.X, 2);
         Assert.Equal(960 + side / 2, pressed.TopRight.Y, 2);
         Assert.Equal(0.94f, pressed.UnitScale, 4);
+    }
+
+    [Fact]
+    public void TapThatNoElementTakesReachesTheNearestCollider()
+    {
+        var f = new UiFixture();
+        var journal = new List<string>();
+        var cam = f.World.CreateObject("camera").AddComponent<Camera>();
+        cam.Transform.Position = new Vector3(0, 0, -5);
+        var near = Bug(f.World, "nearBug", new Vector3(0, -0.5f, 0), 0.2f, journal);
+        Bug(f.World, "farBug", new Vector3(0, -0.5f, 2), 0.6f, journal);
+        var high = Bug(f.World, "highBug", new Vector3(0, 0.8f, 0), 0.2f, journal);
+        var canvas = f.Canvas();
+        var topPanel = f.Box(canvas.Transform, "topPanel", 0, 960, 1080, 960);
+        Probe(topPanel, journal);
+
+        var nearAt = Screen(cam, near);
+        f.Tap(nearAt);
+        Assert.Equal(new[] { "nearBug.down", "nearBug.up", "nearBug.click" }, journal);
+        Assert.False(f.World.Ui.IsPointerOverUi);
+
+        journal.Clear();
+        var highAt = Screen(cam, high);
+        Assert.True(highAt.Y > 960);
+        f.Tap(highAt);
+        Assert.Equal(new[] { "topPanel.down", "topPanel.up", "topPanel.click" }, journal);
+        Assert.True(f.World.Ui.IsPointerOverUi);
+
+        journal.Clear();
+        topPanel.GameObject.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+        f.Tap(highAt);
+        Assert.Equal(new[] { "highBug.down", "highBug.up", "highBug.click" }, journal);
+
+        journal.Clear();
+        f.Press(nearAt);
+        f.Release(new Vector2(540, 100)); // off the bug: up but no click
+        Assert.Equal(new[] { "nearBug.down", "nearBug.up" }, journal);
+    }
+
+    [Fact]
+    public void WorldCanvasTakesTapsOnlyWithARaycaster()
+    {
+        var f = new UiFixture();
+        var journal = new List<string>();
+        var cam = f.World.CreateObject("camera").AddComponent<Camera>();
+        cam.Transform.Position = new Vector3(0, 0, -5);
+        var bug = Bug(f.World, "bug", new Vector3(0, 0, 1), 0.3f, journal);
+        var canvas = f.World.Ui.CreateCanvas("world", RenderMode.WorldSpace, takesTaps: false);
+        canvas.Transform.LocalScale = new Vector3(0.001f);
+        var icon = f.World.Ui.CreateElement("icon", canvas.Transform);
+        icon.SizeDelta = new Vector2(200, 200);
+        icon.Transform.Position = Vector3.Zero; // in front of the bug
+        Probe(icon.GameObject.AddComponent<Image>(), journal);
+        var at = Screen(cam, bug);
+
+        f.Tap(at);
+        Assert.Equal(new[] { "bug.down", "bug.up", "bug.click" }, journal);
+
+        journal.Clear();
+        canvas.GameObject.AddComponent<GraphicRaycaster>();
+        f.Tap(at);
+        Assert.Equal(new[] { "icon.down", "icon.up", "icon.click" }, journal);
+
+        journal.Clear();
+        f.Tap(at + new Vector2(200, 0)); // beside the icon and the bug
+        Assert.Empty(journal);
+    }
+
+    private static GameObject Bug(World world, string name, Vector3 at, float radius, List<string> journal)
+    {
+        var go = world.CreateObject(name);
+        go.Transform.Position = at;
+        go.AddComponent<SphereCollider>().Radius = radius;
+        go.AddComponent<PointerProbe>().Journal = journal;
+        return go;
+    }
+
+    private static Vector2 Screen(Camera cam, GameObject go)
+    {
+        var p = cam.WorldToScreenPoint(go.Transform.Position);
+        return new Vector2(p.X, p.Y);
     }
 }

@@ -64,7 +64,9 @@ public sealed class GameManagerTests
             fx.Load(_ => fx.Add<GameManager>());
             fx.Step(3);
             GameManager.Instance.LevelStart(4);
-            var lines = File.ReadAllLines(Path.Combine(dir.FullName, ServicePaths.EventsFile));
+            var file = Path.Combine(dir.FullName, ServicePaths.EventsFile);
+            Assert.Equal((byte)'{', File.ReadAllBytes(file)[0]); // plain UTF-8, no byte-order mark
+            var lines = File.ReadAllLines(file);
             using var last = JsonDocument.Parse(lines[^1]);
             var root = last.RootElement;
             Assert.Equal("Level_Start", root.GetProperty("event").GetString());

@@ -17,12 +17,12 @@ public sealed class SceneLayoutLoaderTests
         Assert.InRange(layout.Pot.TopRadius * 2f, 0.2f, 0.3f);
         // The soil's top is the ground line everything else is measured from.
         Assert.InRange(layout.Pot.Position.Y + layout.Pot.Height, -0.01f, 0.02f);
-        float flowerHeight = layout.Flower.Stem.PointFlowerBud.Y + layout.Flower.Bud.FaceRadius + layout.Flower.Bud.BackPetals.Length;
+        float flowerHeight = layout.Flower.StemHeight + layout.Flower.BackPetalLength;
         Assert.InRange(flowerHeight, 0.5f, 0.6f);
-        Assert.True(layout.Flower.Stem.LeafAnchors.Count >= 5);
-        Assert.NotEmpty(layout.Flower.BudRings.Face);
-        Assert.NotEmpty(layout.Flower.BudRings.Middle);
-        Assert.NotEmpty(layout.Flower.BudRings.Back);
+        Assert.True(layout.Flower.LeafAnchors.Count >= 5);
+        Assert.NotEmpty(layout.Flower.FaceRing);
+        Assert.NotEmpty(layout.Flower.MiddleRing);
+        Assert.NotEmpty(layout.Flower.BackRing);
         Assert.True(layout.Camera.Start.Position.Z < -1f && layout.Camera.End.Position.Z < -1f);
         Assert.True(layout.Camera.End.Position.Y > layout.Camera.Start.Position.Y);
         Assert.NotEmpty(layout.Fireworks.Points);
@@ -35,11 +35,14 @@ public sealed class SceneLayoutLoaderTests
     [InlineData("flower.stem.leafAnchors", "[[0,0.1,0],[0,0.2,0]]", "scene.json: field \"flower.stem.leafAnchors\": needs at least 3 leaf anchors, found 2")]
     [InlineData("flower.stem.leafAnchors", "[[0,0.1,0],[0,0.2,0],[0,0.15,0]]", "field \"flower.stem.leafAnchors[2]\": must lie above the anchor before it")]
     [InlineData("flower.stem.leafAnchors", "[[0,0.1,0],[0,0.2,0],[0,0.9,0]]", "field \"flower.stem.leafAnchors\": must all lie on the stem")]
+    [InlineData("flower.stem.leafAnchors", "[[0,0,0],[0,0.2,0],[0,0.3,0]]", "field \"flower.stem.leafAnchors\": must all lie above the stem's foot")]
+    [InlineData("flower.leaf.lift", "120", "field \"flower.leaf.lift\": must be at most 90, found 120")]
+    [InlineData("flower.bud.middlePetals.count", "2", "field \"flower.bud.middlePetals.count\": must be at least 3, found 2")]
     [InlineData("flower.stem.leafAnchors[1]", "[0, 0.2]", "field \"flower.stem.leafAnchors[1]\": must be an array of 3 numbers")]
     [InlineData("pot.height", "-0.1", "scene.json: field \"pot.height\": must be above 0, found -0.1")]
     [InlineData("pot.color", "\"terracotta\"", "field \"pot.color\": must be a colour written \"#RRGGBB\"")]
     [InlineData("camera.start.position[1]", "\"high\"", "field \"camera.start.position[1]\": must be a number")]
-    [InlineData("camera.end.lookAt", "[0.0, 0.34, -1.2]", "field \"camera.end.lookAt\": must differ from position")]
+    [InlineData("camera.end", "{\"position\": [0, 0.3, -1], \"lookAt\": [0, 0.3, -1]}", "field \"camera.end.lookAt\": must differ from position")]
     [InlineData("camera.fieldOfView", "170", "field \"camera.fieldOfView\": must be at most 150, found 170")]
     [InlineData("flower.bud.face.offSetMax", "0.3", "field \"flower.bud.face.offSetMax\": must be above offSetMin")]
     [InlineData("flower.bud.back.factorShowPoint", "1.5", "field \"flower.bud.back.factorShowPoint\": must be at most 1")]

@@ -1,0 +1,146 @@
+using Bloomguard.Game.Flower;
+
+namespace Bloomguard.Game.Level;
+
+/// <summary>Reads the "flower" section of scene.json into the flower's own layout record.</summary>
+internal static class FlowerLayoutReader
+{
+    public static FlowerLayout Read(LayoutObject o)
+    {
+        var position = o.Vector3("position");
+        var useTime = o.Boolean("useTimeGrows");
+        var minScale = o.Vector3("minScaleStem");
+        if (minScale.X < 0f || minScale.Y < 0f || minScale.Z < 0f) throw o.Fail("minScaleStem", "must not be below 0");
+        var markerRadius = o.Positive("markerRadius");
+
+        var stem = o.Object("stem");
+        var height = stem.Positive("height");
+        var radius = stem.Positive("radius");
+        var stemColor = stem.Colour("color");
+        var down = stem.Vector3("downPoint");
+        var anchors = stem.Vector3List("leafAnchors", 3, "leaf anchors");
+        for (int i = 1; i < anchors.Count; i++)
+            if (!(anchors[i].Y > anchors[i - 1].Y))
+                throw SceneLayoutLoader.Error(stem.File, $"{stem.FieldPath("leafAnchors")}[{i}]", "must lie above the anchor before it (anchors go from the bottom up)");
+        if (anchors[^1].Y > height) throw stem.Fail("leafAnchors", "must all lie on the stem (y not above its height)");
+        if (!(anchors[0].Y > 0f)) throw stem.Fail("leafAnchors", "must all lie above the stem's foot (y above 0)");
+        var floor = stem.Vector3List("firstFloorPoints", 0, "points");
+        stem.Finish();
+
+        var leaf = o.Object("leaf");
+        var leafLength = leaf.Positive("length");
+        var leafWidth = leaf.Positive("width");
+        var leafLift = leaf.Number("lift", -90f, 90f);
+        var leafColor = leaf.Colour("color");
+        var veinColor = leaf.Colour("veinColor");
+        leaf.Finish();
+
+        var t = o.Object("leafTuning");
+        var onLeaf = t.Number("needFactorPointOnLeaf", 0f, 1f);
+        var underLeaf = t.Number("needFactorPointUnderLeaf", 0f, 1f);
+        var underDown = t.Number("factorUnderDown");
+        var underFor = t.Number("factorUnderFor");
+        var onDown = t.Number("factorOnDown");
+        var onFor = t.Number("factorOnFor");
+        t.Finish();
+
+        var bud = o.Object("bud");
+        var face = Part(bud.Object("face"));
+        var middle = Part(bud.Object("middle"));
+        var back = Part(bud.Object("back"));
+        var faceRadius = bud.Positive("faceRadius");
+        var faceColor = bud.Colour("faceColor");
+        var cheekColor = bud.Colour("cheekColor");
+        var eyeColor = bud.Colour("eyeColor");
+        var mouthColor = bud.Colour("mouthColor");
+        var mp = Petals(bud.Object("middlePetals"));
+        var bp = Petals(bud.Object("backPetals"));
+        var sepal = bud.Colour("sepalColor");
+        bud.Finish();
+
+        var rings = o.Object("budRings");
+        var faceRing = rings.Vector3List("face", 1, "points");
+        var middleRing = rings.Vector3List("middle", 1, "points");
+        var backRing = rings.Vector3List("back", 1, "points");
+        rings.Finish();
+        o.Finish();
+
+        return new FlowerLayout
+        {
+            Position = position,
+            UseTimeGrows = useTime,
+            MinScaleStem = minScale,
+            StemHeight = height,
+            StemRadius = radius,
+            StemColor = stemColor,
+            DownPoint = down,
+            LeafAnchors = anchors,
+            FirstFloorPoints = floor,
+            LeafLength = leafLength,
+            LeafWidth = leafWidth,
+            LeafLift = leafLift,
+            LeafColor = leafColor,
+            VeinColor = veinColor,
+            NeedFactorPointOnLeaf = onLeaf,
+            NeedFactorPointUnderLeaf = underLeaf,
+            FactorUnderDown = underDown,
+            FactorUnderFor = underFor,
+            FactorOnDown = onDown,
+            FactorOnFor = onFor,
+            MinFaceScale = face.Min,
+            MaxFaceScale = face.Max,
+            OffSetMinFace = face.Lo,
+            OffSetMaxFace = face.Hi,
+            FactorShowPointOnFace = face.Show,
+            MinMiddleScale = middle.Min,
+            MaxMiddleScale = middle.Max,
+            OffSetMinMiddle = middle.Lo,
+            OffSetMaxMiddle = middle.Hi,
+            FactorShowPointOnMiddle = middle.Show,
+            MinBackScale = back.Min,
+            MaxBackScale = back.Max,
+            OffSetMinBack = back.Lo,
+            OffSetMaxBack = back.Hi,
+            FactorShowPointOnBack = back.Show,
+            FaceRadius = faceRadius,
+            FaceColor = faceColor,
+            CheekColor = cheekColor,
+            EyeColor = eyeColor,
+            MouthColor = mouthColor,
+            MiddlePetalCount = mp.Count,
+            MiddlePetalLength = mp.Length,
+            MiddlePetalWidth = mp.Width,
+            MiddlePetalColor = mp.Color,
+            BackPetalCount = bp.Count,
+            BackPetalLength = bp.Length,
+            BackPetalWidth = bp.Width,
+            BackPetalColor = bp.Color,
+            SepalColor = sepal,
+            FaceRing = faceRing,
+            MiddleRing = middleRing,
+            BackRing = backRing,
+            MarkerRadius = markerRadius,
+        };
+    }
+
+    private static (System.Numerics.Vector3 Min, System.Numerics.Vector3 Max, float Lo, float Hi, float Show) Part(LayoutObject o)
+    {
+        var min = o.Vector3("minScale");
+        if (min.X < 0f || min.Y < 0f || min.Z < 0f) throw o.Fail("minScale", "must not be below 0");
+        var max = o.Vector3("maxScale");
+        if (max.X < 0f || max.Y < 0f || max.Z < 0f) throw o.Fail("maxScale", "must not be below 0");
+        var lo = o.Number("offSetMin", 0f, 1f);
+        var hi = o.Number("offSetMax", 0f, 1f);
+        if (!(hi > lo)) throw o.Fail("offSetMax", "must be above offSetMin");
+        var show = o.Number("factorShowPoint", 0f, 1f);
+        o.Finish();
+        return (min, max, lo, hi, show);
+    }
+
+    private static (int Count, float Length, float Width, Bloomguard.Engine.Math.Color Color) Petals(LayoutObject o)
+    {
+        var p = (o.Integer("count", 3, 24), o.Positive("length"), o.Positive("width"), o.Colour("color"));
+        o.Finish();
+        return p;
+    }
+}
