@@ -56,7 +56,8 @@ public static class ScreenBuilder
         UiKit.Button(box.Transform, "Play", "Play", UiKit.Center, new Vector2(0f, 20f), new Vector2(640f, 240f), UiKit.Leaf, window.StartGame, 120f);
 
         // A hint bubble that goes away when touched.
-        var hint = UiKit.Panel(c, "Hint", UiKit.Bottom, UiKit.Bottom, new Vector2(0f, 560f), new Vector2(760f, 130f), new Color(1f, 1f, 1f, 0.9f));
+        // Between the title and the shoot, clear of the pot.
+        var hint = UiKit.Panel(c, "Hint", UiKit.Top, UiKit.Top, new Vector2(0f, -560f), new Vector2(760f, 130f), new Color(1f, 1f, 1f, 0.9f));
         UiKit.Label(UiKit.Fill(hint.Transform, "Text", 16f), "Tap a bad bug to spray it", 48f, UiKit.Ink);
         hint.GameObject.AddComponent<StartGame>();
 
@@ -168,8 +169,8 @@ public static class ScreenBuilder
 
         var card = UiKit.Panel(c, "MainBox", UiKit.Center, UiKit.Center, new Vector2(0f, 40f), new Vector2(900f, 1180f), UiKit.Cream);
         var k = card.Transform;
-        var head = UiKit.Element(k, "Headline", UiKit.Top, UiKit.Top, new Vector2(0f, -50f), new Vector2(820f, 200f));
-        window.upText = UiKit.Label(head, EndLevelUI.WinText, 84f, UiKit.LeafDark, bold: true);
+        var head = UiKit.Element(k, "Headline", UiKit.Top, UiKit.Top, new Vector2(0f, -60f), new Vector2(860f, 150f));
+        window.upText = UiKit.Label(head, EndLevelUI.WinText, 68f, UiKit.LeafDark, bold: true);
         window.upText.Shadow = true;
 
         window.scoreItemPercent = ScoreRow(k, "Percent", SpriteLibrary.Leaf, UiKit.Leaf, "Grown", -290f, big: true);
@@ -191,12 +192,12 @@ public static class ScreenBuilder
         var row = UiKit.Element(card, name, UiKit.Top, UiKit.Top, new Vector2(0f, y + height * 0.5f), new Vector2(780f, height));
         if (!big) UiKit.Picture(UiKit.Fill(row.Transform, "Back"), SpriteLibrary.Panel, new Color(0.93f, 0.95f, 0.88f, 1f));
         var item = row.GameObject.AddComponent<ScoreItem>();
-        float icon = big ? 170f : 96f;
+        float icon = big ? 150f : 96f;
         item.scoreImg = UiKit.Icon(row.Transform, "Icon", sprite, new Vector2(0f, 0.5f), new Vector2(icon * 0.5f + 20f, 0f), icon, tint);
         UiKit.Label(UiKit.Element(row.Transform, "Caption", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(icon + 45f, 0f), new Vector2(big ? 260f : 440f, height)),
             caption, big ? 56f : 44f, UiKit.Soft, alignment: TextAlignment.MiddleLeft);
-        var count = UiKit.Element(row.Transform, "Count", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(big ? 360f : 180f, height));
-        item.scoreTxt = UiKit.Label(count, "0", big ? 150f : 70f, big ? UiKit.Leaf : UiKit.Ink, bold: true, TextAlignment.MiddleRight);
+        var count = UiKit.Element(row.Transform, "Count", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(big ? 440f : 180f, height));
+        item.scoreTxt = UiKit.Label(count, "0", big ? 140f : 70f, big ? UiKit.Leaf : UiKit.Ink, bold: true, TextAlignment.MiddleRight);
         return item;
     }
 
