@@ -26,6 +26,7 @@ public sealed class WindowHost
     private readonly FocusPause _focus = new();
     private readonly FrameTimeOverlay _overlay = new();
     private readonly FramePacer _pacer = new();
+    private readonly RaylibInput _input = new();
     private readonly Action _drawFrame;
     private ISceneRenderer _renderer = null!;
     private RenderTexture2D _view;
@@ -43,7 +44,8 @@ public sealed class WindowHost
     public RunResult Run(int? frames, string? screenshotPath, StopSignal stop)
     {
         var result = new RunResult();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Raylib's own warnings (a glyph a little taller than its size) are noise here; failures we log ourselves.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         OpenWindow();
         if (!Raylib.IsWindowReady())
@@ -125,8 +127,13 @@ public sealed class WindowHost
             if (result.Frames > 0) delta = MathF.Min((float)Stopwatch.GetElapsedTime(last, start).TotalSeconds, MaxFrameDelta);
             last = start;
 
-            if (_focus.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized())) _world.SetApplicationPaused(_focus.Paused);
+            if (_focus.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized()))
+            {
+                if (_focus.Paused) _input.Release(_world.Input);
+                _world.SetApplicationPaused(_focus.Paused);
+            }
             _letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), GameWidth, GameHeight);
+            if (!_focus.Paused) _input.Feed(_world.Input, _letterbox);
             if (Raylib.IsKeyPressed(KeyboardKey.F3)) _overlay.Visible = !_overlay.Visible;
             if (Raylib.IsKeyPressed(KeyboardKey.F12)) _captureTo = ScreenshotFiles.NextPath(Directory.GetCurrentDirectory());
 

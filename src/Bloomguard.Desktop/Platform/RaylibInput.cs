@@ -1,14 +1,39 @@
 using Bloomguard.Desktop.Hosting;
+using Bloomguard.Engine.Input;
 using Raylib_cs;
 
 namespace Bloomguard.Desktop.Platform;
 
-/// <summary>Reads Raylib's mouse and keys and maps the mouse into the game view.</summary>
-public static class RaylibInput
+/// <summary>
+/// Feeds Raylib's mouse and keys into the world's input between frames. The mouse is mapped
+/// through the letterbox into game pixels with a lower-left origin; a press that starts on the
+/// bars beside the view is not a tap.
+/// </summary>
+public sealed class RaylibInput
 {
+    private bool _pressInside;
+
     public static PointerSample SamplePointer(in Letterbox view)
     {
         var mouse = Raylib.GetMousePosition();
         return new PointerSample(view.WindowToGame(mouse), Raylib.IsMouseButtonDown(MouseButton.Left), view.ContainsWindowPoint(mouse));
+    }
+
+    public void Feed(InputState input, in Letterbox view)
+    {
+        var p = SamplePointer(view);
+        if (!p.Down) _pressInside = false;
+        else if (Raylib.IsMouseButtonPressed(MouseButton.Left)) _pressInside = p.InsideView;
+        input.SetPointer(p.Position, p.Down && _pressInside);
+
+        foreach (var (key, raylibKey) in KeyMap.All) input.SetKey(key, Raylib.IsKeyDown(raylibKey));
+    }
+
+    /// <summary>The window lost focus: a held press ends without a click and held keys let go.</summary>
+    public void Release(InputState input)
+    {
+        _pressInside = false;
+        input.CancelPointer();
+        input.ReleaseAllKeys();
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bloomguard.Desktop.Rendering.Ui;
 using Bloomguard.Engine;
 using Bloomguard.Engine.Rendering;
 using Raylib_cs;
@@ -23,6 +24,7 @@ public sealed unsafe class SceneRenderer : ISceneRenderer
     private readonly LitShader _lit;
     private readonly LitShader _instanced;
     private readonly BlobShadows _shadows = new();
+    private readonly CanvasRenderer _canvases;
     private readonly DrawQueue _opaque = new();
     private readonly DrawQueue _transparent = new();
     private Matrix4x4[] _instances = new Matrix4x4[64];
@@ -33,6 +35,7 @@ public sealed unsafe class SceneRenderer : ISceneRenderer
         _meshes = new GpuMeshCache(world.Log);
         _lit = new LitShader(instanced: false);
         _instanced = new LitShader(instanced: true);
+        _canvases = new CanvasRenderer(FontLibrary.FromSystem(world.Log));
         if (!_lit.Valid) world.Log.Warning("The lit shader did not compile; drawing with Raylib's default shader.", this);
         if (!_instanced.Valid) world.Log.Warning("The instancing shader did not compile; copies are drawn one by one.", this);
     }
@@ -46,8 +49,14 @@ public sealed unsafe class SceneRenderer : ISceneRenderer
         var camera = rendering.MainCamera;
         var background = camera?.Background ?? new EngineColor(0.78f, 0.88f, 0.95f);
         SkyBackground.Draw(width, height, background, SkyBackground.BottomFor(background, rendering.FogEnabled, rendering.FogColor));
-        if (camera is null) return;
+        _canvases.BeginFrame();
+        if (camera is not null) Draw3D(world, camera, height);
+        _canvases.DrawScreen(world, height);
+    }
 
+    private void Draw3D(World world, Camera camera, int height)
+    {
+        var rendering = world.Rendering;
         _meshes.BeginFrame();
         Queue(rendering.Renderers, camera.Transform.Position);
 
@@ -60,6 +69,7 @@ public sealed unsafe class SceneRenderer : ISceneRenderer
         DrawOpaque();
         _shadows.Draw(0.42f);
         DrawTransparent();
+        _canvases.DrawWorld(world, camera, height);
 
         Raylib.EndMode3D();
         _opaque.Clear();
@@ -164,6 +174,7 @@ public sealed unsafe class SceneRenderer : ISceneRenderer
 
     public void Dispose()
     {
+        _canvases.Dispose();
         _shadows.Dispose();
         _instanced.Dispose();
         _lit.Dispose();

@@ -61,6 +61,8 @@ public static class PlaceholderScene
         for (int i = 0; i < 5; i++)
             Part(world, "Sepal", sepal, new Vector3(0f, 0.192f, 0f), Hex("#5AAE47"), MathUtil.Euler(0f, i * 72f, 0f) * MathUtil.Euler(-55f, 0f, 0f));
 
+        PlaceholderHud.Build(world, bud.Transform);
+
         var drop = Part(world, "Dew", MeshFactory.Sphere(0.008f, 10, 8), new Vector3(0.055f, 0.1f, -0.02f), new Color(0.75f, 0.9f, 1f, 0.55f));
         drop.Material.Smoothness = 0.9f;
     }

@@ -62,9 +62,9 @@ public static class FlowerBuilder
 
         // The blade grows along the leaf's forward with its face up, lifted a little.
         var blade = FaceBuilder.Part(world, go.Transform, "Blade", MeshFactory.Leaf(layout.LeafLength, layout.LeafWidth, 6, 0.1f, 0.1f), look.Leaf);
-        blade.Transform.LocalRotation = MathUtil.Euler(90f - layout.LeafLift, 0f, 0f);
+        // Twisted about its own length so that leaves pointing sideways still show their face.
+        blade.Transform.LocalRotation = MathUtil.Euler(90f - layout.LeafLift, 0f, 0f) * MathUtil.AngleAxis(layout.LeafTwist, MathUtil.Up);
         blade.Transform.LocalPosition = new Vector3(0f, 0f, layout.StemRadius * 0.5f);
-        blade.GetComponent<MeshRenderer>()!.CastShadow = true;
         var vein = FaceBuilder.Part(world, blade.Transform, "Vein",
             MeshFactory.Capsule(layout.LeafWidth * 0.03f, layout.LeafLength * 0.75f, 4, 1), look.Vein);
         vein.Transform.LocalPosition = new Vector3(0f, layout.LeafLength * 0.38f, -layout.LeafWidth * 0.06f);
@@ -115,8 +115,8 @@ public static class FlowerBuilder
         var dead = new AnimationClip("StemDead", 1.8f);
         dead.AddTrack("", AnimatedProperty.LocalRotation, Interpolation.Smooth,
             new Keyframe(0f, Vector3.Zero),
-            new Keyframe(0.45f, new Vector3(-4f, 0f, -8f)),
-            new Keyframe(1.8f, new Vector3(-10f, 0f, -34f)));
+            new Keyframe(0.45f, new Vector3(-5f, 0f, -5f)),
+            new Keyframe(1.8f, new Vector3(-15f, 0f, -17f)));
         var state = controller.AddState(DeadState, dead);
         controller.AddAnyStateTransition(state, Stem.DeadTrigger, restartSelf: false);
         return controller;

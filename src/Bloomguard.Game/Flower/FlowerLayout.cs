@@ -30,10 +30,12 @@ public sealed record FlowerLayout
     public IReadOnlyList<Vector3> FirstFloorPoints { get; init; } = new Vector3[] { new(0.012f, 0.02f, -0.006f), new(-0.012f, 0.035f, -0.006f) };
 
     // leaves
-    public float LeafLength { get; init; } = 0.11f;
-    public float LeafWidth { get; init; } = 0.05f;
+    public float LeafLength { get; init; } = 0.12f;
+    public float LeafWidth { get; init; } = 0.058f;
     /// <summary>How far a blade rises above the leaf's own forward, degrees.</summary>
-    public float LeafLift { get; init; } = 25f;
+    public float LeafLift { get; init; } = 38f;
+    /// <summary>How far a blade turns about its own length, degrees.</summary>
+    public float LeafTwist { get; init; } = 40f;
     public Color LeafColor { get; init; } = new(0.38f, 0.71f, 0.3f);
     public Color VeinColor { get; init; } = new(0.25f, 0.54f, 0.2f);
 
