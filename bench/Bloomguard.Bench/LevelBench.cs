@@ -32,7 +32,6 @@ internal static class LevelBench
         // The built-in player starts the level; the figures are taken while the flower grows.
         int guard = 0;
         while (MainLogic.Instance.currentGameState != GameState.game && guard++ < 600) world.Step(FrameTime);
-        if (MainLogic.Instance.currentGameState != GameState.game) MainLogic.Instance.SetGameState(GameState.game); // TEMP
         for (int i = 0; i < warmup && Growing(); i++) world.Step(FrameTime);
         GC.Collect();
         GC.WaitForPendingFinalizers();
