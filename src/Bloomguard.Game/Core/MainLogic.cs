@@ -1,5 +1,6 @@
 using Bloomguard.Engine.Core;
 using Bloomguard.Game.Flower;
+using Bloomguard.Game.Ui;
 
 namespace Bloomguard.Game.Core;
 
@@ -47,11 +48,11 @@ public sealed class MainLogic : MonoSingleton<MainLogic>
             case GameState.mainMenu:
                 // The flower waits at zero height behind the start window.
                 FlowerController.Instance.SetNewStateFlower(StateFlower.none);
-                // screens: StartScreenUI.Instance.OpenFastWindow();
+                StartScreenUI.Instance.OpenFastWindow();
                 break;
             case GameState.game:
-                // screens: StartScreenUI.Instance.CloseWindow();
-                // screens: GameUI.Instance.OpenWindow();
+                StartScreenUI.Instance.CloseWindow();
+                GameUI.Instance.OpenWindow();
                 FlowerController.Instance.SetNewStateFlower(StateFlower.normal);
                 break;
         }

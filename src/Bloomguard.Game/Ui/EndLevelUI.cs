@@ -1,0 +1,96 @@
+using System.Globalization;
+using Bloomguard.Engine.Ui;
+using Bloomguard.Game.Core;
+using Bloomguard.Game.Flower;
+
+namespace Bloomguard.Game.Ui;
+
+/// <summary>
+/// The last screen of a level. Opened by the flower two seconds after it has won or died: it
+/// reports the result, stores the advanced level counter on a win, and shows the headline, the
+/// growth reached and the level's counts. Next reloads the scene for the next level.
+/// </summary>
+public sealed class EndLevelUI : UIBaseWindow<EndLevelUI>
+{
+    public const string WinText = "The flower has grown!";
+    public const string LoseText = "Try again!";
+
+    public Text? upText;
+    public ScoreItem? scoreItemPercent;
+    public ScoreItem? scoreItemButterFly;
+    public ScoreItem? scoreItemCaterpillar;
+    public ScoreItem? scoreItemBadFly;
+
+    /// <summary>The next control's caption: "Next" after a win, "Retry" after a loss.</summary>
+    public Text? nextLabel;
+
+    private Action? _open;
+
+    /// <summary>The level this window reported, once it has opened; 0 before.</summary>
+    public int ReportedLevel { get; private set; }
+
+    /// <summary>True once opened after a win.</summary>
+    public bool ReportedWin { get; private set; }
+
+    protected override void Start()
+    {
+        _open = OpenWindow;
+        var flower = FlowerController.Instance;
+        flower.actionShowEndLevel -= _open;
+        flower.actionShowEndLevel += _open;
+    }
+
+    public override void OpenWindow()
+    {
+        base.OpenWindow();
+        var prefs = World.Preferences;
+        int level = LevelProgress.GetCurrentLevel(prefs);
+        var flower = FlowerController.Instance;
+        ReportedLevel = level;
+        ReportedWin = flower.GetNewStateFlower() == StateFlower.win;
+        if (ReportedWin)
+        {
+            GameManager.Instance.LevelCompleted(level);
+            LevelProgress.StoreWonLevel(prefs, level);
+            SetText(upText, WinText);
+            SetText(nextLabel, "Next");
+        }
+        else
+        {
+            GameManager.Instance.LevelFail(level);
+            SetText(upText, LoseText);
+            SetText(nextLabel, "Retry");
+        }
+
+        SetText(scoreItemPercent, PercentText(flower.realFactorTime));
+        var counts = World.FindFirstObjectByType<IEndLevelCounts>();
+        SetText(scoreItemButterFly, Count(counts?.CountPollination ?? 0));
+        SetText(scoreItemCaterpillar, Count(counts?.CountKillCaterpillar ?? 0));
+        SetText(scoreItemBadFly, Count(counts?.CountKillBadFly ?? 0));
+    }
+
+    /// <summary>The next-level control: loads the first scene again.</summary>
+    public void OnClickNext() => MainLogic.Instance.RestartScene();
+
+    /// <summary>
+    /// The growth fraction as a whole percentage, truncated ("99%" for 0.999). A hair of slack
+    /// keeps fractions such as 0.29, which floats hold as 0.28999..., from showing one too few.
+    /// </summary>
+    public static string PercentText(float fraction)
+    {
+        int percent = (int)System.Math.Floor(System.Math.Clamp(fraction, 0f, 1f) * 100.0 + 1e-4);
+        return percent.ToString(CultureInfo.InvariantCulture) + "%";
+    }
+
+    private static string Count(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+    private static void SetText(Text? text, string value)
+    {
+        if (text is not null) text.Value = value;
+    }
+
+    private static void SetText(ScoreItem? item, string value)
+    {
+        if (item?.scoreTxt is not null) item.scoreTxt.Value = value;
+    }
+}

@@ -1,0 +1,77 @@
+using Bloomguard.Engine.Input;
+using Bloomguard.Game.Core;
+
+namespace Bloomguard.Game.Ui;
+
+/// <summary>
+/// Pauses a level in play: Esc, or the window losing focus, puts the game in its pause state,
+/// stops game time and shows the pause panel; Resume brings back the state and time as they were.
+/// Hosts that play on their own (headless, autoplay) switch <see cref="AutoPauseAllowed"/> off so
+/// that losing focus never stops them.
+/// </summary>
+public sealed class PauseController : MonoSingleton<PauseController>
+{
+    /// <summary>
+    /// Whether losing focus pauses the game. Set by the host for the whole run; it is not reset
+    /// with the world.
+    /// </summary>
+    public static bool AutoPauseAllowed { get; set; } = true;
+
+    private GameState _stateBefore;
+    private float _timeScaleBefore = 1f;
+
+    public bool IsPaused { get; private set; }
+
+    protected override void Update()
+    {
+        if (!World.Input.GetKeyDown(Key.Escape)) return;
+        if (IsPaused) Resume();
+        else Pause();
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        // Coming back leaves the panel up: the player resumes when ready.
+        if (paused && AutoPauseAllowed) Pause();
+    }
+
+    protected override void OnDestroy()
+    {
+        // A scene load while paused must not leave the next scene frozen.
+        if (IsPaused) World.Time.TimeScale = _timeScaleBefore;
+        IsPaused = false;
+        base.OnDestroy();
+    }
+
+    /// <summary>Pauses a level in play; does nothing in the menu or when already paused.</summary>
+    public void Pause()
+    {
+        if (IsPaused) return;
+        var logic = MainLogic.Instance;
+        if (logic.currentGameState != GameState.game) return;
+        IsPaused = true;
+        _stateBefore = logic.currentGameState;
+        _timeScaleBefore = World.Time.TimeScale;
+        World.Time.TimeScale = 0f;
+        logic.SetGameState(GameState.pause);
+        PausePanel.Instance.OpenWindow();
+    }
+
+    /// <summary>Closes the panel and gives back the game state and time scale from before the pause.</summary>
+    public void Resume()
+    {
+        if (!IsPaused) return;
+        IsPaused = false;
+        World.Time.TimeScale = _timeScaleBefore;
+        // Written straight back: entering the game state again would rerun its entry steps.
+        MainLogic.Instance.currentGameState = _stateBefore;
+        PausePanel.Instance.CloseWindow();
+    }
+
+    /// <summary>Leaves the pause and reloads the level from its start.</summary>
+    public void Restart()
+    {
+        Resume();
+        GameManager.Instance.RestartGame();
+    }
+}

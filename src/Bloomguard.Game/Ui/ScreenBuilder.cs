@@ -1,0 +1,243 @@
+using System.Numerics;
+using Bloomguard.Engine;
+using Bloomguard.Engine.Core;
+using Bloomguard.Engine.Math;
+using Bloomguard.Engine.Ui;
+
+namespace Bloomguard.Game.Ui;
+
+/// <summary>
+/// Builds the object trees of the screens on the 1080 x 1920 reference canvas: the start window
+/// over the potted shoot, the in-game panel with the growth bar, the end-of-level window, the
+/// pause panel and the small demonstration pair. Each window starts hidden.
+/// </summary>
+public static class ScreenBuilder
+{
+    /// <summary>Name of the screen canvas; the raycaster switch looks it up by this name.</summary>
+    public const string CanvasName = "MainMenu";
+
+    /// <summary>The screen canvas with every window, in draw order (later ones on top).</summary>
+    public static ScreenSet BuildAll(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var canvas = BuildCanvas(world);
+        var root = canvas.Transform;
+        var game = BuildGameUI(root, out var bar);
+        var start = BuildStartScreen(root);
+        var end = BuildEndLevel(root);
+        var pause = BuildPausePanel(root, out var pauseController);
+        return new ScreenSet(canvas, start, game, bar, end, pause, pauseController);
+    }
+
+    public static Canvas BuildCanvas(World world, string name = CanvasName, int sortingOrder = 10)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        return world.Ui.CreateCanvas(name, RenderMode.ScreenSpace, sortingOrder);
+    }
+
+    // ---- start window ------------------------------------------------------------------------
+
+    /// <summary>Title at the top, the middle left clear for the potted shoot, a big Play button below it.</summary>
+    public static StartScreenUI BuildStartScreen(Transform canvas)
+    {
+        var (root, content) = UiKit.WindowShell(canvas, "StartScreenUI");
+        var window = root.GameObject.AddComponent<StartScreenUI>();
+        var c = content.Transform;
+
+        var title = UiKit.Panel(c, "Title", UiKit.Top, UiKit.Top, new Vector2(0f, -120f), new Vector2(900f, 330f), UiKit.Cream);
+        UiKit.Icon(title.Transform, "Sprout", SpriteLibrary.Leaf, UiKit.Top, new Vector2(0f, -10f), 130f, UiKit.Leaf);
+        var name = UiKit.Label(UiKit.Element(title.Transform, "Name", UiKit.Top, UiKit.Top, new Vector2(0f, -70f), new Vector2(860f, 150f)),
+            "Bloomguard", 130f, UiKit.LeafDark, bold: true);
+        name.Shadow = true;
+        UiKit.Label(UiKit.Element(title.Transform, "Tagline", UiKit.Bottom, UiKit.Bottom, new Vector2(0f, 30f), new Vector2(860f, 80f)),
+            "Grow the flower, keep the bugs away!", 46f, UiKit.Soft);
+
+        var box = UiKit.Element(c, "MainBox", UiKit.Bottom, UiKit.Bottom, new Vector2(0f, 170f), new Vector2(760f, 330f));
+        UiKit.Button(box.Transform, "Play", "Play", UiKit.Center, new Vector2(0f, 20f), new Vector2(640f, 240f), UiKit.Leaf, window.StartGame, 120f);
+
+        // A hint bubble that goes away when touched.
+        var hint = UiKit.Panel(c, "Hint", UiKit.Bottom, UiKit.Bottom, new Vector2(0f, 560f), new Vector2(760f, 130f), new Color(1f, 1f, 1f, 0.9f));
+        UiKit.Label(UiKit.Fill(hint.Transform, "Text", 16f), "Tap a bad bug to spray it", 48f, UiKit.Ink);
+        hint.GameObject.AddComponent<StartGame>();
+
+        window.Bind(box.Transform, content);
+        return window;
+    }
+
+    // ---- in-game panel -------------------------------------------------------------------------
+
+    /// <summary>The growth bar at the top, a pause button under it, and the status panel at the bottom.</summary>
+    public static GameUI BuildGameUI(Transform canvas, out ProgressBarController progressBar)
+    {
+        var (root, content) = UiKit.WindowShell(canvas, "GameUI");
+        var window = root.GameObject.AddComponent<GameUI>();
+        var c = content.Transform;
+
+        progressBar = BuildProgressBar(c);
+
+        var pause = UiKit.Element(c, "Pause", new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-50f, -240f), new Vector2(130f, 130f));
+        UiKit.Picture(pause, SpriteLibrary.Circle, UiKit.Cream, raycast: true);
+        UiKit.Icon(pause.Transform, "Icon", SpriteLibrary.Pause, UiKit.Center, Vector2.Zero, 80f, UiKit.LeafDark);
+        pause.GameObject.AddComponent<Button>().OnClick.AddListener(static () => PauseController.Instance.Pause());
+
+        var box = UiKit.Panel(c, "MainBox", UiKit.Bottom, UiKit.Bottom, new Vector2(0f, 40f), new Vector2(1000f, 250f), UiKit.Cream);
+        var b = box.Transform;
+        window.hpFlowerText = StatusCell(b, "Health", SpriteLibrary.Heart, new Vector2(0f, 1f), "HP: 0 / 0");
+        window.timeGrowsText = StatusCell(b, "Growth", SpriteLibrary.Leaf, new Vector2(1f, 1f), "F: 0 / 0");
+        window.countBonusesText = StatusCell(b, "Bonus", SpriteLibrary.Star, new Vector2(0f, 0f), "B: 0");
+        window.accelerationFactorText = StatusCell(b, "Speed", SpriteLibrary.Butterfly, new Vector2(1f, 0f), "acc % = 100");
+        window.accelerationFactorText.FontSize = 40f;
+
+        window.Bind(b, content);
+        return window;
+    }
+
+    /// <summary>One of the four cells of the status panel: an icon and its line, in a quarter of the panel.</summary>
+    private static Text StatusCell(Transform panel, string name, string sprite, Vector2 corner, string initial)
+    {
+        var cell = panel.GameObject.World.Ui.CreateElement(name, panel);
+        cell.AnchorMin = new Vector2(corner.X * 0.5f, corner.Y * 0.5f);
+        cell.AnchorMax = new Vector2(corner.X * 0.5f + 0.5f, corner.Y * 0.5f + 0.5f);
+        cell.Pivot = UiKit.Center;
+        cell.OffsetMin = new Vector2(30f, corner.Y > 0f ? 5f : 20f);
+        cell.OffsetMax = new Vector2(-10f, corner.Y > 0f ? -20f : -5f);
+        UiKit.Icon(cell.Transform, "Icon", sprite, new Vector2(0f, 0.5f), new Vector2(40f, 0f), 80f);
+        var line = UiKit.Element(cell.Transform, "Text", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(95f, 0f), new Vector2(360f, 90f));
+        return UiKit.Label(line, initial, 50f, UiKit.Ink, bold: true, TextAlignment.MiddleLeft);
+    }
+
+    /// <summary>The growth bar: a pill that fills from the left, a round cursor and the stage markers.</summary>
+    public static ProgressBarController BuildProgressBar(Transform parent)
+    {
+        var holder = UiKit.Panel(parent, "ProgressBar", UiKit.Top, UiKit.Top, new Vector2(0f, -60f), new Vector2(980f, 150f), UiKit.Cream);
+        var bar = holder.GameObject.AddComponent<ProgressBarController>();
+        var h = holder.Transform;
+
+        UiKit.Icon(h, "Seed", SpriteLibrary.Leaf, new Vector2(0f, 0.5f), new Vector2(70f, 0f), 80f, UiKit.Leaf);
+        UiKit.Icon(h, "Blossom", SpriteLibrary.Star, new Vector2(1f, 0.5f), new Vector2(-70f, 0f), 90f, UiKit.Sun);
+
+        var sliderRt = UiKit.Element(h, "Slider", UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(720f, 48f));
+        var slider = sliderRt.GameObject.AddComponent<Slider>();
+        slider.Interactable = false;
+        UiKit.Picture(UiKit.Fill(sliderRt.Transform, "Background"), SpriteLibrary.BarBackground, Color.White);
+        var fill = UiKit.Picture(UiKit.Fill(sliderRt.Transform, "Fill", 4f), SpriteLibrary.BarFill, UiKit.Leaf);
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0f;
+
+        var markers = UiKit.Fill(sliderRt.Transform, "Markers");
+
+        var area = UiKit.Fill(sliderRt.Transform, "Handle Slide Area");
+        var handle = area.GameObject.World.Ui.CreateElement("Handle", area.Transform);
+        handle.SizeDelta = new Vector2(84f, 36f);
+        UiKit.Picture(handle, SpriteLibrary.Circle, Color.White);
+        UiKit.Icon(handle.Transform, "Bud", SpriteLibrary.FaceSmile, UiKit.Center, Vector2.Zero, 70f);
+        slider.HandleRect = handle;
+        slider.Value = 0f;
+
+        bar.cursorSlider = slider;
+        bar.inLineImage = fill;
+        bar.cursor = handle.Transform;
+        bar.parent = markers.Transform;
+        bar.templatePointOnBar = PointOnBarTemplate();
+        return bar;
+    }
+
+    /// <summary>A stage marker: a ring with a sun-coloured dot that shows once the stage is reached.</summary>
+    public static Template PointOnBarTemplate() => new("PointOnBar", static world =>
+    {
+        var rt = world.Ui.CreateElement("PointOnBar");
+        rt.Place(new Vector2(0f, 0.5f), UiKit.Center, Vector2.Zero, new Vector2(46f, 46f));
+        UiKit.Picture(rt, SpriteLibrary.Circle, new Color(1f, 1f, 1f, 0.95f));
+        UiKit.Picture(UiKit.Fill(rt.Transform, "Ring"), SpriteLibrary.Ring, UiKit.LeafDark);
+        var inner = UiKit.Picture(UiKit.Element(rt.Transform, "In", UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(30f, 30f)), SpriteLibrary.Circle, UiKit.Sun);
+        inner.GameObject.SetActive(false);
+        var point = rt.GameObject.AddComponent<PointOnBar>();
+        point.imgIn = inner;
+        return rt.GameObject;
+    });
+
+    // ---- end of level ---------------------------------------------------------------------------
+
+    /// <summary>A dimmed screen with the result card: headline, growth reached, the level's counts and Next.</summary>
+    public static EndLevelUI BuildEndLevel(Transform canvas)
+    {
+        var (root, content) = UiKit.WindowShell(canvas, "EndLevelUI");
+        var window = root.GameObject.AddComponent<EndLevelUI>();
+        var c = content.Transform;
+        UiKit.Picture(UiKit.Fill(c, "Dim"), SpriteLibrary.White, UiKit.Dim, raycast: true);
+
+        var card = UiKit.Panel(c, "MainBox", UiKit.Center, UiKit.Center, new Vector2(0f, 40f), new Vector2(900f, 1180f), UiKit.Cream);
+        var k = card.Transform;
+        var head = UiKit.Element(k, "Headline", UiKit.Top, UiKit.Top, new Vector2(0f, -50f), new Vector2(820f, 200f));
+        window.upText = UiKit.Label(head, EndLevelUI.WinText, 84f, UiKit.LeafDark, bold: true);
+        window.upText.Shadow = true;
+
+        window.scoreItemPercent = ScoreRow(k, "Percent", SpriteLibrary.Leaf, UiKit.Leaf, "Grown", -290f, big: true);
+        window.scoreItemButterFly = ScoreRow(k, "ButterFly", SpriteLibrary.Butterfly, Color.White, "Pollinations", -560f, big: false);
+        window.scoreItemCaterpillar = ScoreRow(k, "Caterpillar", SpriteLibrary.Caterpillar, Color.White, "Caterpillars sent off", -700f, big: false);
+        window.scoreItemBadFly = ScoreRow(k, "BadFly", SpriteLibrary.Fly, Color.White, "Bad flies sprayed", -840f, big: false);
+
+        var next = UiKit.Button(k, "Next", "Next", UiKit.Bottom, new Vector2(0f, 140f), new Vector2(560f, 190f), UiKit.Leaf, window.OnClickNext, 96f);
+        window.nextLabel = next.GetComponentInChildren<Text>();
+
+        window.Bind(k, content);
+        return window;
+    }
+
+    /// <summary>A result row: an icon, what it counts, and the count on the right.</summary>
+    private static ScoreItem ScoreRow(Transform card, string name, string sprite, Color tint, string caption, float y, bool big)
+    {
+        float height = big ? 220f : 120f;
+        var row = UiKit.Element(card, name, UiKit.Top, UiKit.Top, new Vector2(0f, y + height * 0.5f), new Vector2(780f, height));
+        if (!big) UiKit.Picture(UiKit.Fill(row.Transform, "Back"), SpriteLibrary.Panel, new Color(0.93f, 0.95f, 0.88f, 1f));
+        var item = row.GameObject.AddComponent<ScoreItem>();
+        float icon = big ? 170f : 96f;
+        item.scoreImg = UiKit.Icon(row.Transform, "Icon", sprite, new Vector2(0f, 0.5f), new Vector2(icon * 0.5f + 20f, 0f), icon, tint);
+        UiKit.Label(UiKit.Element(row.Transform, "Caption", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(icon + 45f, 0f), new Vector2(big ? 260f : 440f, height)),
+            caption, big ? 56f : 44f, UiKit.Soft, alignment: TextAlignment.MiddleLeft);
+        var count = UiKit.Element(row.Transform, "Count", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(big ? 360f : 180f, height));
+        item.scoreTxt = UiKit.Label(count, "0", big ? 150f : 70f, big ? UiKit.Leaf : UiKit.Ink, bold: true, TextAlignment.MiddleRight);
+        return item;
+    }
+
+    // ---- pause -----------------------------------------------------------------------------------
+
+    /// <summary>The pause panel (Resume, Restart) and, on its root, the controller that opens it.</summary>
+    public static PausePanel BuildPausePanel(Transform canvas, out PauseController controller)
+    {
+        var (root, content) = UiKit.WindowShell(canvas, "PausePanel");
+        var window = root.GameObject.AddComponent<PausePanel>();
+        controller = root.GameObject.AddComponent<PauseController>();
+        var c = content.Transform;
+        UiKit.Picture(UiKit.Fill(c, "Dim"), SpriteLibrary.White, UiKit.Dim, raycast: true);
+
+        var card = UiKit.Panel(c, "MainBox", UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(760f, 780f), UiKit.Cream);
+        var k = card.Transform;
+        UiKit.Icon(k, "Icon", SpriteLibrary.Pause, UiKit.Top, new Vector2(0f, -110f), 120f, UiKit.LeafDark);
+        UiKit.Label(UiKit.Element(k, "Title", UiKit.Top, UiKit.Top, new Vector2(0f, -180f), new Vector2(700f, 130f)), "Paused", 100f, UiKit.LeafDark, bold: true);
+        UiKit.Button(k, "Resume", "Resume", UiKit.Bottom, new Vector2(0f, 300f), new Vector2(560f, 170f), UiKit.Leaf, window.OnClickResume, 84f);
+        UiKit.Button(k, "Restart", "Restart", UiKit.Bottom, new Vector2(0f, 110f), new Vector2(560f, 150f), UiKit.Coral, window.OnClickRestart, 70f);
+
+        window.Bind(k, content);
+        return window;
+    }
+
+    // ---- demonstration pair -----------------------------------------------------------------------
+
+    /// <summary>A menu with two entries; the second opens a small window in front of it.</summary>
+    public static UIWindowTwo BuildDemoWindows(Transform canvas, out UIStartMenu menu)
+    {
+        var menuRoot = UiKit.Fill(canvas, "UIStartMenu");
+        var menuGroup = menuRoot.GameObject.AddComponent<CanvasGroup>();
+        menu = menuRoot.GameObject.AddComponent<UIStartMenu>();
+        UiKit.Button(menuRoot.Transform, "One", "One", UiKit.Center, new Vector2(0f, 120f), new Vector2(500f, 160f), UiKit.Leaf, menu.OpenWindowOne);
+        UiKit.Button(menuRoot.Transform, "Two", "Two", UiKit.Center, new Vector2(0f, -80f), new Vector2(500f, 160f), UiKit.Sun, menu.OpenWindowTwo);
+
+        var (root, content) = UiKit.WindowShell(canvas, "UIWindowTwo");
+        var window = root.GameObject.AddComponent<UIWindowTwo>();
+        var card = UiKit.Panel(content.Transform, "MainBox", UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(700f, 500f), UiKit.Cream);
+        UiKit.Button(card.Transform, "Do", "Do it", UiKit.Center, Vector2.Zero, new Vector2(460f, 160f), UiKit.Leaf, window.DoSomething);
+        window.Bind(card.Transform, content, menuGroup);
+        return window;
+    }
+}

@@ -1,0 +1,16 @@
+using Bloomguard.Game.Core;
+
+namespace Bloomguard.Game.Ui;
+
+/// <summary>The start window: shown at once in the main menu, closed when the player starts the level.</summary>
+public sealed class StartScreenUI : UIBaseWindow<StartScreenUI>
+{
+    /// <summary>The start control: reports the level about to be played and starts it.</summary>
+    public void StartGame()
+    {
+        int level = LevelProgress.GetCurrentLevel(World.Preferences);
+        GameManager.Instance.LevelStart(level);
+        // Closes this window and opens the in-game panel.
+        MainLogic.Instance.SetGameState(GameState.game);
+    }
+}

@@ -1,0 +1,102 @@
+using System.Numerics;
+using Bloomguard.Engine.Core;
+using Bloomguard.Engine.Math;
+using Bloomguard.Engine.Ui;
+
+namespace Bloomguard.Game.Ui;
+
+/// <summary>
+/// Small helpers for building interface trees in code: elements, rounded panels, labels and
+/// buttons in the game's look. Sizes are canvas units of the 1080 x 1920 reference canvas.
+/// </summary>
+public static class UiKit
+{
+    public static readonly Color Cream = new(1f, 0.98f, 0.92f, 0.96f);
+    public static readonly Color Leaf = new(0.30f, 0.69f, 0.31f);
+    public static readonly Color LeafDark = new(0.16f, 0.42f, 0.18f);
+    public static readonly Color Sun = new(1f, 0.80f, 0.20f);
+    public static readonly Color Coral = new(0.95f, 0.50f, 0.35f);
+    public static readonly Color Ink = new(0.25f, 0.20f, 0.16f);
+    public static readonly Color Soft = new(0.45f, 0.40f, 0.35f);
+    public static readonly Color Dim = new(0.05f, 0.08f, 0.06f, 0.5f);
+
+    public static readonly Vector2 Center = new(0.5f, 0.5f);
+    public static readonly Vector2 Top = new(0.5f, 1f);
+    public static readonly Vector2 Bottom = new(0.5f, 0f);
+
+    /// <summary>A new element under <paramref name="parent"/>, placed by one anchor, a pivot, a position and a size.</summary>
+    public static RectTransform Element(Transform parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
+    {
+        var rt = parent.GameObject.World.Ui.CreateElement(name, parent);
+        rt.Place(anchor, pivot, position, size);
+        return rt;
+    }
+
+    /// <summary>A new element filling its parent, less the insets.</summary>
+    public static RectTransform Fill(Transform parent, string name, float inset = 0f)
+    {
+        var rt = parent.GameObject.World.Ui.CreateElement(name, parent);
+        rt.Stretch(inset, inset, inset, inset);
+        return rt;
+    }
+
+    /// <summary>An image on an element; a named library sprite is drawn nine-sliced when it has a border.</summary>
+    public static Image Picture(RectTransform rt, string? sprite, Color color, bool raycast = false)
+    {
+        var img = rt.GameObject.AddComponent<Image>();
+        img.Color = color;
+        img.RaycastTarget = raycast;
+        if (sprite is not null)
+        {
+            img.Sprite = SpriteLibrary.Get(sprite);
+            img.Type = img.Sprite.Border.IsEmpty ? ImageType.Simple : ImageType.Sliced;
+            img.PreserveAspect = img.Type == ImageType.Simple;
+        }
+        return img;
+    }
+
+    /// <summary>A rounded panel.</summary>
+    public static Image Panel(Transform parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size, Color color) =>
+        Picture(Element(parent, name, anchor, pivot, position, size), SpriteLibrary.Panel, color, raycast: true);
+
+    /// <summary>An icon from the sprite library.</summary>
+    public static Image Icon(Transform parent, string name, string sprite, Vector2 anchor, Vector2 position, float size, Color? tint = null) =>
+        Picture(Element(parent, name, anchor, Center, position, new Vector2(size)), sprite, tint ?? Color.White);
+
+    /// <summary>A label filling the given rectangle.</summary>
+    public static Text Label(RectTransform rt, string value, float fontSize, Color color, bool bold = false, TextAlignment alignment = TextAlignment.MiddleCenter)
+    {
+        var text = rt.GameObject.AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = fontSize;
+        text.Color = color;
+        text.Bold = bold;
+        text.Alignment = alignment;
+        return text;
+    }
+
+    /// <summary>A big rounded button with a centred label; <paramref name="onClick"/> runs on a tap.</summary>
+    public static Button Button(Transform parent, string name, string label, Vector2 anchor, Vector2 position, Vector2 size, Color color, Action onClick, float fontSize = 80f)
+    {
+        var rt = Element(parent, name, anchor, Center, position, size);
+        var face = Picture(rt, SpriteLibrary.ButtonShape, color, raycast: true);
+        var button = rt.GameObject.AddComponent<Button>();
+        button.TargetGraphic = face;
+        button.OnClick.AddListener(onClick);
+        // The sprite's lip sits at the bottom; lift the label onto the face.
+        var caption = Label(Fill(rt.Transform, "Label"), label, fontSize, Color.White, bold: true);
+        caption.RectTransform.Stretch(0f, size.Y * 0.1f, 0f, 0f);
+        caption.Shadow = true;
+        caption.ShadowColor = new Color(0f, 0f, 0f, 0.3f);
+        return button;
+    }
+
+    /// <summary>A full-screen window root with its fading content group; the window component goes on the root.</summary>
+    public static (RectTransform Root, CanvasGroup Content) WindowShell(Transform canvas, string name)
+    {
+        var root = Fill(canvas, name);
+        var content = Fill(root.Transform, "Content");
+        var group = content.GameObject.AddComponent<CanvasGroup>();
+        return (root, group);
+    }
+}
