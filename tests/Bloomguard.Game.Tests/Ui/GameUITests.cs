@@ -1,0 +1,66 @@
+using Bloomguard.Game.Ui;
+
+namespace Bloomguard.Game.Tests.Ui;
+
+public sealed class GameUITests
+{
+    [Theory]
+    [InlineData(100f, 100, "HP: 100 / 100")]
+    [InlineData(73.9f, 100, "HP: 73 / 100")]
+    [InlineData(0.4f, 100, "HP: 0 / 100")]
+    [InlineData(0f, 250, "HP: 0 / 250")]
+    public void HealthShowsTruncatedOfTheMaximum(float hp, int max, string text)
+    {
+        var s = new ScreensScene(hp: max).Started();
+        s.Screens.GameUI.ActionHpFlowerText(hp);
+        Assert.Equal(text, s.Screens.GameUI.hpFlowerText!.Value);
+    }
+
+    [Theory]
+    [InlineData(60f, 0f, "F: 0 / 60")]
+    [InlineData(60f, 12.98f, "F: 12 / 60")]
+    [InlineData(45.5f, 45.5f, "F: 45 / 45.5")]
+    public void GrowthTimeShowsWholeSecondsOfTheGrowthTime(float growTime, float time, string text)
+    {
+        var s = new ScreensScene(growTime: growTime).Started();
+        s.Screens.GameUI.ActionCurrentTimeGrows(time);
+        Assert.Equal(text, s.Screens.GameUI.timeGrowsText!.Value);
+    }
+
+    [Fact]
+    public void ThePanelFollowsTheGrowingFlower()
+    {
+        var s = new ScreensScene(growTime: 60f, frameTime: 0.1f).Started();
+        var ui = s.Screens.GameUI;
+        Assert.Equal("HP: 100 / 100", ui.hpFlowerText!.Value);
+        Assert.Equal("B: 0", ui.countBonusesText!.Value);
+        Assert.Equal("acc % = 100", ui.accelerationFactorText!.Value);
+
+        s.Fx.Step(30);
+        Assert.Equal("F: 4 / 60", ui.timeGrowsText!.Value); // 1.5 s before the tap, 3 s after
+        s.Flower.currentBonus = 2;
+        Assert.Equal("B: 2", ui.countBonusesText.Value);
+        s.Fx.AssertNoErrors();
+    }
+
+    [Fact]
+    public void ATextIsRebuiltOnlyWhenWhatItShowsChanges()
+    {
+        var s = new ScreensScene(growTime: 60f, frameTime: 0.1f).Started();
+        var text = s.Screens.GameUI.timeGrowsText!;
+        s.Screens.GameUI.ActionCurrentTimeGrows(10.05f);
+        var shown = text.Value;
+        int version = text.Version;
+        for (int i = 1; i < 9; i++) s.Screens.GameUI.ActionCurrentTimeGrows(10.05f + i * 0.1f);
+        Assert.Same(shown, text.Value);
+        Assert.Equal(version, text.Version);
+        s.Screens.GameUI.ActionCurrentTimeGrows(11f);
+        Assert.Equal("F: 11 / 60", text.Value);
+
+        var hp = s.Screens.GameUI.hpFlowerText!;
+        s.Screens.GameUI.ActionHpFlowerText(73.9f);
+        var hpShown = hp.Value;
+        s.Screens.GameUI.ActionHpFlowerText(73.1f);
+        Assert.Same(hpShown, hp.Value);
+    }
+}
