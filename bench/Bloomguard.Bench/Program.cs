@@ -15,6 +15,8 @@ public static class Program
 {
     private const float FrameTime = 1f / 30f;
     private const double LogicBudgetMs = 1.0;
+    private const int DrawWarmupFrames = 90;
+    private const int DrawFrames = 600;
 
     private const string Usage =
         "usage: Bloomguard.Bench [--json FILE] [--frames N] [--warmup N]\n" +
@@ -58,7 +60,7 @@ public static class Program
         var log = new Log();
         LevelBench.Measure(report, extras, log, frames, warmup);
         MeasureSyntheticScene(report, extras, log, frames, warmup);
-        MeasureDrawTime(report);
+        MeasureDrawTime(report, extras, log);
 
         Print(report, extras, frames, warmup);
         if (jsonPath is not null)
@@ -117,14 +119,23 @@ public static class Program
     }
 
     /// <summary>
-    /// Where draw timing plugs in: with a display, the desktop front end opens its window, draws
-    /// the synthetic scene for a number of frames and sets "drawMsP50" and "drawMsP99" from the
-    /// per-frame draw times. Until then, and whenever there is no display, both stay null.
+    /// With a display, the desktop front end opens its window and draws the real level scene
+    /// (the flower growing under the built-in player) to time the draw phase; without one,
+    /// "drawMsP50" and "drawMsP99" stay null.
     /// </summary>
-    private static void MeasureDrawTime(BenchReport report)
+    private static void MeasureDrawTime(BenchReport report, BenchReport extras, Log log)
     {
         report.Set("drawMsP50", null);
         report.Set("drawMsP99", null);
+        if (!Bloomguard.Desktop.App.DisplayEnvironment.HasDisplay()) return;
+        var world = new World(new WorldOptions { Seed = 11, Log = log, DataDirectory = LevelBench.DataDirectory });
+        Bloomguard.Game.Level.LevelScenes.Register(world, new Bloomguard.Game.Level.LevelOptions { Autoplay = true });
+        world.Scenes.LoadImmediate(0);
+        var figures = Bloomguard.Desktop.Hosting.DrawBenchmark.Measure(world, DrawWarmupFrames, DrawFrames);
+        if (figures is null) return;
+        report.Set("drawMsP50", figures.P50);
+        report.Set("drawMsP99", figures.P99);
+        extras.Set("drawAllocBytesPerFrame", figures.AllocBytesPerFrame);
     }
 
     private static void Print(BenchReport report, BenchReport extras, int frames, int warmup)
@@ -155,8 +166,9 @@ public static class Program
         var d50 = report.Get("drawMsP50");
         var d99 = report.Get("drawMsP99");
         Console.WriteLine(d50 is null
-            ? "  draw ms per frame: not measured"
-            : string.Format(inv, "  draw ms per frame: median {0:0.000}, p99 {1:0.000}", d50, d99));
+            ? "  draw ms per frame: not measured (no display)"
+            : string.Format(inv, "  draw ms per frame (level scene, 540x960): median {0:0.000}, p99 {1:0.000}  (budget: median under 15 ms: {2}); bytes allocated per draw: {3:0}",
+                d50, d99, d50 < 15.0 ? "met" : "MISSED", extras.Get("drawAllocBytesPerFrame")));
     }
 
     private static bool TryCount(string? text, int min, out int value) =>

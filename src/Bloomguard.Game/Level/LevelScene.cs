@@ -3,6 +3,7 @@ using Bloomguard.Engine;
 using Bloomguard.Engine.Core;
 using Bloomguard.Engine.Math;
 using Bloomguard.Engine.Rendering;
+using Bloomguard.Engine.Ui;
 using Bloomguard.Game.Core;
 using Bloomguard.Game.Flower;
 using Bloomguard.Game.Pool;
@@ -59,12 +60,35 @@ public sealed class LevelScene
 
         var worldController = world.CreateObject("WorldController").AddComponent<WorldController>();
         worldController.otherParent = world.CreateObject("OtherParent").Transform;
+        worldController.worldCanvas = world.Ui.CreateCanvas("WorldCanvas", RenderMode.WorldSpace, 0);
 
         BuildCamera(world);
         LevelEnvironment.Build(world, Layout);
         BuildDecorations(world);
         FlowerBuilder.Build(world, Layout.Flower);
         BuildFireworks(world);
+
+        var screens = ScreenBuilder.BuildAll(world);
+        var flow = world.CreateObject("LevelFlow");
+        var watcher = flow.AddComponent<LevelWatcher>();
+        watcher.endLevel = screens.EndLevel;
+        watcher.stats = Stats;
+        watcher.maxLevels = Options.MaxLevels;
+        if (Options.Autoplay)
+        {
+            // A run that plays itself must not stop when its window loses focus.
+            PauseController.AutoPauseAllowed = false;
+            var player = flow.AddComponent<AutoPlayer>();
+            player.Watch(FindButton(screens.StartScreen.GameObject, "Play"));
+            player.Watch(FindButton(screens.EndLevel.GameObject, "Next"));
+        }
+    }
+
+    private static Button FindButton(GameObject window, string name)
+    {
+        foreach (var b in window.GetComponentsInChildren<Button>(includeInactive: true))
+            if (b.GameObject.Name == name) return b;
+        throw new InvalidOperationException($"The window {window.Name} has no button named {name}.");
     }
 
     private Camera BuildCamera(World world)

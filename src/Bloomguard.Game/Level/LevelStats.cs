@@ -1,17 +1,14 @@
 namespace Bloomguard.Game.Level;
 
 /// <summary>
-/// The levels of one run of the program, counted across scene reloads: started, won and lost.
-/// A level counts as ended when its end-of-level window reports the result.
+/// The levels of one run of the program, counted across scene reloads. A level counts once its
+/// end-of-level window has reported the result, so played is always won plus lost.
 /// </summary>
 public sealed class LevelStats
 {
-    public int LevelsPlayed { get; private set; }
     public int LevelsWon { get; private set; }
     public int LevelsLost { get; private set; }
-    public int LevelsEnded => LevelsWon + LevelsLost;
-
-    internal void Started() => LevelsPlayed++;
+    public int LevelsPlayed => LevelsWon + LevelsLost;
 
     internal void Ended(bool won)
     {

@@ -12,7 +12,11 @@ public sealed class MainLogicTimingTests
     {
         var fx = new GameFixture(frameTime: Frame);
         MainLogic? logic = null;
-        fx.Load(w => logic = fx.Add<MainLogic>());
+        fx.Load(w =>
+        {
+            logic = fx.Add<MainLogic>();
+            logic.gs = GameFixture.LoadSettings();
+        });
         fx.Step(); // first frame: main menu
         return (fx, logic!);
     }
@@ -115,6 +119,7 @@ public sealed class MainLogicTimingTests
         fx.Step();
         Assert.Equal(1, fired);
         Assert.Equal(0.375f, values[^1]);
+        fx.AssertNoErrors();
     }
 
     [Fact]

@@ -1,0 +1,142 @@
+using Bloomguard.Desktop.Platform;
+using Bloomguard.Desktop.Rendering;
+using Bloomguard.Engine;
+using Raylib_cs;
+
+namespace Bloomguard.Desktop.Hosting;
+
+/// <summary>
+/// The native window and what draws into it: the world is drawn into a fixed 540x960 texture,
+/// which is letterboxed into the (resizable) window. Owns the scene renderer and the sound device.
+/// </summary>
+public sealed class GameWindow : IDisposable
+{
+    public const int GameWidth = 540;
+    public const int GameHeight = 960;
+    public const string Title = "Bloomguard";
+
+    private static readonly Color BarColor = new(24, 26, 30, 255);
+
+    private readonly World _world;
+    private readonly SceneRenderer _renderer;
+    private readonly RaylibAudio _audio;
+    private readonly string? _scratch;
+    private RenderTexture2D _view;
+
+    private GameWindow(World world, string? scratch)
+    {
+        _world = world;
+        _scratch = scratch;
+        Raylib.SetWindowMinSize(GameWidth / 4, GameHeight / 4);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(0);
+        _view = Raylib.LoadRenderTexture(GameWidth, GameHeight);
+        Raylib.SetTextureFilter(_view.Texture, TextureFilter.Bilinear);
+        _renderer = new SceneRenderer(world);
+        _audio = RaylibAudio.Open();
+        world.Audio.Backend = _audio;
+        world.Headless = false;
+        world.Application.ScreenWidth = GameWidth;
+        world.Application.ScreenHeight = GameHeight;
+    }
+
+    public Letterbox Letterbox { get; private set; } = Letterbox.Fit(GameWidth, GameHeight, GameWidth, GameHeight);
+
+    public SceneRenderer Renderer => _renderer;
+
+    /// <summary>Opens the window; null when the display refuses (the caller says so and stops).</summary>
+    public static GameWindow? Open(World world)
+    {
+        // Raylib's own warnings (a glyph a little taller than its size) are noise here; failures we log ourselves.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        var scratch = InitInScratchFolder();
+        if (!Raylib.IsWindowReady())
+        {
+            RemoveScratch(scratch);
+            return null;
+        }
+        return new GameWindow(world, scratch);
+    }
+
+    /// <summary>Re-reads the window size; call once a frame before feeding input.</summary>
+    public void UpdateLayout() => Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), GameWidth, GameHeight);
+
+    /// <summary>Draws the frame and shows it. A capture path saves the picture before the swap; returns false when that failed.</summary>
+    public bool Present(Action<int, int>? overlay, string? captureTo)
+    {
+        Raylib.BeginTextureMode(_view);
+        Raylib.ClearBackground(Color.Black);
+        _renderer.Draw(_world, GameWidth, GameHeight);
+        Raylib.EndTextureMode();
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(BarColor);
+        var box = Letterbox;
+        // The view's alpha is not coverage (blending leaves it below 1 in places): copy it, do not blend it.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTexturePro(_view.Texture, new Rectangle(0, 0, GameWidth, -GameHeight), new Rectangle(box.X, box.Y, box.Width, box.Height), default, 0f, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        overlay?.Invoke((int)box.X, (int)box.Y);
+        bool saved = true;
+        if (captureTo is not null)
+        {
+            Rlgl.DrawRenderBatchActive();
+            saved = ScreenCapture.SaveBackBuffer(captureTo);
+        }
+        Raylib.EndDrawing();
+        return saved;
+    }
+
+    public void Dispose()
+    {
+        _world.Audio.Backend = null;
+        _audio.Dispose();
+        _renderer.Dispose();
+        if (_view.Id != 0) Raylib.UnloadRenderTexture(_view);
+        _view = default;
+        Raylib.CloseWindow();
+        RemoveScratch(_scratch);
+    }
+
+    // Raylib saves its own F12 screenshots into the folder that was current when the window
+    // opened; open it from a scratch folder so those copies never land next to ours.
+    private static string? InitInScratchFolder()
+    {
+        var cwd = Directory.GetCurrentDirectory();
+        string? scratch = null;
+        try
+        {
+            scratch = Directory.CreateTempSubdirectory("bloomguard-raylib-").FullName;
+            Directory.SetCurrentDirectory(scratch);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            scratch = null;
+        }
+        try
+        {
+            Raylib.InitWindow(GameWidth, GameHeight, Title);
+        }
+        finally
+        {
+            Directory.SetCurrentDirectory(cwd);
+        }
+        return scratch;
+    }
+
+    private static void RemoveScratch(string? scratch)
+    {
+        if (scratch is null) return;
+        try
+        {
+            Directory.Delete(scratch, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A temp folder left behind does no harm.
+        }
+    }
+}

@@ -1,0 +1,64 @@
+using System.Text.Json;
+using Bloomguard.Desktop.Tests.Smoke;
+
+namespace Bloomguard.Desktop.Tests.Level;
+
+/// <summary>The built game played by its built-in player, as a child process with its own folders.</summary>
+public sealed class AutoplayRunTests
+{
+    [Fact]
+    public void ThreeAutoplayedLevelsAreWonStoredAndLogged()
+    {
+        using var dir = new TempFolder();
+        var run = GameProcess.Run(dir.Path,
+            ["--headless", "--autoplay", "--levels", "3", "--report", "r.json", "--prefs", dir.File("prefs.json"), "--seed", "4"]);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
+
+        using (var report = JsonDocument.Parse(File.ReadAllText(dir.File("r.json"))))
+        {
+            var r = report.RootElement;
+            Assert.Equal(3, r.GetProperty("levelsPlayed").GetInt32());
+            Assert.Equal(3, r.GetProperty("levelsWon").GetInt32());
+            Assert.Equal(0, r.GetProperty("levelsLost").GetInt32());
+            Assert.Equal(0, r.GetProperty("errorsLogged").GetInt32());
+        }
+
+        using (var prefs = JsonDocument.Parse(File.ReadAllText(dir.File("prefs.json"))))
+            Assert.Equal(3, prefs.RootElement.GetProperty("ints").GetProperty("an_GameLevel").GetInt32());
+
+        // XDG_DATA_HOME is the temp folder's share/ (see GameProcess).
+        var levels = new List<string>();
+        foreach (var line in File.ReadAllLines(Path.Combine(dir.Path, "share", "bloomguard", "events.jsonl")))
+        {
+            using var e = JsonDocument.Parse(line);
+            var root = e.RootElement;
+            string name = root.GetProperty("event").GetString()!;
+            if (root.GetProperty("sdk").GetString() == "social" && name.StartsWith("Level_", StringComparison.Ordinal))
+                levels.Add($"{name} {root.GetProperty("params").GetProperty("Level_number").GetInt32()}");
+        }
+        Assert.Equal(new[]
+        {
+            "Level_Start 1", "Level_Complete 1",
+            "Level_Start 2", "Level_Complete 2",
+            "Level_Start 3", "Level_Complete 3",
+        }, levels);
+    }
+
+    [Fact]
+    public void BadLayoutDataStopsTheStartWithItsFieldAndExit2()
+    {
+        using var dir = new TempFolder();
+        var data = Path.Combine(dir.Path, "data");
+        Directory.CreateDirectory(data);
+        foreach (var file in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "data")))
+            File.Copy(file, Path.Combine(data, Path.GetFileName(file)));
+        var scene = Path.Combine(data, "scene.json");
+        File.WriteAllText(scene, File.ReadAllText(scene).Replace("\"leafAnchors\": [", "\"leafAnchors\": [[0.0, 0.01, 0.0]], \"unused\": ["));
+
+        var run = GameProcess.Run(dir.Path, ["--headless", "--frames", "10", "--data", data, "--prefs", dir.File("prefs.json")]);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("scene.json: field \"flower.stem.leafAnchors\": needs at least 3 leaf anchors, found 1", run.Errors);
+        Assert.False(File.Exists(dir.File("prefs.json")));
+    }
+}
