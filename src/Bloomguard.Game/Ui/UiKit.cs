@@ -50,7 +50,6 @@ public static class UiKit
         {
             img.Sprite = SpriteLibrary.Get(sprite);
             img.Type = img.Sprite.Border.IsEmpty ? ImageType.Simple : ImageType.Sliced;
-            img.PreserveAspect = img.Type == ImageType.Simple;
         }
         return img;
     }
@@ -60,8 +59,12 @@ public static class UiKit
         Picture(Element(parent, name, anchor, pivot, position, size), SpriteLibrary.Panel, color, raycast: true);
 
     /// <summary>An icon from the sprite library.</summary>
-    public static Image Icon(Transform parent, string name, string sprite, Vector2 anchor, Vector2 position, float size, Color? tint = null) =>
-        Picture(Element(parent, name, anchor, Center, position, new Vector2(size)), sprite, tint ?? Color.White);
+    public static Image Icon(Transform parent, string name, string sprite, Vector2 anchor, Vector2 position, float size, Color? tint = null)
+    {
+        var icon = Picture(Element(parent, name, anchor, Center, position, new Vector2(size)), sprite, tint ?? Color.White);
+        icon.PreserveAspect = true;
+        return icon;
+    }
 
     /// <summary>A label filling the given rectangle.</summary>
     public static Text Label(RectTransform rt, string value, float fontSize, Color color, bool bold = false, TextAlignment alignment = TextAlignment.MiddleCenter)
@@ -72,6 +75,7 @@ public static class UiKit
         text.Color = color;
         text.Bold = bold;
         text.Alignment = alignment;
+        text.WordWrap = false;
         return text;
     }
 
