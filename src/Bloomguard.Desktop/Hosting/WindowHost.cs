@@ -28,6 +28,9 @@ public sealed class WindowHost
     private string? _captureTo;
     private bool _captureFailed;
 
+    /// <summary>False while the built-in player drives the pointer, so the real mouse does not undo its taps.</summary>
+    public bool FeedPointer { get; init; } = true;
+
     public WindowHost(World world, TextWriter errors)
     {
         _world = world;
@@ -75,7 +78,7 @@ public sealed class WindowHost
                 _world.SetApplicationPaused(_focus.Paused);
             }
             _window.UpdateLayout();
-            if (!_focus.Paused) _input.Feed(_world.Input, _window.Letterbox);
+            if (!_focus.Paused) _input.Feed(_world.Input, _window.Letterbox, FeedPointer);
             if (Raylib.IsKeyPressed(KeyboardKey.F3)) _overlay.Visible = !_overlay.Visible;
             if (Raylib.IsKeyPressed(KeyboardKey.F12)) _captureTo = ScreenshotFiles.NextPath(Directory.GetCurrentDirectory());
 

@@ -19,12 +19,16 @@ public sealed class RaylibInput
         return new PointerSample(view.WindowToGame(mouse), Raylib.IsMouseButtonDown(MouseButton.Left), view.ContainsWindowPoint(mouse));
     }
 
-    public void Feed(InputState input, in Letterbox view)
+    /// <summary>Feeds keys, and the mouse unless the built-in player holds the pointer.</summary>
+    public void Feed(InputState input, in Letterbox view, bool pointer = true)
     {
-        var p = SamplePointer(view);
-        if (!p.Down) _pressInside = false;
-        else if (Raylib.IsMouseButtonPressed(MouseButton.Left)) _pressInside = p.InsideView;
-        input.SetPointer(p.Position, p.Down && _pressInside);
+        if (pointer)
+        {
+            var p = SamplePointer(view);
+            if (!p.Down) _pressInside = false;
+            else if (Raylib.IsMouseButtonPressed(MouseButton.Left)) _pressInside = p.InsideView;
+            input.SetPointer(p.Position, p.Down && _pressInside);
+        }
 
         foreach (var (key, raylibKey) in KeyMap.All) input.SetKey(key, Raylib.IsKeyDown(raylibKey));
     }
