@@ -7,12 +7,12 @@ namespace Bloomguard.Game.Tests.Level;
 
 public sealed class SceneLayoutLoaderTests
 {
-    private static readonly string ShippedText = File.ReadAllText(Path.Combine(TestData.Directory, SceneLayoutLoader.FileName));
+    private static readonly string ShippedText = File.ReadAllText(Path.Combine(GameFixture.DataDirectory, SceneLayoutLoader.FileName));
 
     [Fact]
     public void ShippedLayoutKeepsTheGamesScale()
     {
-        var layout = SceneLayoutLoader.Load(new Resources(TestData.Directory));
+        var layout = SceneLayoutLoader.Load(new Resources(GameFixture.DataDirectory));
 
         Assert.InRange(layout.Pot.TopRadius * 2f, 0.2f, 0.3f);
         // The soil's top is the ground line everything else is measured from.
