@@ -46,6 +46,8 @@ internal static class LevelBench
             world.Step(FrameTime);
             long t1 = Stopwatch.GetTimestamp();
             long a1 = GC.GetAllocatedBytesForCurrentThread();
+            // The frame in which growth completes starts the win (fireworks, end of level): not a growing frame.
+            if (!Growing()) break;
             logic.Add((t1 - t0) * tickMs);
             bytes.Add(a1 - a0);
         }

@@ -56,7 +56,7 @@ public static class GameApp
             var setup = GameSetup.Create(options, errors, registerScenes ?? SceneRegistration.Register);
             var result = options.Headless
                 ? HeadlessRunner.Run(setup.World, options.Frames, stop)
-                : new WindowHost(setup.World, errors, mouseDrivesPointer: !options.Autoplay).Run(options.Frames, options.ScreenshotPath, stop);
+                : new WindowHost(setup.World, errors) { FeedPointer = !options.Autoplay }.Run(options.Frames, options.ScreenshotPath, stop);
             if (options.ReportPath is not null)
                 RunReport.From(result.Frames, setup.Levels, setup.World.Log.ErrorCount, result.FrameTimes).WriteTo(options.ReportPath);
             return result.ExitCode;

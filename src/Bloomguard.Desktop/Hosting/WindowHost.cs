@@ -22,19 +22,19 @@ public sealed class WindowHost
     private readonly FrameTimeOverlay _overlay = new();
     private readonly FramePacer _pacer = new();
     private readonly RaylibInput _input = new();
-    private readonly bool _mouseDrivesPointer;
     private readonly Action _drawFrame;
     private readonly Action<int, int> _drawOverlay;
     private GameWindow _window = null!;
     private string? _captureTo;
     private bool _captureFailed;
 
-    /// <param name="mouseDrivesPointer">False when the built-in player taps the buttons itself.</param>
-    public WindowHost(World world, TextWriter errors, bool mouseDrivesPointer = true)
+    /// <summary>False while the built-in player drives the pointer, so the real mouse does not undo its taps.</summary>
+    public bool FeedPointer { get; init; } = true;
+
+    public WindowHost(World world, TextWriter errors)
     {
         _world = world;
         _errors = errors;
-        _mouseDrivesPointer = mouseDrivesPointer;
         _drawFrame = DrawFrame;
         _drawOverlay = (x, y) => _overlay.Draw(x + 8, y + 8);
     }
@@ -78,7 +78,7 @@ public sealed class WindowHost
                 _world.SetApplicationPaused(_focus.Paused);
             }
             _window.UpdateLayout();
-            if (!_focus.Paused) _input.Feed(_world.Input, _window.Letterbox, _mouseDrivesPointer);
+            if (!_focus.Paused) _input.Feed(_world.Input, _window.Letterbox, FeedPointer);
             if (Raylib.IsKeyPressed(KeyboardKey.F3)) _overlay.Visible = !_overlay.Visible;
             if (Raylib.IsKeyPressed(KeyboardKey.F12)) _captureTo = ScreenshotFiles.NextPath(Directory.GetCurrentDirectory());
 

@@ -19,7 +19,7 @@ public sealed class RaylibInput
         return new PointerSample(view.WindowToGame(mouse), Raylib.IsMouseButtonDown(MouseButton.Left), view.ContainsWindowPoint(mouse));
     }
 
-    /// <param name="pointer">False while something else (the built-in player) drives the pointer.</param>
+    /// <summary>Feeds keys, and the mouse unless the built-in player holds the pointer.</summary>
     public void Feed(InputState input, in Letterbox view, bool pointer = true)
     {
         if (pointer)

@@ -45,7 +45,7 @@ public sealed class FireworkBurst : Component
         _radius = radius;
         _color = color;
         var mat = new Material("Spark", color) { Unlit = true, ForceTransparent = true };
-        var mesh = MeshFactory.Sphere(0.012f, 6, 4);
+        var mesh = MeshFactory.Sphere(0.016f, 6, 4);
         // Evenly spread directions on a sphere, jittered a little so bursts differ.
         float golden = MathF.PI * (3f - MathF.Sqrt(5f));
         for (int i = 0; i < count; i++)

@@ -1,3 +1,4 @@
+using Bloomguard.Engine;
 using Bloomguard.Engine.Input;
 using Bloomguard.Game.Core;
 
@@ -11,9 +12,14 @@ namespace Bloomguard.Game.Ui;
 /// </summary>
 public sealed class PauseController : MonoSingleton<PauseController>
 {
+    static PauseController()
+    {
+        World.RegisterStaticReset(static () => AutoPauseAllowed = true);
+    }
+
     /// <summary>
-    /// Whether losing focus pauses the game. Set by the host for the whole run; it is not reset
-    /// with the world.
+    /// Whether losing focus pauses the game. A fresh world allows it; hosts that play on their
+    /// own switch it off after creating their world.
     /// </summary>
     public static bool AutoPauseAllowed { get; set; } = true;
 

@@ -159,45 +159,47 @@ public static class ScreenBuilder
 
     // ---- end of level ---------------------------------------------------------------------------
 
-    /// <summary>A dimmed screen with the result card: headline, growth reached, the level's counts and Next.</summary>
+    /// <summary>
+    /// A lightly dimmed screen with the result card in its lower part, so the blossom stays in
+    /// view above it: headline, growth reached, the level's counts and Next.
+    /// </summary>
     public static EndLevelUI BuildEndLevel(Transform canvas)
     {
         var (root, content) = UiKit.WindowShell(canvas, "EndLevelUI");
         var window = root.GameObject.AddComponent<EndLevelUI>();
         var c = content.Transform;
-        UiKit.Picture(UiKit.Fill(c, "Dim"), SpriteLibrary.White, UiKit.Dim, raycast: true);
+        UiKit.Picture(UiKit.Fill(c, "Dim"), SpriteLibrary.White, UiKit.Dim with { A = 0.3f }, raycast: true);
 
-        var card = UiKit.Panel(c, "MainBox", UiKit.Center, UiKit.Center, new Vector2(0f, 40f), new Vector2(900f, 1180f), UiKit.Cream);
+        var card = UiKit.Panel(c, "MainBox", UiKit.Bottom, UiKit.Bottom, new Vector2(0f, 320f), new Vector2(900f, 920f), UiKit.Cream);
         var k = card.Transform;
-        var head = UiKit.Element(k, "Headline", UiKit.Top, UiKit.Top, new Vector2(0f, -60f), new Vector2(860f, 150f));
-        window.upText = UiKit.Label(head, EndLevelUI.WinText, 68f, UiKit.LeafDark, bold: true);
+        var head = UiKit.Element(k, "Headline", UiKit.Top, UiKit.Top, new Vector2(0f, -40f), new Vector2(860f, 110f));
+        window.upText = UiKit.Label(head, EndLevelUI.WinText, 66f, UiKit.LeafDark, bold: true);
         window.upText.Shadow = true;
 
-        window.scoreItemPercent = ScoreRow(k, "Percent", SpriteLibrary.Leaf, UiKit.Leaf, "Grown", -290f, big: true);
-        window.scoreItemButterFly = ScoreRow(k, "ButterFly", SpriteLibrary.Butterfly, Color.White, "Pollinations", -560f, big: false);
-        window.scoreItemCaterpillar = ScoreRow(k, "Caterpillar", SpriteLibrary.Caterpillar, Color.White, "Caterpillars sent off", -700f, big: false);
-        window.scoreItemBadFly = ScoreRow(k, "BadFly", SpriteLibrary.Fly, Color.White, "Bad flies sprayed", -840f, big: false);
+        window.scoreItemPercent = ScoreRow(k, "Percent", SpriteLibrary.Leaf, UiKit.Leaf, "Grown", top: 160f, height: 170f, big: true);
+        window.scoreItemButterFly = ScoreRow(k, "ButterFly", SpriteLibrary.Butterfly, Color.White, "Pollinations", top: 350f, height: 98f, big: false);
+        window.scoreItemCaterpillar = ScoreRow(k, "Caterpillar", SpriteLibrary.Caterpillar, Color.White, "Caterpillars sent off", top: 460f, height: 98f, big: false);
+        window.scoreItemBadFly = ScoreRow(k, "BadFly", SpriteLibrary.Fly, Color.White, "Bad flies sprayed", top: 570f, height: 98f, big: false);
 
-        var next = UiKit.Button(k, "Next", "Next", UiKit.Bottom, new Vector2(0f, 140f), new Vector2(560f, 190f), UiKit.Leaf, window.OnClickNext, 96f);
+        var next = UiKit.Button(k, "Next", "Next", UiKit.Bottom, new Vector2(0f, 125f), new Vector2(540f, 170f), UiKit.Leaf, window.OnClickNext, 90f);
         window.nextLabel = next.GetComponentInChildren<Text>();
 
         window.Bind(k, content);
         return window;
     }
 
-    /// <summary>A result row: an icon, what it counts, and the count on the right.</summary>
-    private static ScoreItem ScoreRow(Transform card, string name, string sprite, Color tint, string caption, float y, bool big)
+    /// <summary>A result row <paramref name="top"/> units below the card's top: an icon, what it counts, and the count on the right.</summary>
+    private static ScoreItem ScoreRow(Transform card, string name, string sprite, Color tint, string caption, float top, float height, bool big)
     {
-        float height = big ? 220f : 120f;
-        var row = UiKit.Element(card, name, UiKit.Top, UiKit.Top, new Vector2(0f, y + height * 0.5f), new Vector2(780f, height));
+        var row = UiKit.Element(card, name, UiKit.Top, UiKit.Top, new Vector2(0f, -top), new Vector2(780f, height));
         if (!big) UiKit.Picture(UiKit.Fill(row.Transform, "Back"), SpriteLibrary.Panel, new Color(0.93f, 0.95f, 0.88f, 1f));
         var item = row.GameObject.AddComponent<ScoreItem>();
-        float icon = big ? 150f : 96f;
+        float icon = big ? 130f : 84f;
         item.scoreImg = UiKit.Icon(row.Transform, "Icon", sprite, new Vector2(0f, 0.5f), new Vector2(icon * 0.5f + 20f, 0f), icon, tint);
         UiKit.Label(UiKit.Element(row.Transform, "Caption", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(icon + 45f, 0f), new Vector2(big ? 260f : 440f, height)),
             caption, big ? 56f : 44f, UiKit.Soft, alignment: TextAlignment.MiddleLeft);
         var count = UiKit.Element(row.Transform, "Count", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(big ? 440f : 180f, height));
-        item.scoreTxt = UiKit.Label(count, "0", big ? 140f : 70f, big ? UiKit.Leaf : UiKit.Ink, bold: true, TextAlignment.MiddleRight);
+        item.scoreTxt = UiKit.Label(count, "0", big ? 130f : 66f, big ? UiKit.Leaf : UiKit.Ink, bold: true, TextAlignment.MiddleRight);
         return item;
     }
 

@@ -7,12 +7,12 @@ namespace Bloomguard.Game.Tests.Level;
 
 public sealed class SceneLayoutLoaderTests
 {
-    private static readonly string ShippedText = File.ReadAllText(Path.Combine(TestData.Directory, SceneLayoutLoader.FileName));
+    private static readonly string ShippedText = File.ReadAllText(Path.Combine(GameFixture.DataDirectory, SceneLayoutLoader.FileName));
 
     [Fact]
     public void ShippedLayoutKeepsTheGamesScale()
     {
-        var layout = SceneLayoutLoader.Load(new Resources(TestData.Directory));
+        var layout = SceneLayoutLoader.Load(new Resources(GameFixture.DataDirectory));
 
         Assert.InRange(layout.Pot.TopRadius * 2f, 0.2f, 0.3f);
         // The soil's top is the ground line everything else is measured from.
@@ -59,6 +59,7 @@ public sealed class SceneLayoutLoaderTests
     [InlineData("environment.lightDirection", "[0,0,0]", "field \"environment.lightDirection\": must not be zero")]
     [InlineData("soil.radius", "0.2", "field \"soil.radius\": must not be above pot.topRadius")]
     [InlineData("fireworks", "[]", "scene.json: field \"fireworks\": must be an object")]
+    [InlineData("table.top", "1e39", "field \"table.top\": must be a finite number")]
     public void BrokenLayoutNamesFileFieldAndProblem(string path, string? valueJson, string fragment)
     {
         var root = JsonNode.Parse(ShippedText)!;

@@ -70,16 +70,13 @@ public sealed class PauseTests
 
         var t = new ScreensScene().Started();
         PauseController.AutoPauseAllowed = false;
-        try
-        {
-            t.World.SetApplicationPaused(true);
-            Assert.False(t.Screens.PauseController.IsPaused);
-            Assert.Equal(GameState.game, MainLogic.Instance.currentGameState);
-        }
-        finally
-        {
-            PauseController.AutoPauseAllowed = true;
-        }
+        t.World.SetApplicationPaused(true);
+        Assert.False(t.Screens.PauseController.IsPaused);
+        Assert.Equal(GameState.game, MainLogic.Instance.currentGameState);
+
+        // A fresh world allows it again.
+        _ = new GameFixture();
+        Assert.True(PauseController.AutoPauseAllowed);
     }
 
     [Fact]
