@@ -23,14 +23,7 @@ public sealed class FilePreferences : MemoryPreferences
     public string Path { get; }
 
     /// <summary>Default location: $XDG_CONFIG_HOME/bloomguard/prefs.json, else ~/.config/bloomguard/prefs.json.</summary>
-    public static string DefaultPath()
-    {
-        var xdg = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
-        var root = !string.IsNullOrEmpty(xdg) && System.IO.Path.IsPathRooted(xdg)
-            ? xdg
-            : System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".config");
-        return System.IO.Path.Combine(root, "bloomguard", "prefs.json");
-    }
+    public static string DefaultPath() => System.IO.Path.Combine(XdgDirectory.Config(), "bloomguard", "prefs.json");
 
     public override bool Save()
     {
