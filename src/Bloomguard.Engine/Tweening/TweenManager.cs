@@ -323,15 +323,22 @@ public sealed class TweenManager
             Release(c);
             return;
         }
-        if (_walking == 0 && _running.Count > 0 && _running[^1] == c)
+        if (TakeOffTheEnd(c))
         {
-            _running.RemoveAt(_running.Count - 1);
-            c.InList = false;
             Release(c);
             return;
         }
         _stale++;
         CompactIfWorthIt();
+    }
+
+    /// <summary>Drops a tween from the list when it is the last one and nobody walks it; else it waits for compaction.</summary>
+    private bool TakeOffTheEnd(TweenCore c)
+    {
+        if (_walking != 0 || _running.Count == 0 || _running[^1] != c) return false;
+        _running.RemoveAt(_running.Count - 1);
+        c.InList = false;
+        return true;
     }
 
     private void Release(TweenCore c)
@@ -401,15 +408,7 @@ public sealed class TweenManager
             child.Parent = seq;
             if (child.Loops < 0) child.Loops = 1; // endless loops cannot sit on a timeline
             ActiveCount--;
-            if (_walking == 0 && _running.Count > 0 && _running[^1] == child)
-            {
-                _running.RemoveAt(_running.Count - 1);
-                child.InList = false;
-            }
-            else
-            {
-                _stale++;
-            }
+            if (!TakeOffTheEnd(child)) _stale++;
         }
         seq.Items!.Add(new SequenceItem
         {
