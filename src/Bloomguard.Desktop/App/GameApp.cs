@@ -32,10 +32,14 @@ public static class GameApp
             errors.WriteLine($"Bloomguard: --data: folder '{options.DataDirectory}' not found.");
             return ExitCodes.Usage;
         }
-        if (!options.Headless && !DisplayEnvironment.HasDisplay())
+        if (!options.Headless)
         {
-            errors.WriteLine(DisplayEnvironment.NoDisplayMessage);
-            return ExitCodes.Usage;
+            var problem = DisplayEnvironment.Problem();
+            if (problem is not null)
+            {
+                errors.WriteLine(problem);
+                return ExitCodes.Usage;
+            }
         }
 
         var stop = new StopSignal();
