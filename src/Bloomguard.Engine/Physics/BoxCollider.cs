@@ -19,15 +19,6 @@ public sealed class BoxCollider : Collider
         }
     }
 
-    public Vector3 WorldCenter
-    {
-        get
-        {
-            Refresh();
-            return CenterInWorld;
-        }
-    }
-
     /// <summary>Half the box's world size along its own axes.</summary>
     public Vector3 WorldHalfExtents
     {
@@ -47,7 +38,6 @@ public sealed class BoxCollider : Collider
         }
     }
 
-    internal Vector3 CenterInWorld { get; private set; }
     internal Vector3 HalfExtents { get; private set; }
     internal Quaternion RotationInWorld { get; private set; }
     internal Vector3 AxisX { get; private set; }
@@ -56,7 +46,6 @@ public sealed class BoxCollider : Collider
 
     private protected override void UpdateWorldShape(in Matrix4x4 world)
     {
-        CenterInWorld = Vector3.Transform(Center, world);
         RotationInWorld = Transform.Rotation;
         HalfExtents = Vector3.Abs(_size * Transform.LossyScale) * 0.5f;
         AxisX = Vector3.Transform(Vector3.UnitX, RotationInWorld);

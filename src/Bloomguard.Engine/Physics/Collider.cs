@@ -39,9 +39,20 @@ public abstract class Collider : Component
         }
     }
 
+    /// <summary>The shape's centre in world space.</summary>
+    public Vector3 WorldCenter
+    {
+        get
+        {
+            Refresh();
+            return CenterInWorld;
+        }
+    }
+
     internal int Id { get; set; }
     internal bool Registered { get; set; }
     private protected Bounds WorldBounds { get; set; }
+    internal Vector3 CenterInWorld { get; private set; }
 
     /// <summary>The box from the last refresh, for the sweep that has just refreshed every collider.</summary>
     internal Bounds CachedBounds => WorldBounds;
@@ -76,11 +87,13 @@ public abstract class Collider : Component
         if (version == _cachedTransformVersion && _shapeVersion == _cachedShapeVersion) return;
         _cachedTransformVersion = version;
         _cachedShapeVersion = _shapeVersion;
+        CenterInWorld = Vector3.Transform(_center, world);
         UpdateWorldShape(world);
     }
 
     private protected void ShapeChanged() => _shapeVersion++;
 
+    /// <summary>Recomputes the rest of the world shape; <see cref="CenterInWorld"/> is already set.</summary>
     private protected abstract void UpdateWorldShape(in Matrix4x4 world);
 
     private protected abstract bool RaycastShape(Vector3 origin, Vector3 direction, out float distance, out Vector3 normal);

@@ -18,15 +18,6 @@ public sealed class SphereCollider : Collider
         }
     }
 
-    public Vector3 WorldCenter
-    {
-        get
-        {
-            Refresh();
-            return CenterInWorld;
-        }
-    }
-
     public float WorldRadius
     {
         get
@@ -36,12 +27,10 @@ public sealed class SphereCollider : Collider
         }
     }
 
-    internal Vector3 CenterInWorld { get; private set; }
     internal float RadiusInWorld { get; private set; }
 
     private protected override void UpdateWorldShape(in Matrix4x4 world)
     {
-        CenterInWorld = Vector3.Transform(Center, world);
         var s = Vector3.Abs(Transform.LossyScale);
         RadiusInWorld = _radius * MathF.Max(s.X, MathF.Max(s.Y, s.Z));
         var r = new Vector3(RadiusInWorld);

@@ -5,9 +5,8 @@ using Bloomguard.Engine.Diagnostics;
 namespace Bloomguard.Engine.Services;
 
 /// <summary>
-/// Preferences kept in a JSON file, saved after every change. Writes go to a temporary file that
-/// is flushed and renamed over the old one, so a crash never leaves a half-written store.
-/// A store that cannot be read is moved aside as "*.bad" and the game starts from defaults.
+/// Preferences kept in a JSON file, saved after every change through <see cref="AtomicFile"/>, so a
+/// crash never leaves a half-written store. A store that cannot be read is moved aside as "*.bad" and the game starts from defaults.
 /// </summary>
 public sealed class FilePreferences : MemoryPreferences
 {
@@ -24,14 +23,7 @@ public sealed class FilePreferences : MemoryPreferences
     public string Path { get; }
 
     /// <summary>Default location: $XDG_CONFIG_HOME/bloomguard/prefs.json, else ~/.config/bloomguard/prefs.json.</summary>
-    public static string DefaultPath()
-    {
-        var xdg = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
-        var root = !string.IsNullOrEmpty(xdg) && System.IO.Path.IsPathRooted(xdg)
-            ? xdg
-            : System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".config");
-        return System.IO.Path.Combine(root, "bloomguard", "prefs.json");
-    }
+    public static string DefaultPath() => System.IO.Path.Combine(XdgDirectory.Config(), "bloomguard", "prefs.json");
 
     public override bool Save()
     {
@@ -41,24 +33,14 @@ public sealed class FilePreferences : MemoryPreferences
             ["floats"] = ToObject(Floats),
             ["strings"] = ToObject(Strings),
         };
-        string tmp = Path + ".tmp";
         try
         {
-            var dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path));
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                using (var w = new Utf8JsonWriter(fs, new JsonWriterOptions { Indented = true }))
-                    doc.WriteTo(w);
-                fs.Flush(flushToDisk: true);
-            }
-            File.Move(tmp, Path, overwrite: true);
+            AtomicFile.WriteJson(Path, w => doc.WriteTo(w));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _log.Error($"Could not save preferences to {Path}: {e.Message}", this);
-            TryDelete(tmp);
             return false;
         }
     }
@@ -125,17 +107,5 @@ public sealed class FilePreferences : MemoryPreferences
         var o = new JsonObject();
         foreach (var (k, v) in values.OrderBy(p => p.Key, StringComparer.Ordinal)) o[k] = JsonValue.Create(v);
         return o;
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            if (File.Exists(path)) File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Left behind; the next save overwrites it.
-        }
     }
 }

@@ -186,28 +186,7 @@ public sealed class TweenManager
     // ---- killing -----------------------------------------------------------------------------
 
     /// <summary>Kills the top-level tweens with this id; returns how many.</summary>
-    public int Kill(int id, bool complete = false)
-    {
-        int killed = 0;
-        _walking++;
-        try
-        {
-            int count = _running.Count;
-            for (int i = 0; i < count; i++)
-            {
-                var c = _running[i];
-                if (c.State != TweenState.Active || c.Parent is not null || !c.HasId || c.Id != id) continue;
-                Kill(c, complete);
-                killed++;
-            }
-        }
-        finally
-        {
-            _walking--;
-        }
-        CompactIfWorthIt();
-        return killed;
-    }
+    public int Kill(int id, bool complete = false) => KillTopLevel(new WithId(id), complete);
 
     /// <summary>
     /// Kills the top-level tweens whose target is this object (a transform, colour or alpha
@@ -217,38 +196,45 @@ public sealed class TweenManager
     public int KillTarget(object target, bool complete = false)
     {
         ArgumentNullException.ThrowIfNull(target);
-        var go = target as GameObject;
-        int killed = 0;
-        _walking++;
-        try
-        {
-            int count = _running.Count;
-            for (int i = 0; i < count; i++)
-            {
-                var c = _running[i];
-                if (c.State != TweenState.Active || c.Parent is not null) continue;
-                bool match = ReferenceEquals(c.Target, target)
-                    || (go is not null && c.Target switch
-                    {
-                        Transform t => t.GameObject == go,
-                        Component comp => comp.GameObject == go,
-                        _ => false,
-                    });
-                if (!match) continue;
-                Kill(c, complete);
-                killed++;
-            }
-        }
-        finally
-        {
-            _walking--;
-        }
-        CompactIfWorthIt();
-        return killed;
+        return KillTopLevel(new WithTarget(target), complete);
     }
 
     /// <summary>Kills every top-level tween; returns how many.</summary>
-    public int KillAll(bool complete = false)
+    public int KillAll(bool complete = false) => KillTopLevel(default(Every), complete);
+
+    // The filters are structs so that a kill allocates nothing.
+    private interface ITweenFilter
+    {
+        bool Matches(TweenCore c);
+    }
+
+    private readonly struct WithId(int id) : ITweenFilter
+    {
+        public bool Matches(TweenCore c) => c.HasId && c.Id == id;
+    }
+
+    private readonly struct WithTarget(object target) : ITweenFilter
+    {
+        public bool Matches(TweenCore c) => ReferenceEquals(c.Target, target)
+            || (target is GameObject go && c.Target switch
+            {
+                Transform t => t.GameObject == go,
+                Component comp => comp.GameObject == go,
+                _ => false,
+            });
+    }
+
+    private readonly struct Every : ITweenFilter
+    {
+        public bool Matches(TweenCore c) => true;
+    }
+
+    private readonly struct TargetGone : ITweenFilter
+    {
+        public bool Matches(TweenCore c) => !c.IsTargetAlive();
+    }
+
+    private int KillTopLevel<TFilter>(TFilter filter, bool complete) where TFilter : struct, ITweenFilter
     {
         int killed = 0;
         _walking++;
@@ -258,7 +244,7 @@ public sealed class TweenManager
             for (int i = 0; i < count; i++)
             {
                 var c = _running[i];
-                if (c.State != TweenState.Active || c.Parent is not null) continue;
+                if (c.State != TweenState.Active || c.Parent is not null || !filter.Matches(c)) continue;
                 Kill(c, complete);
                 killed++;
             }
@@ -337,15 +323,22 @@ public sealed class TweenManager
             Release(c);
             return;
         }
-        if (_walking == 0 && _running.Count > 0 && _running[^1] == c)
+        if (TakeOffTheEnd(c))
         {
-            _running.RemoveAt(_running.Count - 1);
-            c.InList = false;
             Release(c);
             return;
         }
         _stale++;
         CompactIfWorthIt();
+    }
+
+    /// <summary>Drops a tween from the list when it is the last one and nobody walks it; else it waits for compaction.</summary>
+    private bool TakeOffTheEnd(TweenCore c)
+    {
+        if (_walking != 0 || _running.Count == 0 || _running[^1] != c) return false;
+        _running.RemoveAt(_running.Count - 1);
+        c.InList = false;
+        return true;
     }
 
     private void Release(TweenCore c)
@@ -415,15 +408,7 @@ public sealed class TweenManager
             child.Parent = seq;
             if (child.Loops < 0) child.Loops = 1; // endless loops cannot sit on a timeline
             ActiveCount--;
-            if (_walking == 0 && _running.Count > 0 && _running[^1] == child)
-            {
-                _running.RemoveAt(_running.Count - 1);
-                child.InList = false;
-            }
-            else
-            {
-                _stale++;
-            }
+            if (!TakeOffTheEnd(child)) _stale++;
         }
         seq.Items!.Add(new SequenceItem
         {
@@ -491,20 +476,7 @@ public sealed class TweenManager
     internal void OnSceneUnloaded()
     {
         // Tweens on the unloaded scene's objects end now; those on kept objects play on.
-        _walking++;
-        try
-        {
-            int count = _running.Count;
-            for (int i = 0; i < count; i++)
-            {
-                var c = _running[i];
-                if (c.State == TweenState.Active && c.Parent is null && !c.IsTargetAlive()) Kill(c, complete: false);
-            }
-        }
-        finally
-        {
-            _walking--;
-        }
+        KillTopLevel(default(TargetGone), complete: false);
         if (_walking == 0) Compact();
     }
 

@@ -1,13 +1,19 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
+using Bloomguard.Engine.Math;
+using Bloomguard.Engine.Services;
 
 namespace Bloomguard.Game.Core;
 
 /// <summary>
-/// One JSON object of a data file being read. Every read names its field so a problem is reported
-/// with the file and the field path; fields nobody read are reported by <see cref="Finish"/>, so a
-/// misspelt name never silently falls back.
+/// One JSON object of a data file being read (settings.json, services.json, scene.json). Every
+/// read names its field so a problem is reported with the file and the field path; fields nobody
+/// read are reported by <see cref="Finish"/>, so a misspelt name never silently falls back.
+/// Rule reads (<see cref="Positive"/>, <see cref="NonNegative"/>, <see cref="Fraction"/>,
+/// <see cref="Count"/>, <see cref="Range"/>) name the rule and quote what they got; bounded reads
+/// (<see cref="Number(string, float, float)"/>, <see cref="Integer"/>, <see cref="Size"/>) name
+/// the bound and what they found.
 /// </summary>
 internal sealed class DataObject
 {
@@ -26,8 +32,26 @@ internal sealed class DataObject
     public string File { get; }
     public string Path { get; }
 
-    /// <summary>Parses a whole file; the caller disposes the document.</summary>
-    public static JsonDocument ParseDocument(string json, string file)
+    /// <summary>The text of a data file, or the error that names the folder it was looked for in.</summary>
+    public static string LoadText(Resources resources, string fileName)
+    {
+        ArgumentNullException.ThrowIfNull(resources);
+        return resources.LoadText(fileName)
+            ?? throw new DataFileException(fileName, "", $"was not found in {resources.DataDirectory}");
+    }
+
+    /// <summary>Parses a whole file, hands its root object to <paramref name="read"/> and rejects any field left unread.</summary>
+    public static T Read<T>(string json, string fileName, Func<DataObject, T> read)
+    {
+        ArgumentNullException.ThrowIfNull(json);
+        using var doc = ParseDocument(json, fileName);
+        var root = Root(fileName, doc.RootElement);
+        var result = read(root);
+        root.Finish();
+        return result;
+    }
+
+    private static JsonDocument ParseDocument(string json, string file)
     {
         try
         {
@@ -40,15 +64,55 @@ internal sealed class DataObject
         }
     }
 
-    public static DataObject Root(string file, JsonElement element)
+    private static DataObject Root(string file, JsonElement element)
     {
         if (element.ValueKind != JsonValueKind.Object) throw new DataFileException(file, "", "must hold one JSON object");
         return new DataObject(file, "", element);
     }
 
+    /// <summary>A problem with a field of this object; the name may carry an index, e.g. "points[2]".</summary>
     public DataFileException Fail(string name, string problem) => new(File, FieldPath(name), problem);
 
+    public DataObject Object(string name)
+    {
+        var v = Get(name);
+        if (v.ValueKind != JsonValueKind.Object) throw Fail(name, $"must be an object, got {Describe(v)}");
+        return new DataObject(File, FieldPath(name), v);
+    }
+
+    public bool Boolean(string name) => Get(name).ValueKind switch
+    {
+        JsonValueKind.True => true,
+        JsonValueKind.False => false,
+        _ => throw Fail(name, "must be true or false"),
+    };
+
+    public string Text(string name)
+    {
+        var v = Get(name);
+        if (v.ValueKind != JsonValueKind.String) throw Fail(name, $"must be a text, got {Describe(v)}");
+        return v.GetString()!;
+    }
+
+    /// <summary>A text with something in it besides white space (names, template names).</summary>
+    public string NonEmptyText(string name)
+    {
+        string s = Text(name);
+        if (s.Trim().Length == 0) throw Fail(name, "must not be empty");
+        return s;
+    }
+
     public float Number(string name) => NumberAt(Get(name), FieldPath(name));
+
+    public float Number(string name, float min, float max = float.PositiveInfinity) => Bounded(name, Number(name), min, max);
+
+    /// <summary>A size above zero (lengths, radii, scales), worded like the other bounded reads.</summary>
+    public float Size(string name, float max = float.PositiveInfinity)
+    {
+        float v = Number(name);
+        if (!(v > 0f)) throw Fail(name, $"must be above 0, found {Show(v)}");
+        return Bounded(name, v, float.NegativeInfinity, max);
+    }
 
     public float Positive(string name)
     {
@@ -71,21 +135,21 @@ internal sealed class DataObject
         return v;
     }
 
-    public int Integer(string name, int min)
+    public int Integer(string name, int min, int max)
     {
-        var v = Get(name);
-        if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out int i))
-            throw Fail(name, $"must be a whole number, got {Describe(v)}");
-        if (i < min)
-            throw Fail(name, min == 1 ? $"must be a positive whole number, got {i}" : $"must be at least {min}, got {i}");
+        int i = WholeNumber(name);
+        if (i < min) throw Fail(name, $"must be at least {Show(min)}, found {Show(i)}");
+        if (i > max) throw Fail(name, $"must be at most {Show(max)}, found {Show(i)}");
         return i;
     }
 
-    public string Text(string name)
+    /// <summary>A whole number of at least <paramref name="min"/> (counts, hit points).</summary>
+    public int Count(string name, int min)
     {
-        var v = Get(name);
-        if (v.ValueKind != JsonValueKind.String) throw Fail(name, $"must be a text, got {Describe(v)}");
-        return v.GetString()!;
+        int i = WholeNumber(name);
+        if (i < min)
+            throw Fail(name, min == 1 ? $"must be a positive whole number, got {Show(i)}" : $"must be at least {Show(min)}, got {Show(i)}");
+        return i;
     }
 
     /// <summary>A [minimum, maximum] pair.</summary>
@@ -102,23 +166,24 @@ internal sealed class DataObject
         return new Vector2(min, max);
     }
 
-    /// <summary>The objects of an array field, each as a reader of its own.</summary>
-    public List<DataObject> Objects(string name)
+    public Vector2 Vector2(string name)
     {
         var v = Get(name);
-        if (v.ValueKind != JsonValueKind.Array) throw Fail(name, $"must be a list, got {Describe(v)}");
-        var list = new List<DataObject>();
-        int i = 0;
-        foreach (var item in v.EnumerateArray())
-        {
-            string path = $"{FieldPath(name)}[{i.ToString(CultureInfo.InvariantCulture)}]";
-            if (item.ValueKind != JsonValueKind.Object)
-                throw new DataFileException(File, path, $"must be an object, got {Describe(item)}");
-            list.Add(new DataObject(File, path, item));
-            i++;
-        }
-        return list;
+        string path = FieldPath(name);
+        NumbersAt(v, path, 2);
+        return new Vector2(NumberAt(v[0], path + "[0]"), NumberAt(v[1], path + "[1]"));
     }
+
+    public Vector3 Vector3(string name) => Vector3At(Get(name), FieldPath(name));
+
+    public Color Colour(string name) => ColourAt(Get(name), FieldPath(name));
+
+    public List<Vector3> Vector3List(string name, int minCount, string what) => ListOf(name, minCount, what, Vector3At);
+
+    public List<Color> ColourList(string name, int minCount, string what) => ListOf(name, minCount, what, ColourAt);
+
+    /// <summary>The objects of a list field, each as a reader of its own.</summary>
+    public List<DataObject> Objects(string name, int minCount = 0, string what = "objects") => ListOf(name, minCount, what, ObjectAt);
 
     /// <summary>Rejects fields that were never read.</summary>
     public void Finish()
@@ -129,6 +194,8 @@ internal sealed class DataObject
 
     public static string Show(float v) => v.ToString("0.######", CultureInfo.InvariantCulture);
 
+    private static string Show(int v) => v.ToString(CultureInfo.InvariantCulture);
+
     private string FieldPath(string name) => Path.Length == 0 ? name : Path + "." + name;
 
     private JsonElement Get(string name)
@@ -138,6 +205,41 @@ internal sealed class DataObject
         return v;
     }
 
+    private float Bounded(string name, float v, float min, float max)
+    {
+        if (v < min) throw Fail(name, $"must be at least {Show(min)}, found {Show(v)}");
+        if (v > max) throw Fail(name, $"must be at most {Show(max)}, found {Show(v)}");
+        return v;
+    }
+
+    private int WholeNumber(string name)
+    {
+        var v = Get(name);
+        if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out int i))
+            throw Fail(name, $"must be a whole number, got {Describe(v)}");
+        return i;
+    }
+
+    private List<T> ListOf<T>(string name, int minCount, string what, Func<JsonElement, string, T> item)
+    {
+        var v = Get(name);
+        if (v.ValueKind != JsonValueKind.Array) throw Fail(name, $"must be a list, got {Describe(v)}");
+        int n = v.GetArrayLength();
+        if (n < minCount) throw Fail(name, minCount == 1 ? "must not be empty" : $"needs at least {Show(minCount)} {what}, found {Show(n)}");
+        string path = FieldPath(name);
+        var list = new List<T>(n);
+        int i = 0;
+        foreach (var element in v.EnumerateArray())
+            list.Add(item(element, $"{path}[{(i++).ToString(CultureInfo.InvariantCulture)}]"));
+        return list;
+    }
+
+    private DataObject ObjectAt(JsonElement v, string path)
+    {
+        if (v.ValueKind != JsonValueKind.Object) throw new DataFileException(File, path, $"must be an object, got {Describe(v)}");
+        return new DataObject(File, path, v);
+    }
+
     private float NumberAt(JsonElement v, string path)
     {
         if (v.ValueKind != JsonValueKind.Number || !v.TryGetDouble(out double d))
@@ -145,6 +247,25 @@ internal sealed class DataObject
         float f = (float)d;
         if (!float.IsFinite(f)) throw new DataFileException(File, path, "must be a finite number");
         return f;
+    }
+
+    private void NumbersAt(JsonElement v, string path, int count)
+    {
+        if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() != count)
+            throw new DataFileException(File, path, $"must be an array of {Show(count)} numbers");
+    }
+
+    private Vector3 Vector3At(JsonElement v, string path)
+    {
+        NumbersAt(v, path, 3);
+        return new Vector3(NumberAt(v[0], path + "[0]"), NumberAt(v[1], path + "[1]"), NumberAt(v[2], path + "[2]"));
+    }
+
+    private Color ColourAt(JsonElement v, string path)
+    {
+        if (v.ValueKind != JsonValueKind.String || !Color.TryParseHex(v.GetString(), out var c))
+            throw new DataFileException(File, path, "must be a colour written \"#RRGGBB\" or \"#RRGGBBAA\"");
+        return c;
     }
 
     private static string Describe(JsonElement v) => v.ValueKind switch

@@ -10,59 +10,47 @@ public static class GameSettingsLoader
 {
     public const string FileName = "settings.json";
 
-    public static GameSettings Load(Resources resources)
+    public static GameSettings Load(Resources resources) => Parse(DataObject.LoadText(resources, FileName));
+
+    public static GameSettings Parse(string json, string fileName = FileName) => DataObject.Read(json, fileName, Read);
+
+    private static GameSettings Read(DataObject o) => new()
     {
-        ArgumentNullException.ThrowIfNull(resources);
-        string? text = resources.LoadText(FileName)
-            ?? throw new DataFileException(FileName, "", $"was not found in {resources.DataDirectory}");
-        return Parse(text);
-    }
+        timeGrowsFlower = o.Positive(nameof(GameSettings.timeGrowsFlower)),
+        listFlowerGrowsScheme = ReadScheme(o),
+        hpFlower = o.Count(nameof(GameSettings.hpFlower), 1),
+        timeBugsSpawn = o.Positive(nameof(GameSettings.timeBugsSpawn)),
 
-    public static GameSettings Parse(string json, string fileName = FileName)
-    {
-        ArgumentNullException.ThrowIfNull(json);
-        using var doc = DataObject.ParseDocument(json, fileName);
-        var o = DataObject.Root(fileName, doc.RootElement);
-        var gs = new GameSettings
-        {
-            timeGrowsFlower = o.Positive(nameof(GameSettings.timeGrowsFlower)),
-            listFlowerGrowsScheme = ReadScheme(o),
-            hpFlower = o.Integer(nameof(GameSettings.hpFlower), 1),
-            timeBugsSpawn = o.Positive(nameof(GameSettings.timeBugsSpawn)),
+        maxCountCaterpillar = o.Count(nameof(GameSettings.maxCountCaterpillar), 0),
+        caterpillarDamagePerSecond = o.NonNegative(nameof(GameSettings.caterpillarDamagePerSecond)),
+        speedForwardCaterpillar = o.Positive(nameof(GameSettings.speedForwardCaterpillar)),
+        speedBackCaterpillar = o.Positive(nameof(GameSettings.speedBackCaterpillar)),
 
-            maxCountCaterpillar = o.Integer(nameof(GameSettings.maxCountCaterpillar), 0),
-            caterpillarDamagePerSecond = o.NonNegative(nameof(GameSettings.caterpillarDamagePerSecond)),
-            speedForwardCaterpillar = o.Positive(nameof(GameSettings.speedForwardCaterpillar)),
-            speedBackCaterpillar = o.Positive(nameof(GameSettings.speedBackCaterpillar)),
+        timePollination = o.Positive(nameof(GameSettings.timePollination)),
+        maxCountButerfly = o.Count(nameof(GameSettings.maxCountButerfly), 0),
+        speedRotateButerfly = o.Positive(nameof(GameSettings.speedRotateButerfly)),
+        speedButerfly = o.Positive(nameof(GameSettings.speedButerfly)),
+        timeBonusPollination = o.Positive(nameof(GameSettings.timeBonusPollination)),
+        factorAccelerationPollination = o.NonNegative(nameof(GameSettings.factorAccelerationPollination)),
 
-            timePollination = o.Positive(nameof(GameSettings.timePollination)),
-            maxCountButerfly = o.Integer(nameof(GameSettings.maxCountButerfly), 0),
-            speedRotateButerfly = o.Positive(nameof(GameSettings.speedRotateButerfly)),
-            speedButerfly = o.Positive(nameof(GameSettings.speedButerfly)),
-            timeBonusPollination = o.Positive(nameof(GameSettings.timeBonusPollination)),
-            factorAccelerationPollination = o.NonNegative(nameof(GameSettings.factorAccelerationPollination)),
+        maxCountBadFly = o.Count(nameof(GameSettings.maxCountBadFly), 0),
+        badFlyDamagePerSecond = o.NonNegative(nameof(GameSettings.badFlyDamagePerSecond)),
+        speedRotateBadFly = o.Positive(nameof(GameSettings.speedRotateBadFly)),
+        speedBadFly = o.Positive(nameof(GameSettings.speedBadFly)),
 
-            maxCountBadFly = o.Integer(nameof(GameSettings.maxCountBadFly), 0),
-            badFlyDamagePerSecond = o.NonNegative(nameof(GameSettings.badFlyDamagePerSecond)),
-            speedRotateBadFly = o.Positive(nameof(GameSettings.speedRotateBadFly)),
-            speedBadFly = o.Positive(nameof(GameSettings.speedBadFly)),
+        countPushScoop = o.Range(nameof(GameSettings.countPushScoop), 1f),
+        anglePushScoop = o.Range(nameof(GameSettings.anglePushScoop)),
+        countFertilizer = o.Count(nameof(GameSettings.countFertilizer), 1),
+        cooldownScoop = o.Positive(nameof(GameSettings.cooldownScoop)),
 
-            countPushScoop = o.Range(nameof(GameSettings.countPushScoop), 1f),
-            anglePushScoop = o.Range(nameof(GameSettings.anglePushScoop)),
-            countFertilizer = o.Integer(nameof(GameSettings.countFertilizer), 1),
-            cooldownScoop = o.Positive(nameof(GameSettings.cooldownScoop)),
+        timeFertilizerBonus = o.Positive(nameof(GameSettings.timeFertilizerBonus)),
+        factorFertilizernAcceleration = o.NonNegative(nameof(GameSettings.factorFertilizernAcceleration)),
 
-            timeFertilizerBonus = o.Positive(nameof(GameSettings.timeFertilizerBonus)),
-            factorFertilizernAcceleration = o.NonNegative(nameof(GameSettings.factorFertilizernAcceleration)),
-
-            countPushWaterCan = o.Range(nameof(GameSettings.countPushWaterCan), 1f),
-            anglePushWaterCan = o.Range(nameof(GameSettings.anglePushWaterCan)),
-            speedWaterCan = o.Positive(nameof(GameSettings.speedWaterCan)),
-            cooldownWaterCan = o.Positive(nameof(GameSettings.cooldownWaterCan)),
-        };
-        o.Finish();
-        return gs;
-    }
+        countPushWaterCan = o.Range(nameof(GameSettings.countPushWaterCan), 1f),
+        anglePushWaterCan = o.Range(nameof(GameSettings.anglePushWaterCan)),
+        speedWaterCan = o.Positive(nameof(GameSettings.speedWaterCan)),
+        cooldownWaterCan = o.Positive(nameof(GameSettings.cooldownWaterCan)),
+    };
 
     private static List<FlowerGrowsScheme> ReadScheme(DataObject o)
     {

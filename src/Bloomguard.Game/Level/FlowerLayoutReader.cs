@@ -1,3 +1,4 @@
+using Bloomguard.Game.Core;
 using Bloomguard.Game.Flower;
 
 namespace Bloomguard.Game.Level;
@@ -5,31 +6,31 @@ namespace Bloomguard.Game.Level;
 /// <summary>Reads the "flower" section of scene.json into the flower's own layout record.</summary>
 internal static class FlowerLayoutReader
 {
-    public static FlowerLayout Read(LayoutObject o)
+    public static FlowerLayout Read(DataObject o)
     {
         var position = o.Vector3("position");
         var useTime = o.Boolean("useTimeGrows");
         var minScale = o.Vector3("minScaleStem");
         if (minScale.X < 0f || minScale.Y < 0f || minScale.Z < 0f) throw o.Fail("minScaleStem", "must not be below 0");
-        var markerRadius = o.Positive("markerRadius");
+        var markerRadius = o.Size("markerRadius");
 
         var stem = o.Object("stem");
-        var height = stem.Positive("height");
-        var radius = stem.Positive("radius");
+        var height = stem.Size("height");
+        var radius = stem.Size("radius");
         var stemColor = stem.Colour("color");
         var down = stem.Vector3("downPoint");
         var anchors = stem.Vector3List("leafAnchors", 3, "leaf anchors");
         for (int i = 1; i < anchors.Count; i++)
             if (!(anchors[i].Y > anchors[i - 1].Y))
-                throw SceneLayoutLoader.Error(stem.File, $"{stem.FieldPath("leafAnchors")}[{i}]", "must lie above the anchor before it (anchors go from the bottom up)");
+                throw stem.Fail($"leafAnchors[{i}]", "must lie above the anchor before it (anchors go from the bottom up)");
         if (anchors[^1].Y > height) throw stem.Fail("leafAnchors", "must all lie on the stem (y not above its height)");
         if (!(anchors[0].Y > 0f)) throw stem.Fail("leafAnchors", "must all lie above the stem's foot (y above 0)");
         var floor = stem.Vector3List("firstFloorPoints", 0, "points");
         stem.Finish();
 
         var leaf = o.Object("leaf");
-        var leafLength = leaf.Positive("length");
-        var leafWidth = leaf.Positive("width");
+        var leafLength = leaf.Size("length");
+        var leafWidth = leaf.Size("width");
         var leafLift = leaf.Number("lift", -90f, 90f);
         var leafColor = leaf.Colour("color");
         var veinColor = leaf.Colour("veinColor");
@@ -48,7 +49,7 @@ internal static class FlowerLayoutReader
         var face = Part(bud.Object("face"));
         var middle = Part(bud.Object("middle"));
         var back = Part(bud.Object("back"));
-        var faceRadius = bud.Positive("faceRadius");
+        var faceRadius = bud.Size("faceRadius");
         var faceColor = bud.Colour("faceColor");
         var cheekColor = bud.Colour("cheekColor");
         var eyeColor = bud.Colour("eyeColor");
@@ -123,7 +124,7 @@ internal static class FlowerLayoutReader
         };
     }
 
-    private static (System.Numerics.Vector3 Min, System.Numerics.Vector3 Max, float Lo, float Hi, float Show) Part(LayoutObject o)
+    private static (System.Numerics.Vector3 Min, System.Numerics.Vector3 Max, float Lo, float Hi, float Show) Part(DataObject o)
     {
         var min = o.Vector3("minScale");
         if (min.X < 0f || min.Y < 0f || min.Z < 0f) throw o.Fail("minScale", "must not be below 0");
@@ -137,9 +138,9 @@ internal static class FlowerLayoutReader
         return (min, max, lo, hi, show);
     }
 
-    private static (int Count, float Length, float Width, Bloomguard.Engine.Math.Color Color) Petals(LayoutObject o)
+    private static (int Count, float Length, float Width, Bloomguard.Engine.Math.Color Color) Petals(DataObject o)
     {
-        var p = (o.Integer("count", 3, 24), o.Positive("length"), o.Positive("width"), o.Colour("color"));
+        var p = (o.Integer("count", 3, 24), o.Size("length"), o.Size("width"), o.Colour("color"));
         o.Finish();
         return p;
     }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using Bloomguard.Engine;
 using Bloomguard.Engine.Math;
+using Bloomguard.Engine.Services;
 
 namespace Bloomguard.Game.Services;
 
@@ -40,18 +41,9 @@ public sealed class LocalNotifications : INotificationPlugin
     private void Save()
     {
         if (Path is null) return;
-        string tmp = Path + ".tmp";
         try
         {
-            var dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path));
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                using (var w = new Utf8JsonWriter(fs, new JsonWriterOptions { Indented = true }))
-                    Write(w);
-                fs.Flush(flushToDisk: true);
-            }
-            File.Move(tmp, Path, overwrite: true);
+            AtomicFile.WriteJson(Path, Write);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

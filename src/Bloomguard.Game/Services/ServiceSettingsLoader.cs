@@ -8,26 +8,18 @@ public static class ServiceSettingsLoader
 {
     public const string FileName = "services.json";
 
-    public static ServiceSettings Load(Resources resources)
-    {
-        ArgumentNullException.ThrowIfNull(resources);
-        string? text = resources.LoadText(FileName)
-            ?? throw new DataFileException(FileName, "", $"was not found in {resources.DataDirectory}");
-        return Parse(text);
-    }
+    public static ServiceSettings Load(Resources resources) => Parse(DataObject.LoadText(resources, FileName));
 
-    public static ServiceSettings Parse(string json, string fileName = FileName)
+    public static ServiceSettings Parse(string json, string fileName = FileName) => DataObject.Read(json, fileName, Read);
+
+    private static ServiceSettings Read(DataObject o)
     {
-        ArgumentNullException.ThrowIfNull(json);
-        using var doc = DataObject.ParseDocument(json, fileName);
-        var o = DataObject.Root(fileName, doc.RootElement);
         string key = o.Text("attributionKey");
         if (!IsAttributionKey(key))
             throw o.Fail("attributionKey", $"must be 32 upper-case letters and digits, got {key.Length} characters");
         string host = o.Text("privacyPolicyHost");
         if (!IsHostName(host))
             throw o.Fail("privacyPolicyHost", $"must be a plain host name such as \"example.com\" (no scheme, port or path), got \"{Clip(host)}\"");
-        o.Finish();
         return new ServiceSettings(key, host);
     }
 

@@ -59,6 +59,7 @@ public sealed class SceneLayoutLoaderTests
     [InlineData("environment.lightDirection", "[0,0,0]", "field \"environment.lightDirection\": must not be zero")]
     [InlineData("soil.radius", "0.2", "field \"soil.radius\": must not be above pot.topRadius")]
     [InlineData("fireworks", "[]", "scene.json: field \"fireworks\": must be an object")]
+    [InlineData("table.top", "1e39", "field \"table.top\": must be a finite number")]
     public void BrokenLayoutNamesFileFieldAndProblem(string path, string? valueJson, string fragment)
     {
         var root = JsonNode.Parse(ShippedText)!;
