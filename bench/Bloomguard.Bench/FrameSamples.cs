@@ -9,6 +9,8 @@ internal sealed class FrameSamples
 
     public int Count { get; private set; }
 
+    public double this[int index] => _values[index];
+
     public void Add(double value)
     {
         if (Count < _values.Length) _values[Count++] = value;

@@ -19,7 +19,8 @@ internal static class LevelBench
 
     public static string DataDirectory => Path.Combine(AppContext.BaseDirectory, "data");
 
-    public static void Measure(BenchReport report, BenchReport extras, Log log, int frames, int warmup)
+    /// <param name="allocations">When given, one line per measured frame that allocated, written after the run.</param>
+    public static void Measure(BenchReport report, BenchReport extras, Log log, int frames, int warmup, List<string>? allocations = null)
     {
         double tickMs = 1000.0 / Stopwatch.Frequency;
         long s0 = Stopwatch.GetTimestamp();
@@ -39,6 +40,7 @@ internal static class LevelBench
 
         var logic = new FrameSamples(frames);
         var bytes = new FrameSamples(frames);
+        var growth = new FrameSamples(frames);
         for (int i = 0; i < frames && Growing(); i++)
         {
             long a0 = GC.GetAllocatedBytesForCurrentThread();
@@ -50,7 +52,13 @@ internal static class LevelBench
             if (!Growing()) break;
             logic.Add((t1 - t0) * tickMs);
             bytes.Add(a1 - a0);
+            growth.Add(FlowerController.Instance.realFactorTime);
         }
+        if (allocations is not null)
+            for (int i = 0; i < bytes.Count; i++)
+                if (bytes[i] > 0)
+                    allocations.Add(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+                        "measured frame {0} (growth {1:0.000}): {2} bytes", i, growth[i], bytes[i]));
         extras.Set("levelFramesMeasured", logic.Count);
         extras.Set("levelGrowthReached", FlowerController.Instance.realFactorTime);
         report.Set("levelLogicMsP50", logic.Count > 0 ? logic.Percentile(50) : null);

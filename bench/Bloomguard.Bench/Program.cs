@@ -19,15 +19,17 @@ public static class Program
     private const int DrawFrames = 600;
 
     private const string Usage =
-        "usage: Bloomguard.Bench [--json FILE] [--frames N] [--warmup N]\n" +
-        "  --json FILE   also write the figures as JSON\n" +
-        "  --frames N    frames measured (default 3000)\n" +
-        "  --warmup N    frames run before measuring (default 600)";
+        "usage: Bloomguard.Bench [--json FILE] [--frames N] [--warmup N] [--alloc-frames]\n" +
+        "  --json FILE      also write the figures as JSON\n" +
+        "  --frames N       frames measured (default 3000)\n" +
+        "  --warmup N       frames run before measuring (default 600)\n" +
+        "  --alloc-frames   also list the level frames that allocated (frame, growth, bytes)";
 
     public static int Main(string[] args)
     {
         string? jsonPath = null;
         int frames = 3000, warmup = 600;
+        bool allocFrames = false;
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
@@ -35,6 +37,11 @@ public static class Program
             {
                 Console.WriteLine(Usage);
                 return 0;
+            }
+            if (a == "--alloc-frames")
+            {
+                allocFrames = true;
+                continue;
             }
             string? value = i + 1 < args.Length ? args[++i] : null;
             bool ok = a switch
@@ -58,11 +65,17 @@ public static class Program
         var report = new BenchReport();
         var extras = new BenchReport(); // printed, not written
         var log = new Log();
-        LevelBench.Measure(report, extras, log, frames, warmup);
+        var allocations = allocFrames ? new List<string>() : null;
+        LevelBench.Measure(report, extras, log, frames, warmup, allocations);
         MeasureSyntheticScene(report, extras, log, frames, warmup);
         MeasureDrawTime(report, extras, log);
 
         Print(report, extras, frames, warmup);
+        if (allocations is not null)
+        {
+            Console.WriteLine($"level frames that allocated: {allocations.Count}");
+            foreach (var line in allocations) Console.WriteLine("  " + line);
+        }
         if (jsonPath is not null)
         {
             try

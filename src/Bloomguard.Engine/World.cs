@@ -222,14 +222,19 @@ public sealed partial class World
     // ---- finding -------------------------------------------------------------------------
 
     /// <summary>The first living, active and enabled component of type T, in scene order (roots in order, depth first).</summary>
-    public T? FindFirstObjectByType<T>() where T : class
+    public T? FindFirstObjectByType<T>() where T : class =>
+        FindFirstIn<T>(Scenes.ActiveScene) ?? FindFirstIn<T>(Scenes.KeptScene);
+
+    // Index loops throughout: singletons are looked up mid-game, and a foreach over the
+    // read-only lists would box an enumerator per object visited.
+    private static T? FindFirstIn<T>(Scene scene) where T : class
     {
-        foreach (var scene in Scenes.Loaded)
-            foreach (var root in scene.Roots)
-            {
-                var found = FindActive<T>(root.Transform);
-                if (found is not null) return found;
-            }
+        var roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            var found = FindActive<T>(roots[i].Transform);
+            if (found is not null) return found;
+        }
         return null;
     }
 
@@ -271,11 +276,13 @@ public sealed partial class World
     {
         var go = t.GameObject;
         if (!go.Alive || !go.ActiveInHierarchy) return null;
-        foreach (var c in go.Components)
-            if (c is T match && c.Alive && c.Enabled) return match;
-        foreach (var child in t.Children)
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is T match && components[i].Alive && components[i].Enabled) return match;
+        var children = t.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            var f = FindActive<T>(child);
+            var f = FindActive<T>(children[i]);
             if (f is not null) return f;
         }
         return null;

@@ -136,7 +136,9 @@ public sealed class GameObject
         _activeInHierarchy = now;
         if (now) World.OnBecameActive(this);
         else World.OnBecameInactive(this);
-        foreach (var child in Transform.Children) child.GameObject.RefreshActive();
+        // By index: a foreach over the read-only list would box its enumerator on every switch.
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++) children[i].GameObject.RefreshActive();
     }
 
     private static T? FindInSubtree<T>(Transform t, bool includeInactive) where T : class

@@ -34,7 +34,10 @@ public static class FlowerBuilder
         flower.factorOnDown = layout.FactorOnDown;
         flower.factorOnFor = layout.FactorOnFor;
 
-        world.CreateObject("FlowerPoints", root.Transform).AddComponent<PointOnFlowerController>();
+        var points = world.CreateObject("FlowerPoints", root.Transform).AddComponent<PointOnFlowerController>();
+        // Points register as they first show during growth; room for all of them keeps that free.
+        points.Reserve(layout.FirstFloorPoints.Count + 2 * layout.LeafAnchors.Count,
+            layout.FaceRing.Count + layout.MiddleRing.Count + layout.BackRing.Count);
 
         var down = world.CreateObject("DownPoint", root.Transform).Transform;
         down.LocalPosition = layout.DownPoint;
@@ -233,6 +236,9 @@ public static class FlowerBuilder
         var renderer = go.AddComponent<MeshRenderer>();
         renderer.Mesh = MeshFactory.Sphere(layout.MarkerRadius, 8, 6);
         renderer.SharedMaterial = look.Marker;
+        // A free point's colour from the start: the override storage is sized now, not when the
+        // point first shows mid-level.
+        renderer.Color = PointMarker.FreeColor;
         // Drawn only once the point's first frame finds points shown.
         renderer.Enabled = false;
     }

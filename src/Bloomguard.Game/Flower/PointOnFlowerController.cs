@@ -15,6 +15,14 @@ public sealed class PointOnFlowerController : MonoSingleton<PointOnFlowerControl
 
     private readonly List<OnePointOnBud> _budCandidates = new();
 
+    /// <summary>Makes room for this many points of each kind, so registering them allocates nothing.</summary>
+    public void Reserve(int stemPoints, int budPoints)
+    {
+        listOnePointOnStem.EnsureCapacity(stemPoints);
+        listOnePointOnBud.EnsureCapacity(budPoints);
+        _budCandidates.EnsureCapacity(budPoints);
+    }
+
     public void AddPointOnStem(OnePointOnFlower point)
     {
         ArgumentNullException.ThrowIfNull(point);

@@ -6,7 +6,8 @@ namespace Bloomguard.Game.Ui;
 
 /// <summary>
 /// The in-game panel: the flower's health, growth time, bonus count and growth speed. The flower
-/// announces its values every frame; a text is rebuilt only when what it shows changes.
+/// announces its values every frame; a text changes only when what it shows changes, and the
+/// texts of the counters are built when the level starts, so a change builds no string.
 /// </summary>
 public sealed class GameUI : UIBaseWindow<GameUI>
 {
@@ -26,6 +27,13 @@ public sealed class GameUI : UIBaseWindow<GameUI>
     private float _shownTimeMax = float.NaN;
     private int _shownBonus = int.MinValue;
 
+    // Bonuses come a few at a time; a count beyond the table is built when shown.
+    private const int BonusTexts = 100;
+
+    private readonly NumberTexts _hpTexts = new("HP: ");
+    private readonly NumberTexts _timeTexts = new("F: ");
+    private readonly NumberTexts _bonusTexts = new("B: ");
+
     protected override void OnEnable()
     {
         if (one) return;
@@ -41,6 +49,9 @@ public sealed class GameUI : UIBaseWindow<GameUI>
     protected override void Start()
     {
         var flower = FlowerController.Instance;
+        PrepareHp(flower.maxHp);
+        PrepareTime(flower.maxTimeGrows);
+        _bonusTexts.Prepare(BonusTexts, "");
         ActionCurrentBonus(flower.currentBonus);
         if (accelerationFactorText is not null && flower.AccelerationText.Length > 0) accelerationFactorText.Value = flower.AccelerationText;
         flower.CallHp();
@@ -52,9 +63,10 @@ public sealed class GameUI : UIBaseWindow<GameUI>
         int shown = (int)hp;
         int max = FlowerController.Instance.maxHp;
         if (shown == _shownHp && max == _shownHpMax) return;
+        if (max != _shownHpMax) PrepareHp(max);
         _shownHp = shown;
         _shownHpMax = max;
-        if (hpFlowerText is not null) hpFlowerText.Value = FormatHp(shown, max);
+        if (hpFlowerText is not null) hpFlowerText.Value = _hpTexts.Get(shown);
     }
 
     /// <summary>"F: 12 / 60" (the growth time in whole seconds of the growth time).</summary>
@@ -63,9 +75,10 @@ public sealed class GameUI : UIBaseWindow<GameUI>
         int shown = (int)time;
         float max = FlowerController.Instance.maxTimeGrows;
         if (shown == _shownTime && max.Equals(_shownTimeMax)) return;
+        if (!max.Equals(_shownTimeMax)) PrepareTime(max);
         _shownTime = shown;
         _shownTimeMax = max;
-        if (timeGrowsText is not null) timeGrowsText.Value = FormatTime(shown, max);
+        if (timeGrowsText is not null) timeGrowsText.Value = _timeTexts.Get(shown);
     }
 
     /// <summary>"B: 2".</summary>
@@ -73,7 +86,7 @@ public sealed class GameUI : UIBaseWindow<GameUI>
     {
         if (bonus == _shownBonus) return;
         _shownBonus = bonus;
-        if (countBonusesText is not null) countBonusesText.Value = "B: " + bonus.ToString(CultureInfo.InvariantCulture);
+        if (countBonusesText is not null) countBonusesText.Value = _bonusTexts.Get(bonus);
     }
 
     private void ActionAccelerationText(string text)
@@ -81,9 +94,9 @@ public sealed class GameUI : UIBaseWindow<GameUI>
         if (accelerationFactorText is not null) accelerationFactorText.Value = text;
     }
 
-    internal static string FormatHp(int hp, int max) =>
-        "HP: " + hp.ToString(CultureInfo.InvariantCulture) + " / " + max.ToString(CultureInfo.InvariantCulture);
+    // Health runs from its maximum down to 0, the growth time from 0 up to its maximum.
+    private void PrepareHp(int max) => _hpTexts.Prepare(max, " / " + max.ToString(CultureInfo.InvariantCulture));
 
-    internal static string FormatTime(int time, float max) =>
-        "F: " + time.ToString(CultureInfo.InvariantCulture) + " / " + max.ToString(CultureInfo.InvariantCulture);
+    private void PrepareTime(float max) =>
+        _timeTexts.Prepare(float.IsFinite(max) ? (int)MathF.Min(max, int.MaxValue) : 0, " / " + max.ToString(CultureInfo.InvariantCulture));
 }

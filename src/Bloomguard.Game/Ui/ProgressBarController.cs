@@ -35,6 +35,8 @@ public sealed class ProgressBarController : MonoSingleton<ProgressBarController>
     private Tween tween;
     private Action? _shrink;
 
+    protected override void Awake() => _shrink = Shrink;
+
     protected override void Start()
     {
         var rect = cursorSlider?.GetComponent<RectTransform>();
@@ -93,7 +95,7 @@ public sealed class ProgressBarController : MonoSingleton<ProgressBarController>
     {
         if (cursor is null) return;
         if (tween.IsActive) tween.Kill();
-        tween = World.Tweens.Scale(cursor, PulseScale, PulseGrowTime).OnComplete(_shrink ??= Shrink);
+        tween = World.Tweens.Scale(cursor, PulseScale, PulseGrowTime).OnComplete(_shrink);
     }
 
     private void Shrink()

@@ -20,6 +20,9 @@ public sealed class VFXController : MonoSingleton<VFXController>
 
     private Action? _onWin;
 
+    // Reused once their firework is switched off, so a set of fireworks needs no new delegates.
+    private readonly List<Shot> _shots = new();
+
     protected override void Awake() => _onWin = ShowFinalFirework;
 
     protected override void Start()
@@ -36,22 +39,63 @@ public sealed class VFXController : MonoSingleton<VFXController>
     {
         for (int i = 0; i < pointForFirework.Count; i++)
         {
-            var point = pointForFirework[i];
-            MainLogic.DelayedCall(i * Interval, () => Launch(point));
+            var shot = TakeShot();
+            shot.Point = pointForFirework[i];
+            MainLogic.DelayedCall(i * Interval, shot.LaunchAction);
         }
     }
 
-    private void Launch(Transform point)
+    private Shot TakeShot()
     {
-        if (templateFirework is null || !point.GameObject.IsAlive()) return;
+        for (int i = 0; i < _shots.Count; i++)
+        {
+            if (_shots[i].Busy) continue;
+            _shots[i].Busy = true;
+            return _shots[i];
+        }
+        var shot = new Shot(this) { Busy = true };
+        _shots.Add(shot);
+        return shot;
+    }
+
+    private void Launch(Shot shot)
+    {
+        var point = shot.Point;
+        shot.Point = null;
+        if (templateFirework is null || point is null || !point.GameObject.IsAlive())
+        {
+            shot.Busy = false;
+            return;
+        }
         var go = World.Instantiate(templateFirework);
         go.Transform.Position = point.Position;
         go.Transform.LocalScale = new System.Numerics.Vector3(FireworkScale);
+        shot.Firework = go;
         // Switched off, not destroyed: it goes with the scene.
-        MainLogic.DelayedCall(Lifetime, () =>
+        MainLogic.DelayedCall(Lifetime, shot.HideAction);
+    }
+
+    private static void Hide(Shot shot)
+    {
+        if (shot.Firework.IsAlive()) shot.Firework!.SetActive(false);
+        shot.Firework = null;
+        shot.Busy = false;
+    }
+
+    /// <summary>One firework: its launch at its point and its switching off, as cached calls.</summary>
+    private sealed class Shot
+    {
+        public Shot(VFXController owner)
         {
-            if (go.IsAlive()) go.SetActive(false);
-        });
+            LaunchAction = () => owner.Launch(this);
+            HideAction = () => Hide(this);
+        }
+
+        public readonly Action LaunchAction;
+        public readonly Action HideAction;
+        public bool Busy;
+        public Transform? Point;
+        public GameObject? Firework;
     }
 
     private static void CollectActive(Transform t, List<Transform> into, bool isRoot)

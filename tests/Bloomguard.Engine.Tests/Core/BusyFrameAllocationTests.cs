@@ -27,6 +27,57 @@ public sealed class BusyFrameAllocationTests
         }
     }
 
+    private sealed class Switched : Component
+    {
+        public int Enables;
+
+        protected internal override void OnEnable() => Enables++;
+    }
+
+    [Fact]
+    public void SwitchingASubtreeOnAndOffAllocatesNothing()
+    {
+        var world = new World();
+        var root = world.CreateObject("root");
+        var leaves = new List<Switched>();
+        for (int i = 0; i < 3; i++)
+        {
+            var child = world.CreateObject($"c{i}", root.Transform);
+            leaves.Add(world.CreateObject($"g{i}", child.Transform).AddComponent<Switched>());
+        }
+        for (int i = 0; i < 4; i++) root.SetActive(i % 2 == 1);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) root.SetActive(i % 2 == 1);
+        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.All(leaves, l => Assert.Equal(53, l.Enables));
+    }
+
+    [Fact]
+    public void FindingByTypeAllocatesNothing()
+    {
+        var world = new World();
+        Switched? deep = null;
+        new HeadlessHost(world).Load("s", w =>
+        {
+            for (int i = 0; i < 5; i++)
+            {
+                var root = w.CreateObject($"r{i}");
+                for (int j = 0; j < 4; j++) w.CreateObject($"c{j}", root.Transform).AddComponent<Busy>();
+            }
+            deep = w.CreateObject("deep", w.CreateObject("holder", w.Find("r3")!.Transform).Transform).AddComponent<Switched>();
+        });
+        Assert.Same(deep, world.FindFirstObjectByType<Switched>());
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++)
+        {
+            world.FindFirstObjectByType<Switched>();
+            world.FindFirstObjectByType<string>(); // absent: every object is visited
+        }
+        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Fact]
     public void FramesWithUpdatesAndRoutinesAllocateNothing()
     {

@@ -63,4 +63,37 @@ public sealed class GameUITests
         s.Screens.GameUI.ActionHpFlowerText(73.1f);
         Assert.Same(hpShown, hp.Value);
     }
+
+    [Fact]
+    public void ShowingANewHealthOrGrowthTimeBuildsNoString()
+    {
+        var s = new ScreensScene(growTime: 60f, hp: 100).Started();
+        var ui = s.Screens.GameUI;
+        ui.ActionCurrentTimeGrows(0f);
+        ui.ActionHpFlowerText(100f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 1; i <= 60; i++) ui.ActionCurrentTimeGrows(i + 0.5f);
+        for (int i = 99; i >= 0; i--) ui.ActionHpFlowerText(i + 0.5f);
+        ui.ActionCurrentBonus(3);
+        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        Assert.Equal("F: 60 / 60", ui.timeGrowsText!.Value);
+        Assert.Equal("HP: 0 / 100", ui.hpFlowerText!.Value);
+        Assert.Equal("B: 3", ui.countBonusesText!.Value);
+    }
+
+    [Fact]
+    public void ANewMaximumAndValuesOutsideTheTableStillReadRight()
+    {
+        var s = new ScreensScene(growTime: 60f, hp: 100).Started();
+        var ui = s.Screens.GameUI;
+        s.Flower.maxHp = 250;
+        ui.ActionHpFlowerText(180f);
+        Assert.Equal("HP: 180 / 250", ui.hpFlowerText!.Value);
+        ui.ActionHpFlowerText(300f);
+        Assert.Equal("HP: 300 / 250", ui.hpFlowerText.Value);
+        ui.ActionCurrentBonus(1234);
+        Assert.Equal("B: 1234", ui.countBonusesText!.Value);
+    }
 }

@@ -80,4 +80,24 @@ public sealed class VFXControllerTests
         Assert.Equal(4, Fireworks(fx).Count);
         fx.AssertNoErrors();
     }
+
+    [Fact]
+    public void ALaterSetReusesItsScheduledCalls()
+    {
+        var (fx, vfx, _) = Build(3);
+        vfx.ShowFinalFirework();
+        fx.Step(40); // all three launched and switched off
+        Assert.Equal(3, Fireworks(fx).Count);
+
+        // Without a template nothing is made, so only the scheduling is left to allocate.
+        vfx.templateFirework = null;
+        vfx.ShowFinalFirework();
+        fx.Step(10);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        vfx.ShowFinalFirework();
+        fx.Step(10);
+        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(3, Fireworks(fx).Count);
+        fx.AssertNoErrors();
+    }
 }
