@@ -3,12 +3,6 @@ using Bloomguard.Engine.Math;
 
 namespace Bloomguard.Engine.Core;
 
-public enum Space
-{
-    Self,
-    World,
-}
-
 /// <summary>
 /// Placement of a game object: local position / rotation / scale under an optional parent.
 /// World matrices are cached and rebuilt only after something above them changed.
