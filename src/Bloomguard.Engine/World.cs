@@ -327,9 +327,14 @@ public sealed partial class World
 
     internal void OnBecameActive(GameObject go)
     {
-        if (_deferDepth > 0) return;
         var comps = go.Components;
-        for (int i = 0; i < comps.Count; i++) AwakeAndEnable(comps[i]);
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            // During a build only new components wait for its end; awake ones are enabled now.
+            if (_deferDepth > 0 && !c.Awoken) _deferredAwake.Add(c);
+            else AwakeAndEnable(c);
+        }
     }
 
     internal void OnBecameInactive(GameObject go)
