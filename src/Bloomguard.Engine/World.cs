@@ -154,14 +154,11 @@ public sealed partial class World
     private GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent, bool placeInWorld)
     {
         ArgumentNullException.ThrowIfNull(template);
-        GameObject go = null!;
-        WithDeferredAwake(() =>
-        {
-            go = template.Build(this);
-            go.Name = template.Name;
-            if (parent is not null) go.Transform.SetParent(parent, false);
-            if (placeInWorld) go.Transform.SetPositionAndRotation(position, rotation);
-        });
+        using var build = new BuildScope(this);
+        var go = template.Build(this);
+        go.Name = template.Name;
+        if (parent is not null) go.Transform.SetParent(parent, false);
+        if (placeInWorld) go.Transform.SetPositionAndRotation(position, rotation);
         return go;
     }
 
@@ -304,25 +301,32 @@ public sealed partial class World
         return c;
     }
 
-    internal void WithDeferredAwake(Action build)
+    /// <summary>
+    /// Open while a scene or template builds its tree: the components made meanwhile wake when the
+    /// outermost build ends, so Awake sees the whole tree. A struct, so building allocates no closure.
+    /// </summary>
+    internal readonly struct BuildScope : IDisposable
     {
-        _deferDepth++;
-        try
+        private readonly World _world;
+
+        public BuildScope(World world)
         {
-            build();
+            _world = world;
+            world._deferDepth++;
         }
-        finally
+
+        public void Dispose()
         {
-            _deferDepth--;
+            var w = _world;
+            if (--w._deferDepth > 0) return;
+            // Awake may add components of its own; they run as they come.
+            for (int i = 0; i < w._deferredAwake.Count; i++)
+            {
+                var c = w._deferredAwake[i];
+                if (c.Alive && c.GameObject.ActiveInHierarchy) w.AwakeAndEnable(c);
+            }
+            w._deferredAwake.Clear();
         }
-        if (_deferDepth > 0) return;
-        // Awake may add components of its own; they run as they come.
-        for (int i = 0; i < _deferredAwake.Count; i++)
-        {
-            var c = _deferredAwake[i];
-            if (c.Alive && c.GameObject.ActiveInHierarchy) AwakeAndEnable(c);
-        }
-        _deferredAwake.Clear();
     }
 
     internal void OnBecameActive(GameObject go)

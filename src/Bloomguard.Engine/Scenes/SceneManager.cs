@@ -83,9 +83,7 @@ public sealed class SceneManager
         var builder = _buildList[index];
         ActiveScene = new Scene(builder.Name, index);
         _world.OnSceneUnloaded();
-        Build(builder);
+        using var build = new World.BuildScope(_world);
+        builder.Build(_world);
     }
-
-    // Kept apart so the closure is only made when a scene is built, not on every frame's check.
-    private void Build(SceneBuilder builder) => _world.WithDeferredAwake(() => builder.Build(_world));
 }
