@@ -295,7 +295,6 @@ public sealed partial class World
         go.AddComponentEntry(c);
         _components.Add(c);
         _pendingStartNext.Add(c);
-        OnComponentAdded(c);
         if (_deferDepth > 0) _deferredAwake.Add(c);
         else if (go.ActiveInHierarchy) AwakeAndEnable(c);
         return c;
@@ -370,11 +369,6 @@ public sealed partial class World
             Routines.StopAll(c);
             Invoke(c, static x => x.OnDisable());
         }
-    }
-
-    internal void OnSceneUnloaded()
-    {
-        OnSceneUnloadedSystems();
     }
 
     private void AwakeAndEnable(Component c)
