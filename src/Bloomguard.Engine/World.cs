@@ -218,19 +218,21 @@ public sealed partial class World
 
     // ---- finding -------------------------------------------------------------------------
 
-    /// <summary>The first living, active and enabled component of type T, in scene order (roots in order, depth first).</summary>
-    public T? FindFirstObjectByType<T>() where T : class =>
-        FindFirstIn<T>(Scenes.ActiveScene) ?? FindFirstIn<T>(Scenes.KeptScene);
-
     // Index loops throughout: singletons are looked up mid-game, and a foreach over the
     // read-only lists would box an enumerator per object visited.
-    private static T? FindFirstIn<T>(Scene scene) where T : class
+
+    /// <summary>The first living, active and enabled component of type T, in scene order (roots in order, depth first).</summary>
+    public T? FindFirstObjectByType<T>() where T : class
     {
-        var roots = scene.Roots;
-        for (int i = 0; i < roots.Count; i++)
+        var scenes = Scenes.Loaded;
+        for (int s = 0; s < scenes.Count; s++)
         {
-            var found = FindActive<T>(roots[i].Transform);
-            if (found is not null) return found;
+            var roots = scenes[s].Roots;
+            for (int i = 0; i < roots.Count; i++)
+            {
+                var found = FindActive<T>(roots[i].Transform);
+                if (found is not null) return found;
+            }
         }
         return null;
     }
@@ -239,21 +241,29 @@ public sealed partial class World
     public List<T> FindObjectsOfTypeAll<T>() where T : class
     {
         var list = new List<T>();
-        foreach (var scene in Scenes.Loaded)
-            foreach (var root in scene.Roots)
-                if (root.Alive) GameObject.CollectInSubtree(root.Transform, true, list);
+        var scenes = Scenes.Loaded;
+        for (int s = 0; s < scenes.Count; s++)
+        {
+            var roots = scenes[s].Roots;
+            for (int i = 0; i < roots.Count; i++)
+                if (roots[i].Alive) GameObject.CollectInSubtree(roots[i].Transform, true, list);
+        }
         return list;
     }
 
     /// <summary>The first active object with this name, in scene order.</summary>
     public GameObject? Find(string name)
     {
-        foreach (var scene in Scenes.Loaded)
-            foreach (var root in scene.Roots)
+        var scenes = Scenes.Loaded;
+        for (int s = 0; s < scenes.Count; s++)
+        {
+            var roots = scenes[s].Roots;
+            for (int i = 0; i < roots.Count; i++)
             {
-                var t = FindByName(root.Transform, name);
+                var t = FindByName(roots[i].Transform, name);
                 if (t is not null) return t.GameObject;
             }
+        }
         return null;
     }
 
@@ -261,9 +271,10 @@ public sealed partial class World
     {
         if (!t.GameObject.ActiveInHierarchy || !t.GameObject.Alive) return null;
         if (t.Name == name) return t;
-        foreach (var c in t.Children)
+        var children = t.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            var f = FindByName(c, name);
+            var f = FindByName(children[i], name);
             if (f is not null) return f;
         }
         return null;
