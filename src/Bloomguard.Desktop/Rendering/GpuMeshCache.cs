@@ -32,8 +32,6 @@ public sealed unsafe class GpuMeshCache : IDisposable
 
     public GpuMeshCache(Log log) => _log = log;
 
-    public int Count => _entries.Count;
-
     /// <summary>Call once per drawn frame; frees meshes that went unused.</summary>
     public void BeginFrame()
     {

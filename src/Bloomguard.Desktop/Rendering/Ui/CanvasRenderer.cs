@@ -37,8 +37,6 @@ public sealed unsafe class CanvasRenderer : IDisposable
         _advance = cp => _measuring!.Advance(_measuring.IndexOf(cp));
     }
 
-    public int SpriteTextureCount => _sprites.Count;
-
     public void BeginFrame()
     {
         if (++_frame % SweepEvery != 0) return;
