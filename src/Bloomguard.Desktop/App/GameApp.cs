@@ -61,8 +61,8 @@ public static class GameApp
             var result = options.Headless
                 ? HeadlessRunner.Run(setup.World, options.Frames, stop)
                 : new WindowHost(setup.World, errors) { FeedPointer = !options.Autoplay }.Run(options.Frames, options.ScreenshotPath, stop);
-            if (options.ReportPath is not null)
-                RunReport.From(result.Frames, setup.Levels, setup.World.Log.ErrorCount, result.FrameTimes).WriteTo(options.ReportPath);
+            if (options.ReportPath is not null && !TryWriteReport(options.ReportPath, RunReport.From(result.Frames, setup.Levels, setup.World.Log.ErrorCount, result.FrameTimes), errors))
+                return ExitCodes.Failure;
             return result.ExitCode;
         }
         catch (DataFileException e)
@@ -74,6 +74,20 @@ public static class GameApp
         finally
         {
             Console.CancelKeyPress -= onCancel;
+        }
+    }
+
+    private static bool TryWriteReport(string path, RunReport report, TextWriter errors)
+    {
+        try
+        {
+            report.WriteTo(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine($"Bloomguard: could not write the report {path}: {e.Message}");
+            return false;
         }
     }
 }

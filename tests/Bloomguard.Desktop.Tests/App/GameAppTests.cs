@@ -1,5 +1,6 @@
 using Bloomguard.Desktop.App;
 using Bloomguard.Desktop.Reporting;
+using Bloomguard.Desktop.Tests.Smoke;
 using Bloomguard.Engine.Core;
 using Bloomguard.Game.Core;
 
@@ -56,6 +57,20 @@ public sealed class GameAppTests
         {
             Directory.Delete(dir, recursive: true);
         }
+    }
+
+    [Fact]
+    public void AReportThatCannotBeWrittenIsOneLineAndExit1()
+    {
+        using var dir = new TempFolder();
+        File.WriteAllText(dir.File("blocker"), "");
+        var report = Path.Combine(dir.File("blocker"), "r.json");
+        var errors = new StringWriter();
+        int code = GameApp.Run(["--headless", "--frames", "3", "--prefs", dir.File("prefs.json"), "--report", report], new StringWriter(), errors);
+        Assert.Equal(ExitCodes.Failure, code);
+        var lines = errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.StartsWith($"Bloomguard: could not write the report {report}", lines[0]);
     }
 
     [Theory]
