@@ -8,6 +8,7 @@ public sealed class AnimationClip
     private readonly List<AnimationTrack> _tracks = new();
     private readonly List<AnimationEvent> _events = new();
     private readonly float _length;
+    private float _lastTime; // of the last key or event; tracks and events never change once added
 
     /// <param name="name">For logs and tools.</param>
     /// <param name="length">Seconds; when left out, the time of the last key or event.</param>
@@ -20,17 +21,7 @@ public sealed class AnimationClip
 
     public string Name { get; }
 
-    public float Length
-    {
-        get
-        {
-            if (_length >= 0f) return _length;
-            float end = 0f;
-            foreach (var t in _tracks) end = MathF.Max(end, t.EndTime);
-            foreach (var e in _events) end = MathF.Max(end, e.Time);
-            return end;
-        }
-    }
+    public float Length => _length >= 0f ? _length : _lastTime;
 
     public IReadOnlyList<AnimationTrack> Tracks => _tracks;
 
@@ -62,6 +53,7 @@ public sealed class AnimationClip
             sorted[j] = k;
         }
         _tracks.Add(new AnimationTrack(path, property, interpolation, sorted));
+        _lastTime = MathF.Max(_lastTime, sorted[^1].Time);
         Version++;
         return this;
     }
@@ -81,6 +73,7 @@ public sealed class AnimationClip
         int i = _events.Count;
         while (i > 0 && _events[i - 1].Time > time) i--;
         _events.Insert(i, new AnimationEvent(time, callback));
+        _lastTime = MathF.Max(_lastTime, time);
         Version++;
         return this;
     }
