@@ -24,6 +24,14 @@ public sealed class UiSystem
         Drag,
     }
 
+    /// <summary>The best tap target so far: the last in draw order on a screen canvas, the nearest on world canvases.</summary>
+    private struct UiHit
+    {
+        public Graphic? Graphic;
+        public bool Interactable;
+        public float Distance;
+    }
+
     private readonly World _world;
     private readonly List<Canvas> _canvases = new();
     private readonly List<Canvas> _screen = new();
@@ -123,13 +131,12 @@ public sealed class UiSystem
             var canvas = _screen[i];
             if (!TakesTaps(canvas)) continue;
             ResolveGroups(canvas.Transform.Parent, out _, out bool inter, out bool blocks);
-            Graphic? best = null;
-            bool bestInter = false;
-            ScreenWalk(canvas.Transform, screen, blocks, inter, ref best, ref bestInter);
-            if (best is not null)
+            var best = new UiHit { Distance = float.PositiveInfinity };
+            HitWalk(canvas.Transform, screen, null, blocks, inter, ref best);
+            if (best.Graphic is not null)
             {
-                hit = best;
-                interactable = bestInter;
+                hit = best.Graphic;
+                interactable = best.Interactable;
                 return true;
             }
         }
@@ -138,14 +145,16 @@ public sealed class UiSystem
         var cam = Camera.Main;
         if (cam is null) return false;
         var ray = cam.ScreenPointToRay(screen);
-        float bestDistance = float.PositiveInfinity;
+        var nearest = new UiHit { Distance = float.PositiveInfinity };
         for (int i = 0; i < _worldSpace.Count; i++)
         {
             var canvas = _worldSpace[i];
             if (!TakesTaps(canvas)) continue;
             ResolveGroups(canvas.Transform.Parent, out _, out bool inter, out bool blocks);
-            WorldWalk(canvas.Transform, ray, blocks, inter, ref hit, ref interactable, ref bestDistance);
+            HitWalk(canvas.Transform, screen, ray, blocks, inter, ref nearest);
         }
+        hit = nearest.Graphic;
+        interactable = nearest.Interactable;
         return hit is not null;
     }
 
@@ -448,28 +457,8 @@ public sealed class UiSystem
         c[3] = origin + across * u1 + up * v0;
     }
 
-    private static void ScreenWalk(Transform t, Vector2 screen, bool blocks, bool inter, ref Graphic? best, ref bool bestInter)
-    {
-        var go = t.GameObject;
-        if (!go.Alive || !go.ActiveInHierarchy) return;
-        float alpha = 1f;
-        ApplyGroups(go, ref alpha, ref inter, ref blocks);
-        if (blocks)
-        {
-            var comps = go.Components;
-            for (int i = 0; i < comps.Count; i++)
-            {
-                if (comps[i] is not Graphic g || !g.IsActiveAndEnabled || !g.RaycastTarget) continue;
-                if (!HitsScreen(g.RectTransform, screen)) continue;
-                best = g; // later in draw order wins
-                bestInter = inter;
-            }
-        }
-        var children = t.Children;
-        for (int i = 0; i < children.Count; i++) ScreenWalk(children[i], screen, blocks, inter, ref best, ref bestInter);
-    }
-
-    private static void WorldWalk(Transform t, Ray ray, bool blocks, bool inter, ref Graphic? best, ref bool bestInter, ref float bestDistance)
+    /// <summary>Tests a screen canvas's graphics against the point, or a world canvas's against the ray.</summary>
+    private static void HitWalk(Transform t, Vector2 screen, Ray? ray, bool blocks, bool inter, ref UiHit best)
     {
         var go = t.GameObject;
         if (!go.Alive || !go.ActiveInHierarchy) return;
@@ -482,15 +471,24 @@ public sealed class UiSystem
             {
                 if (comps[i] is not Graphic g || !g.IsActiveAndEnabled || !g.RaycastTarget) continue;
                 var rt = g.RectTransform;
-                if (!rt.RaycastPlane(ray, out float d, out var local) || !rt.Rect.Contains(local)) continue;
-                if (d > bestDistance + 1e-6f) continue;
-                best = g;
-                bestInter = inter;
-                bestDistance = MathF.Min(d, bestDistance);
+                float d = 0f;
+                if (ray is { } r)
+                {
+                    if (!rt.RaycastPlane(r, out d, out var local) || !rt.Rect.Contains(local)) continue;
+                }
+                else if (!HitsScreen(rt, screen))
+                {
+                    continue;
+                }
+                // Equally near (every screen hit): the later one in draw order is on top.
+                if (d > best.Distance + 1e-6f) continue;
+                best.Graphic = g;
+                best.Interactable = inter;
+                best.Distance = MathF.Min(d, best.Distance);
             }
         }
         var children = t.Children;
-        for (int i = 0; i < children.Count; i++) WorldWalk(children[i], ray, blocks, inter, ref best, ref bestInter, ref bestDistance);
+        for (int i = 0; i < children.Count; i++) HitWalk(children[i], screen, ray, blocks, inter, ref best);
     }
 
     private static bool HitsScreen(RectTransform rt, Vector2 p)
