@@ -6,32 +6,16 @@ namespace Bloomguard.Engine.Ui;
 /// </summary>
 public sealed class UiEvent
 {
-    private Action[] _listeners = Array.Empty<Action>();
+    private Action[] _listeners = [];
 
     public int ListenerCount => _listeners.Length;
 
-    public void AddListener(Action listener)
-    {
-        ArgumentNullException.ThrowIfNull(listener);
-        var next = new Action[_listeners.Length + 1];
-        _listeners.CopyTo(next, 0);
-        next[^1] = listener;
-        _listeners = next;
-    }
+    public void AddListener(Action listener) => ListenerList.Add(ref _listeners, listener);
 
     /// <summary>Removes the last registration of this listener; false when it was not registered.</summary>
-    public bool RemoveListener(Action listener)
-    {
-        int i = Array.LastIndexOf(_listeners, listener);
-        if (i < 0) return false;
-        var next = new Action[_listeners.Length - 1];
-        Array.Copy(_listeners, 0, next, 0, i);
-        Array.Copy(_listeners, i + 1, next, i, next.Length - i);
-        _listeners = next;
-        return true;
-    }
+    public bool RemoveListener(Action listener) => ListenerList.Remove(ref _listeners, listener);
 
-    public void RemoveAllListeners() => _listeners = Array.Empty<Action>();
+    public void RemoveAllListeners() => _listeners = [];
 
     public void Invoke()
     {
@@ -44,7 +28,7 @@ public sealed class UiEvent
             }
             catch (Exception e)
             {
-                World.Current?.Log.Error($"A UI listener failed: {e}", list[i].Target);
+                ListenerList.Failed(list[i], e);
             }
         }
     }
