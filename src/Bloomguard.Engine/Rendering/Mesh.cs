@@ -77,17 +77,23 @@ public sealed class Mesh
 
     internal void MakeReadOnly() => IsReadOnly = true;
 
-    internal static void ComputeNormals(ReadOnlySpan<Vector3> positions, ReadOnlySpan<int> indices, Span<Vector3> normals)
+    /// <summary>Adds every triangle's area-weighted normal to its three vertices' sums.</summary>
+    internal static void AddFaceNormals(ReadOnlySpan<Vector3> positions, ReadOnlySpan<int> indices, Span<Vector3> sums)
     {
-        normals.Clear();
         for (int i = 0; i + 2 < indices.Length; i += 3)
         {
             int a = indices[i], b = indices[i + 1], c = indices[i + 2];
             var n = Vector3.Cross(positions[b] - positions[a], positions[c] - positions[a]);
-            normals[a] += n;
-            normals[b] += n;
-            normals[c] += n;
+            sums[a] += n;
+            sums[b] += n;
+            sums[c] += n;
         }
+    }
+
+    private static void ComputeNormals(ReadOnlySpan<Vector3> positions, ReadOnlySpan<int> indices, Span<Vector3> normals)
+    {
+        normals.Clear();
+        AddFaceNormals(positions, indices, normals);
         for (int i = 0; i < normals.Length; i++)
         {
             float len = normals[i].Length();

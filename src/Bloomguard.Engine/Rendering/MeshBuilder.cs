@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Bloomguard.Engine.Rendering;
 
@@ -53,38 +54,28 @@ internal sealed class MeshBuilder
             }
     }
 
-    /// <summary>Smooth normals for vertices [from, VertexCount) from the triangles that use them.</summary>
-    public void SmoothNormals(int from, int firstIndex)
+    /// <summary>Smooth normals from the triangles that use each vertex; a vertex on none keeps its own.</summary>
+    public void SmoothNormals()
     {
-        var pos = _positions.ToArray();
-        var acc = new Vector3[pos.Length];
-        for (int i = firstIndex; i + 2 < _indices.Count; i += 3)
+        var sums = new Vector3[_positions.Count];
+        Mesh.AddFaceNormals(CollectionsMarshal.AsSpan(_positions), CollectionsMarshal.AsSpan(_indices), sums);
+        for (int v = 0; v < sums.Length; v++)
         {
-            int a = _indices[i], b = _indices[i + 1], c = _indices[i + 2];
-            var n = Vector3.Cross(pos[b] - pos[a], pos[c] - pos[a]);
-            acc[a] += n;
-            acc[b] += n;
-            acc[c] += n;
-        }
-        for (int v = from; v < pos.Length; v++)
-        {
-            float len = acc[v].Length();
-            if (len > 1e-12f) _normals[v] = acc[v] / len;
+            float len = sums[v].Length();
+            if (len > 1e-12f) _normals[v] = sums[v] / len;
         }
     }
 
-    public int IndexCount => _indices.Count;
-
-    /// <summary>Copies vertices [from, to) as the reverse side: same places, opposite normals and winding.</summary>
-    public void AddBackSide(int fromVertex, int toVertex, int fromIndex, int toIndex)
+    /// <summary>Copies everything so far as the reverse side: same places, opposite normals and winding.</summary>
+    public void AddBackSide()
     {
-        int offset = VertexCount - fromVertex;
-        for (int v = fromVertex; v < toVertex; v++) Add(_positions[v], -_normals[v], _uvs[v]);
-        for (int i = fromIndex; i < toIndex; i += 3)
+        int vertices = VertexCount, indices = _indices.Count;
+        for (int v = 0; v < vertices; v++) Add(_positions[v], -_normals[v], _uvs[v]);
+        for (int i = 0; i < indices; i += 3)
         {
-            _indices.Add(_indices[i] + offset);
-            _indices.Add(_indices[i + 2] + offset);
-            _indices.Add(_indices[i + 1] + offset);
+            _indices.Add(_indices[i] + vertices);
+            _indices.Add(_indices[i + 2] + vertices);
+            _indices.Add(_indices[i + 1] + vertices);
         }
     }
 

@@ -228,7 +228,7 @@ public static class MeshFactory
     {
         var b = new MeshBuilder();
         Cap(b, 0f, k.A, k.I, up: true);
-        if (k.Flag) b.AddBackSide(0, b.VertexCount, 0, b.IndexCount);
+        if (k.Flag) b.AddBackSide();
         return b.Build($"Disc r{k.A} s{k.I}{(k.Flag ? " 2-sided" : "")}");
     }
 
@@ -241,7 +241,7 @@ public static class MeshFactory
             for (int c = 0; c < 2; c++)
                 b.Add(new Vector3((2 * r - 1) * hw, (2 * c - 1) * hh, 0f), -Vector3.UnitZ, new Vector2(r, c));
         b.Grid(0, 2, 2, flip: false);
-        if (k.Flag) b.AddBackSide(0, b.VertexCount, 0, b.IndexCount);
+        if (k.Flag) b.AddBackSide();
         return b.Build($"Quad {k.A}x{k.B}{(k.Flag ? " 2-sided" : "")}");
     }
 
@@ -316,9 +316,8 @@ public static class MeshFactory
         }
         // Columns step +x, rows +y: cross is +z, so flip to face -z.
         b.Grid(0, segs + 1, cols, flip: true);
-        b.SmoothNormals(0, 0);
-        int vertices = b.VertexCount, indices = b.IndexCount;
-        b.AddBackSide(0, vertices, 0, indices);
+        b.SmoothNormals();
+        b.AddBackSide();
         return b.Build($"{(petal ? "Petal" : "Leaf")} {length}x{width} s{segs} b{bend} c{cup}");
     }
 
