@@ -27,7 +27,7 @@ public static class MathUtil
         var qx = AngleAxis(x, Right);
         var qy = AngleAxis(y, Up);
         var qz = AngleAxis(z, Forward);
-        // Quaternion.Concatenate(a, b) is "a then b"; z first, then x, then y.
+        // a * b turns by b first, so this turns about z, then x, then y.
         return Quaternion.Normalize(qy * qx * qz);
     }
 

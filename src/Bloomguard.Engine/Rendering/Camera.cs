@@ -17,7 +17,7 @@ public sealed class Camera : Component
     public Color Background { get; set; } = new(0.78f, 0.88f, 0.95f);
     public bool IsMain { get; set; } = true;
 
-    /// <summary>Pixel size of the view; defaults to the application's screen size.</summary>
+    /// <summary>Pixel size of the view: the application's screen size.</summary>
     public float PixelWidth => World.Application.ScreenWidth;
     public float PixelHeight => World.Application.ScreenHeight;
     public float Aspect => PixelHeight <= 0 ? 1f : PixelWidth / PixelHeight;
