@@ -17,8 +17,6 @@ public sealed class AudioSystem
 
     internal AudioSystem(Log log) => _log = log;
 
-    public Log Log => _log;
-
     /// <summary>Set by the host; null in tests and headless runs.</summary>
     public IAudioBackend? Backend { get; set; }
 

@@ -30,8 +30,6 @@ public sealed class GameTime
         set => _timeScale = value < 0f ? throw new ArgumentOutOfRangeException(nameof(value), "Time scale cannot be negative.") : value;
     }
 
-    internal bool InFixedStep { get; set; }
-
     private float _frameDelta;
 
     internal void BeginFrame(float realDelta)

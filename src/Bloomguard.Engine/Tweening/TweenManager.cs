@@ -34,8 +34,6 @@ public sealed class TweenManager
     /// <summary>Tween bodies ever created; stays put in steady state.</summary>
     internal int CoresCreated { get; private set; }
 
-    internal int PooledCount => _pool.Count;
-
     /// <summary>
     /// Makes room ahead of time for this many tweens running at once, this many of them sequences,
     /// so that a busy scene's first peak does not allocate mid-game.
