@@ -264,15 +264,7 @@ public sealed class Transform
         Version++;
         if (_dirty) return; // a dirty transform's subtree is dirty already
         _dirty = true;
-        foreach (var c in _children) c.MarkDirtyFromParent();
-    }
-
-    private void MarkDirtyFromParent()
-    {
-        Version++;
-        if (_dirty) return;
-        _dirty = true;
-        foreach (var c in _children) c.MarkDirtyFromParent();
+        foreach (var c in _children) c.MarkDirty();
     }
 
     private void Rebuild()
