@@ -140,7 +140,7 @@ public static class Program
     {
         report.Set("drawMsP50", null);
         report.Set("drawMsP99", null);
-        if (!Bloomguard.Desktop.App.DisplayEnvironment.HasDisplay()) return;
+        if (Bloomguard.Desktop.App.DisplayEnvironment.Problem() is not null) return;
         var world = new World(new WorldOptions { Seed = 11, Log = log, DataDirectory = LevelBench.DataDirectory });
         Bloomguard.Game.Level.LevelScenes.Register(world, new Bloomguard.Game.Level.LevelOptions { Autoplay = true });
         world.Scenes.LoadImmediate(0);

@@ -39,10 +39,5 @@ public sealed partial class World
 
     private void RunAfterLatePhase() => Rendering.UpdateVisibility();
 
-    private void OnComponentAdded(Core.Component c)
-    {
-        _ = c;
-    }
-
-    private void OnSceneUnloadedSystems() => Tweens.OnSceneUnloaded();
+    internal void OnSceneUnloaded() => Tweens.OnSceneUnloaded();
 }

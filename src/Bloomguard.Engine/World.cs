@@ -154,14 +154,11 @@ public sealed partial class World
     private GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent, bool placeInWorld)
     {
         ArgumentNullException.ThrowIfNull(template);
-        GameObject go = null!;
-        WithDeferredAwake(() =>
-        {
-            go = template.Build(this);
-            go.Name = template.Name;
-            if (parent is not null) go.Transform.SetParent(parent, false);
-            if (placeInWorld) go.Transform.SetPositionAndRotation(position, rotation);
-        });
+        using var build = new BuildScope(this);
+        var go = template.Build(this);
+        go.Name = template.Name;
+        if (parent is not null) go.Transform.SetParent(parent, false);
+        if (placeInWorld) go.Transform.SetPositionAndRotation(position, rotation);
         return go;
     }
 
@@ -221,19 +218,21 @@ public sealed partial class World
 
     // ---- finding -------------------------------------------------------------------------
 
-    /// <summary>The first living, active and enabled component of type T, in scene order (roots in order, depth first).</summary>
-    public T? FindFirstObjectByType<T>() where T : class =>
-        FindFirstIn<T>(Scenes.ActiveScene) ?? FindFirstIn<T>(Scenes.KeptScene);
-
     // Index loops throughout: singletons are looked up mid-game, and a foreach over the
     // read-only lists would box an enumerator per object visited.
-    private static T? FindFirstIn<T>(Scene scene) where T : class
+
+    /// <summary>The first living, active and enabled component of type T, in scene order (roots in order, depth first).</summary>
+    public T? FindFirstObjectByType<T>() where T : class
     {
-        var roots = scene.Roots;
-        for (int i = 0; i < roots.Count; i++)
+        var scenes = Scenes.Loaded;
+        for (int s = 0; s < scenes.Count; s++)
         {
-            var found = FindActive<T>(roots[i].Transform);
-            if (found is not null) return found;
+            var roots = scenes[s].Roots;
+            for (int i = 0; i < roots.Count; i++)
+            {
+                var found = FindActive<T>(roots[i].Transform);
+                if (found is not null) return found;
+            }
         }
         return null;
     }
@@ -242,21 +241,29 @@ public sealed partial class World
     public List<T> FindObjectsOfTypeAll<T>() where T : class
     {
         var list = new List<T>();
-        foreach (var scene in Scenes.Loaded)
-            foreach (var root in scene.Roots)
-                if (root.Alive) GameObject.CollectInSubtree(root.Transform, true, list);
+        var scenes = Scenes.Loaded;
+        for (int s = 0; s < scenes.Count; s++)
+        {
+            var roots = scenes[s].Roots;
+            for (int i = 0; i < roots.Count; i++)
+                if (roots[i].Alive) GameObject.CollectInSubtree(roots[i].Transform, true, list);
+        }
         return list;
     }
 
     /// <summary>The first active object with this name, in scene order.</summary>
     public GameObject? Find(string name)
     {
-        foreach (var scene in Scenes.Loaded)
-            foreach (var root in scene.Roots)
+        var scenes = Scenes.Loaded;
+        for (int s = 0; s < scenes.Count; s++)
+        {
+            var roots = scenes[s].Roots;
+            for (int i = 0; i < roots.Count; i++)
             {
-                var t = FindByName(root.Transform, name);
+                var t = FindByName(roots[i].Transform, name);
                 if (t is not null) return t.GameObject;
             }
+        }
         return null;
     }
 
@@ -264,9 +271,10 @@ public sealed partial class World
     {
         if (!t.GameObject.ActiveInHierarchy || !t.GameObject.Alive) return null;
         if (t.Name == name) return t;
-        foreach (var c in t.Children)
+        var children = t.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            var f = FindByName(c, name);
+            var f = FindByName(children[i], name);
             if (f is not null) return f;
         }
         return null;
@@ -298,38 +306,49 @@ public sealed partial class World
         go.AddComponentEntry(c);
         _components.Add(c);
         _pendingStartNext.Add(c);
-        OnComponentAdded(c);
         if (_deferDepth > 0) _deferredAwake.Add(c);
         else if (go.ActiveInHierarchy) AwakeAndEnable(c);
         return c;
     }
 
-    internal void WithDeferredAwake(Action build)
+    /// <summary>
+    /// Open while a scene or template builds its tree: the components made meanwhile wake when the
+    /// outermost build ends, so Awake sees the whole tree. A struct, so building allocates no closure.
+    /// </summary>
+    internal readonly struct BuildScope : IDisposable
     {
-        _deferDepth++;
-        try
+        private readonly World _world;
+
+        public BuildScope(World world)
         {
-            build();
+            _world = world;
+            world._deferDepth++;
         }
-        finally
+
+        public void Dispose()
         {
-            _deferDepth--;
+            var w = _world;
+            if (--w._deferDepth > 0) return;
+            // Awake may add components of its own; they run as they come.
+            for (int i = 0; i < w._deferredAwake.Count; i++)
+            {
+                var c = w._deferredAwake[i];
+                if (c.Alive && c.GameObject.ActiveInHierarchy) w.AwakeAndEnable(c);
+            }
+            w._deferredAwake.Clear();
         }
-        if (_deferDepth > 0) return;
-        // Awake may add components of its own; they run as they come.
-        for (int i = 0; i < _deferredAwake.Count; i++)
-        {
-            var c = _deferredAwake[i];
-            if (c.Alive && c.GameObject.ActiveInHierarchy) AwakeAndEnable(c);
-        }
-        _deferredAwake.Clear();
     }
 
     internal void OnBecameActive(GameObject go)
     {
-        if (_deferDepth > 0) return;
         var comps = go.Components;
-        for (int i = 0; i < comps.Count; i++) AwakeAndEnable(comps[i]);
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            // During a build only new components wait for its end; awake ones are enabled now.
+            if (_deferDepth > 0 && !c.Awoken) _deferredAwake.Add(c);
+            else AwakeAndEnable(c);
+        }
     }
 
     internal void OnBecameInactive(GameObject go)
@@ -361,11 +380,6 @@ public sealed partial class World
             Routines.StopAll(c);
             Invoke(c, static x => x.OnDisable());
         }
-    }
-
-    internal void OnSceneUnloaded()
-    {
-        OnSceneUnloadedSystems();
     }
 
     private void AwakeAndEnable(Component c)

@@ -13,6 +13,21 @@ public static class DisplayEnvironment
 
     public static bool HasDisplay() => HasDisplay(Environment.GetEnvironmentVariables());
 
+    /// <summary>Why no window can open here, in one line; null when one can (as far as can be told without opening it).</summary>
+    public static string? Problem()
+    {
+        if (!HasDisplay()) return NoDisplayMessage;
+        var x11 = Environment.GetEnvironmentVariable("DISPLAY");
+        // A Wayland session without X is left to Raylib; an X display is tried first.
+        if (string.IsNullOrWhiteSpace(x11) || !OperatingSystem.IsLinux()) return null;
+        return Platform.X11Probe.TryConnect() switch
+        {
+            Platform.X11Probe.Result.Unreachable => $"Bloomguard: cannot connect to the display {x11}; run it under a working display or pass --headless.",
+            Platform.X11Probe.Result.NoX11Library => "Bloomguard: the X11 library (libX11.so.6) is not installed; install it (Debian: libx11-6) or pass --headless.",
+            _ => null,
+        };
+    }
+
     private static bool IsSet(IDictionary env, string name) =>
         env[name] is string value && !string.IsNullOrWhiteSpace(value);
 }

@@ -32,10 +32,14 @@ public static class GameApp
             errors.WriteLine($"Bloomguard: --data: folder '{options.DataDirectory}' not found.");
             return ExitCodes.Usage;
         }
-        if (!options.Headless && !DisplayEnvironment.HasDisplay())
+        if (!options.Headless)
         {
-            errors.WriteLine(DisplayEnvironment.NoDisplayMessage);
-            return ExitCodes.Usage;
+            var problem = DisplayEnvironment.Problem();
+            if (problem is not null)
+            {
+                errors.WriteLine(problem);
+                return ExitCodes.Usage;
+            }
         }
 
         var stop = new StopSignal();
@@ -57,8 +61,8 @@ public static class GameApp
             var result = options.Headless
                 ? HeadlessRunner.Run(setup.World, options.Frames, stop)
                 : new WindowHost(setup.World, errors) { FeedPointer = !options.Autoplay }.Run(options.Frames, options.ScreenshotPath, stop);
-            if (options.ReportPath is not null)
-                RunReport.From(result.Frames, setup.Levels, setup.World.Log.ErrorCount, result.FrameTimes).WriteTo(options.ReportPath);
+            if (options.ReportPath is not null && !TryWriteReport(options.ReportPath, RunReport.From(result.Frames, setup.Levels, setup.World.Log.ErrorCount, result.FrameTimes), errors))
+                return ExitCodes.Failure;
             return result.ExitCode;
         }
         catch (DataFileException e)
@@ -70,6 +74,20 @@ public static class GameApp
         finally
         {
             Console.CancelKeyPress -= onCancel;
+        }
+    }
+
+    private static bool TryWriteReport(string path, RunReport report, TextWriter errors)
+    {
+        try
+        {
+            report.WriteTo(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine($"Bloomguard: could not write the report {path}: {e.Message}");
+            return false;
         }
     }
 }

@@ -14,7 +14,7 @@ public static class DrawBenchmark
     /// <summary>Null without a display (or when the window cannot open): there is nothing to time.</summary>
     public static DrawFigures? Measure(World world, int warmupFrames, int frames)
     {
-        if (!DisplayEnvironment.HasDisplay()) return null;
+        if (DisplayEnvironment.Problem() is not null) return null;
         using var window = GameWindow.Open(world);
         if (window is null) return null;
 

@@ -42,8 +42,6 @@ public sealed class GameWindow : IDisposable
 
     public Letterbox Letterbox { get; private set; } = Letterbox.Fit(GameWidth, GameHeight, GameWidth, GameHeight);
 
-    public SceneRenderer Renderer => _renderer;
-
     /// <summary>Opens the window; null when the display refuses (the caller says so and stops).</summary>
     public static GameWindow? Open(World world)
     {

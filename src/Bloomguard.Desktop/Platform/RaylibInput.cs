@@ -13,21 +13,16 @@ public sealed class RaylibInput
 {
     private bool _pressInside;
 
-    public static PointerSample SamplePointer(in Letterbox view)
-    {
-        var mouse = Raylib.GetMousePosition();
-        return new PointerSample(view.WindowToGame(mouse), Raylib.IsMouseButtonDown(MouseButton.Left), view.ContainsWindowPoint(mouse));
-    }
-
     /// <summary>Feeds keys, and the mouse unless the built-in player holds the pointer.</summary>
     public void Feed(InputState input, in Letterbox view, bool pointer = true)
     {
         if (pointer)
         {
-            var p = SamplePointer(view);
-            if (!p.Down) _pressInside = false;
-            else if (Raylib.IsMouseButtonPressed(MouseButton.Left)) _pressInside = p.InsideView;
-            input.SetPointer(p.Position, p.Down && _pressInside);
+            var mouse = Raylib.GetMousePosition();
+            bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
+            if (!down) _pressInside = false;
+            else if (Raylib.IsMouseButtonPressed(MouseButton.Left)) _pressInside = view.ContainsWindowPoint(mouse);
+            input.SetPointer(view.WindowToGame(mouse), down && _pressInside);
         }
 
         foreach (var (key, raylibKey) in KeyMap.All) input.SetKey(key, Raylib.IsKeyDown(raylibKey));

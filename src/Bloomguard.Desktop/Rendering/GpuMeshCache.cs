@@ -7,8 +7,8 @@ namespace Bloomguard.Desktop.Rendering;
 
 /// <summary>
 /// Engine meshes on the GPU, uploaded once per mesh id and again only when the mesh's version
-/// changes. The triangle winding is swapped on the way: the model matrix mirrors z, which turns
-/// the engine's clockwise fronts into the counter-clockwise fronts GL expects.
+/// changes. The triangle winding is swapped on the way: the model matrix mirrors z, which reverses
+/// every triangle's turn, and swapping two corners turns it back into the counter-clockwise fronts GL expects.
 /// Meshes no renderer drew for a while are freed.
 /// </summary>
 public sealed unsafe class GpuMeshCache : IDisposable
@@ -31,8 +31,6 @@ public sealed unsafe class GpuMeshCache : IDisposable
     private int _frame;
 
     public GpuMeshCache(Log log) => _log = log;
-
-    public int Count => _entries.Count;
 
     /// <summary>Call once per drawn frame; frees meshes that went unused.</summary>
     public void BeginFrame()

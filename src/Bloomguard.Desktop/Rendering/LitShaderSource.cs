@@ -87,14 +87,14 @@ public static class LitShaderSource
             vec3 ambient = mix(ambientColor * 0.8 + vec3(0.12, 0.08, 0.04), ambientColor * 0.95, skyward);
             vec3 h = normalize(l + v);
             float shininess = mix(6.0, 90.0, smoothness);
-            float spec = pow(max(dot(n, h), 0.0), shininess) * mix(0.05, 0.55, smoothness) * smoothstep(0.0, 0.2, ndl);
+            float specular = pow(max(dot(n, h), 0.0), shininess) * mix(0.05, 0.55, smoothness) * smoothstep(0.0, 0.2, ndl);
             float rim = pow(1.0 - clamp(dot(n, v), 0.0, 1.0), 3.0);
 
             vec3 specColor = mix(vec3(1.0), albedo, metallic);
             // A little fill from the viewer keeps faces turned to the camera bright and soft.
             float fill = 0.2 * clamp(dot(n, v), 0.0, 1.0);
             vec3 lit = albedo * (ambient + lightColor * (diffuse * 0.52 * (1.0 - 0.45 * metallic) + fill))
-                     + specColor * lightColor * spec
+                     + specColor * lightColor * specular
                      + rim * 0.22 * mix(lightColor, albedo + 0.3, 0.5);
             // Roll highlights off instead of clipping them flat.
             vec3 over = max(lit - 0.8, 0.0);

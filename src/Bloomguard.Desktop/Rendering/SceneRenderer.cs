@@ -12,7 +12,7 @@ namespace Bloomguard.Desktop.Rendering;
 /// Draws the world's renderers: backdrop, opaque objects (copies of one mesh in one instanced
 /// call), blob shadows, then transparent objects far to near without writing depth.
 /// </summary>
-public sealed unsafe class SceneRenderer : ISceneRenderer
+public sealed unsafe class SceneRenderer : IDisposable
 {
     /// <summary>Fewer copies than this are drawn one by one.</summary>
     public const int InstanceThreshold = 8;
@@ -40,11 +40,9 @@ public sealed unsafe class SceneRenderer : ISceneRenderer
         if (!_instanced.Valid) world.Log.Warning("The instancing shader did not compile; copies are drawn one by one.", this);
     }
 
-    public int DrawCalls { get; private set; }
-
+    /// <summary>Draws the world into the game view (the render target is already bound and sized).</summary>
     public void Draw(World world, int width, int height)
     {
-        DrawCalls = 0;
         var rendering = world.Rendering;
         var camera = rendering.MainCamera;
         var background = camera?.Background ?? new EngineColor(0.78f, 0.88f, 0.95f);
@@ -130,7 +128,6 @@ public sealed unsafe class SceneRenderer : ISceneRenderer
         var material = r.DrawMaterial;
         _lit.SetSurface(ToRaylib(r.EffectiveColor), r.EffectiveMetallic, r.EffectiveSmoothness, material?.Unlit ?? false, ToVector(r.EffectiveEmission));
         Raylib.DrawMesh(gpu, _lit.Material, Matrix4x4.Transpose(r.Transform.WorldMatrix * MirrorZ));
-        DrawCalls++;
     }
 
     private void DrawInstanced(int start, int end)
@@ -154,7 +151,6 @@ public sealed unsafe class SceneRenderer : ISceneRenderer
         var material = first.DrawMaterial;
         _instanced.SetSurface(Color.White, first.EffectiveMetallic, first.EffectiveSmoothness, material?.Unlit ?? false, ToVector(first.EffectiveEmission));
         fixed (Matrix4x4* p = _instances) Raylib.DrawMeshInstanced(gpu, _instanced.Material, p, count);
-        DrawCalls++;
     }
 
     private static FrameLighting Lighting(RenderWorld rendering, Camera camera)

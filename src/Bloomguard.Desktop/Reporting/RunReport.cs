@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Bloomguard.Engine.Services;
 
 namespace Bloomguard.Desktop.Reporting;
 
@@ -29,14 +30,6 @@ public sealed record RunReport(int Frames, int LevelsPlayed, int LevelsWon, int 
         return System.Text.Encoding.UTF8.GetString(stream.ToArray()) + "\n";
     }
 
-    /// <summary>Writes the report next to a temporary file first so a reader never sees half of it.</summary>
-    public void WriteTo(string path)
-    {
-        var full = Path.GetFullPath(path);
-        var dir = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        var tmp = full + ".tmp";
-        File.WriteAllText(tmp, ToJson());
-        File.Move(tmp, full, overwrite: true);
-    }
+    /// <summary>Writes the report through a temporary file so a reader never sees half of it.</summary>
+    public void WriteTo(string path) => AtomicFile.Write(path, fs => fs.Write(System.Text.Encoding.UTF8.GetBytes(ToJson())));
 }

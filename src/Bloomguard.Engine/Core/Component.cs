@@ -68,12 +68,3 @@ public abstract class Component
     protected internal virtual void OnDestroy() { }
     protected internal virtual void OnApplicationPause(bool paused) { }
 }
-
-[Flags]
-internal enum HookMask
-{
-    None = 0,
-    Update = 1,
-    FixedUpdate = 2,
-    LateUpdate = 4,
-}

@@ -2,7 +2,10 @@ using Bloomguard.Engine.Scenes;
 
 namespace Bloomguard.Engine.Core;
 
-/// <summary>A named node of the scene: one transform and a list of components.</summary>
+/// <summary>
+/// A named node of the scene: one transform and a list of components. Child walks go by index:
+/// a foreach over the read-only children list would box an enumerator per node.
+/// </summary>
 public sealed class GameObject
 {
     private readonly List<Component> _components = new();
@@ -118,7 +121,8 @@ public sealed class GameObject
     {
         if (Scene == scene) return;
         Scene = scene;
-        foreach (var c in Transform.Children) c.GameObject.MoveToScene(scene);
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++) children[i].GameObject.MoveToScene(scene);
     }
 
     internal void OnParentChanged() => RefreshActive();
@@ -136,7 +140,6 @@ public sealed class GameObject
         _activeInHierarchy = now;
         if (now) World.OnBecameActive(this);
         else World.OnBecameInactive(this);
-        // By index: a foreach over the read-only list would box its enumerator on every switch.
         var children = Transform.Children;
         for (int i = 0; i < children.Count; i++) children[i].GameObject.RefreshActive();
     }
@@ -146,9 +149,10 @@ public sealed class GameObject
         if (!includeInactive && !t.GameObject.ActiveInHierarchy) return null;
         var own = t.GameObject.GetComponent<T>();
         if (own is not null) return own;
-        foreach (var c in t.Children)
+        var children = t.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            var found = FindInSubtree<T>(c, includeInactive);
+            var found = FindInSubtree<T>(children[i], includeInactive);
             if (found is not null) return found;
         }
         return null;
@@ -158,6 +162,7 @@ public sealed class GameObject
     {
         if (!includeInactive && !t.GameObject.ActiveInHierarchy) return;
         t.GameObject.GetComponents(list);
-        foreach (var c in t.Children) CollectInSubtree(c, includeInactive, list);
+        var children = t.Children;
+        for (int i = 0; i < children.Count; i++) CollectInSubtree(children[i], includeInactive, list);
     }
 }

@@ -3,12 +3,6 @@ using Bloomguard.Engine.Math;
 
 namespace Bloomguard.Engine.Core;
 
-public enum Space
-{
-    Self,
-    World,
-}
-
 /// <summary>
 /// Placement of a game object: local position / rotation / scale under an optional parent.
 /// World matrices are cached and rebuilt only after something above them changed.
@@ -270,15 +264,7 @@ public sealed class Transform
         Version++;
         if (_dirty) return; // a dirty transform's subtree is dirty already
         _dirty = true;
-        foreach (var c in _children) c.MarkDirtyFromParent();
-    }
-
-    private void MarkDirtyFromParent()
-    {
-        Version++;
-        if (_dirty) return;
-        _dirty = true;
-        foreach (var c in _children) c.MarkDirtyFromParent();
+        foreach (var c in _children) c.MarkDirty();
     }
 
     private void Rebuild()

@@ -51,11 +51,10 @@ public abstract class Collider : Component
 
     internal int Id { get; set; }
     internal bool Registered { get; set; }
-    private protected Bounds WorldBounds { get; set; }
-    internal Vector3 CenterInWorld { get; private set; }
+    /// <summary>The box from the last refresh; the contact sweep reads it after refreshing every collider.</summary>
+    internal Bounds WorldBounds { get; private protected set; }
 
-    /// <summary>The box from the last refresh, for the sweep that has just refreshed every collider.</summary>
-    internal Bounds CachedBounds => WorldBounds;
+    internal Vector3 CenterInWorld { get; private set; }
 
     /// <summary>Nearest point where a ray with a unit direction enters the shape (none when it starts inside).</summary>
     public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity)

@@ -139,9 +139,9 @@ public sealed class PhysicsWorld
         for (int i = 1; i < sorted.Count; i++)
         {
             var c = sorted[i];
-            float x = c.CachedBounds.Min.X;
+            float x = c.WorldBounds.Min.X;
             int j = i - 1;
-            while (j >= 0 && sorted[j].CachedBounds.Min.X > x)
+            while (j >= 0 && sorted[j].WorldBounds.Min.X > x)
             {
                 sorted[j + 1] = sorted[j];
                 j--;
@@ -154,11 +154,11 @@ public sealed class PhysicsWorld
         for (int i = 0; i < sorted.Count; i++)
         {
             var a = sorted[i];
-            var ab = a.CachedBounds;
+            var ab = a.WorldBounds;
             for (int j = i + 1; j < sorted.Count; j++)
             {
                 var b = sorted[j];
-                var bb = b.CachedBounds;
+                var bb = b.WorldBounds;
                 if (bb.Min.X > ab.Max.X) break;
                 if (!a.IsTrigger && !b.IsTrigger) continue;
                 if (ReferenceEquals(a.GameObject, b.GameObject)) continue;

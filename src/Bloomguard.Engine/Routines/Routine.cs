@@ -22,11 +22,3 @@ public sealed class Routine
 
     public void Stop() => Finished = true;
 }
-
-internal enum WaitKind
-{
-    NextFrame,
-    GameTime,
-    RealTime,
-    EndOfFrame,
-}

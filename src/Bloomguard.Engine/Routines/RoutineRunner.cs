@@ -108,6 +108,4 @@ public sealed class RoutineRunner
                 break;
         }
     }
-
-    internal void Clear() => _running.Clear();
 }

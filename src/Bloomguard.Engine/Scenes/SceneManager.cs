@@ -10,16 +10,22 @@ public sealed class SceneManager
 {
     private readonly World _world;
     private readonly List<SceneBuilder> _buildList = new();
+    private readonly Scene[] _loaded = new Scene[2];
     private int _pendingIndex = -1;
 
     internal SceneManager(World world)
     {
         _world = world;
-        ActiveScene = new Scene("Untitled", -1);
         KeptScene = new Scene("DontDestroyOnLoad", -1);
+        _loaded[0] = new Scene("Untitled", -1);
+        _loaded[1] = KeptScene;
     }
 
-    public Scene ActiveScene { get; private set; }
+    public Scene ActiveScene
+    {
+        get => _loaded[0];
+        private set => _loaded[0] = value;
+    }
 
     /// <summary>Holds the objects marked to survive scene loads.</summary>
     public Scene KeptScene { get; }
@@ -27,14 +33,7 @@ public sealed class SceneManager
     public IReadOnlyList<SceneBuilder> BuildList => _buildList;
 
     /// <summary>Loaded scenes in search order: the active scene, then the kept objects.</summary>
-    public IEnumerable<Scene> Loaded
-    {
-        get
-        {
-            yield return ActiveScene;
-            yield return KeptScene;
-        }
-    }
+    public IReadOnlyList<Scene> Loaded => _loaded;
 
     public bool LoadPending => _pendingIndex >= 0;
 
@@ -83,9 +82,7 @@ public sealed class SceneManager
         var builder = _buildList[index];
         ActiveScene = new Scene(builder.Name, index);
         _world.OnSceneUnloaded();
-        Build(builder);
+        using var build = new World.BuildScope(_world);
+        builder.Build(_world);
     }
-
-    // Kept apart so the closure is only made when a scene is built, not on every frame's check.
-    private void Build(SceneBuilder builder) => _world.WithDeferredAwake(() => builder.Build(_world));
 }

@@ -1,19 +1,5 @@
 namespace Bloomguard.Engine.Tweening;
 
-internal enum ItemKind : byte
-{
-    Tween,
-    Callback,
-    Interval,
-}
-
-internal enum Placement : byte
-{
-    Append,
-    Join,
-    Insert,
-}
-
 /// <summary>One entry of a sequence's timeline. Placed when the sequence starts, so setters may follow Append.</summary>
 internal struct SequenceItem
 {

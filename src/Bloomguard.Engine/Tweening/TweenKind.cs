@@ -13,14 +13,3 @@ internal enum TweenKind : byte
     Float,
     Sequence,
 }
-
-internal enum TweenState : byte
-{
-    /// <summary>Parked in the pool.</summary>
-    Pooled,
-    Active,
-
-    /// <summary>Reached its end; its completion callback is running. Handles are inert already.</summary>
-    Completing,
-    Killed,
-}

@@ -23,17 +23,19 @@ public sealed class GameProcessTests
         AssertShowsAScene(png);
     }
 
-    [Fact]
-    public void WithoutADisplayItSaysSoInOneLineAndExits2()
+    [Theory]
+    [InlineData(null, "--headless")]             // no display at all
+    [InlineData(":4711", "cannot connect to the display :4711")] // a display nobody serves: Raylib would crash on it
+    public void WithoutAUsableDisplayItSaysSoInOneLineAndExits2(string? display, string expected)
     {
         using var dir = new TempFolder();
-        var env = new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+        var env = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null };
         var run = GameProcess.Run(dir.Path, ["--frames", "5", "--prefs", dir.File("prefs.json")], environment: env);
         Assert.Equal(2, run.ExitCode);
         Assert.Equal("", run.Output);
         var lines = run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Single(lines);
-        Assert.Contains("--headless", lines[0]);
+        Assert.Contains(expected, lines[0]);
         Assert.False(File.Exists(dir.File("prefs.json")));
     }
 

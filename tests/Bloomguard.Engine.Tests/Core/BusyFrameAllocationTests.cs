@@ -54,7 +54,7 @@ public sealed class BusyFrameAllocationTests
     }
 
     [Fact]
-    public void FindingByTypeAllocatesNothing()
+    public void FindingByTypeOrNameAllocatesNothing()
     {
         var world = new World();
         Switched? deep = null;
@@ -68,12 +68,17 @@ public sealed class BusyFrameAllocationTests
             deep = w.CreateObject("deep", w.CreateObject("holder", w.Find("r3")!.Transform).Transform).AddComponent<Switched>();
         });
         Assert.Same(deep, world.FindFirstObjectByType<Switched>());
+        var r3 = world.Find("r3")!;
+        Assert.Same(deep, r3.GetComponentInChildren<Switched>());
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 50; i++)
         {
             world.FindFirstObjectByType<Switched>();
             world.FindFirstObjectByType<string>(); // absent: every object is visited
+            world.Find("deep");
+            world.Find("absent");
+            r3.GetComponentInChildren<Switched>();
         }
         Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
     }

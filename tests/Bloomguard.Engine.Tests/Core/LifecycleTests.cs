@@ -108,6 +108,26 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void ObjectSwitchedOnWhileASceneIsBuiltEnablesItsComponents()
+    {
+        var world = new World();
+        Probe kept = null!;
+        var host = new HeadlessHost(world).Load("first", w =>
+        {
+            kept = Make(w, "kept");
+            w.DontDestroyOnLoad(kept.GameObject);
+        });
+        host.Step();
+        kept.GameObject.SetActive(false);
+        world.Scenes.Add("second", _ => kept.GameObject.SetActive(true));
+        world.Scenes.LoadScene("second");
+        host.Step(2);
+        kept.GameObject.SetActive(false);
+        Assert.Equal(new[] { "kept.OnEnable", "kept.OnDisable", "kept.OnEnable", "kept.OnDisable" },
+            Probe.Calls.Where(c => c is "kept.OnEnable" or "kept.OnDisable"));
+    }
+
+    [Fact]
     public void DestroyTakesEffectAtTheEndOfTheFrame()
     {
         var world = new World();

@@ -37,8 +37,6 @@ public sealed unsafe class CanvasRenderer : IDisposable
         _advance = cp => _measuring!.Advance(_measuring.IndexOf(cp));
     }
 
-    public int SpriteTextureCount => _sprites.Count;
-
     public void BeginFrame()
     {
         if (++_frame % SweepEvery != 0) return;
@@ -112,7 +110,7 @@ public sealed unsafe class CanvasRenderer : IDisposable
                     DrawImage(item, image);
                     break;
                 default:
-                    DrawPlain(item, item.Graphic.RectTransform.Rect);
+                    DrawPlain(item);
                     break;
             }
         }
@@ -121,76 +119,51 @@ public sealed unsafe class CanvasRenderer : IDisposable
 
     // ---- images ------------------------------------------------------------------------------
 
-    private void DrawPlain(in UiDrawItem item, Rect r)
+    private void DrawPlain(in UiDrawItem item)
     {
-        var map = new QuadMapper(item, item.Graphic.RectTransform.Rect, _world, _screenHeight);
-        Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-        Rlgl.Begin(DrawMode.Quads);
-        Tint(item.Color, premultiplied: true);
+        var r = item.Graphic.RectTransform.Rect;
+        var map = new QuadMapper(item, r, _world, _screenHeight);
+        BeginImageQuads(Rlgl.GetTextureIdDefault(), item.Color);
         Quad(map, r.X, r.Y, r.XMax, r.YMax, 0f, 1f, 1f, 0f);
         Rlgl.End();
     }
 
+    /// <summary>An image with or without a sprite; without one it is a flat box of its colour, filled the same ways.</summary>
     private void DrawImage(in UiDrawItem item, UiImage image)
     {
         var sprite = image.Sprite;
-        if (sprite is null)
+        uint texture = Rlgl.GetTextureIdDefault();
+        if (sprite is not null)
         {
-            DrawPlainFilled(item, image);
-            return;
+            texture = _sprites.Get(sprite).Id;
+            if (texture == 0) return;
         }
-        var tex = _sprites.Get(sprite);
-        if (tex.Id == 0) return;
         float fill = image.VisibleFill;
         if (fill <= 0f) return;
-        var local = image.RectTransform.Rect;
         var d = image.GetDrawRect();
-        var map = new QuadMapper(item, local, _world, _screenHeight);
+        var map = new QuadMapper(item, image.RectTransform.Rect, _world, _screenHeight);
 
-        Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
+        BeginImageQuads(texture, item.Color);
         if (image.FillMethod == FillMethod.Radial360 && fill < 1f)
         {
-            Rlgl.SetTexture(tex.Id);
-            Rlgl.Begin(DrawMode.Quads);
-            Tint(item.Color, premultiplied: true);
             Radial(map, d, fill, image.FillClockwise);
-            Rlgl.End();
-            return;
         }
-
-        float xMax = image.FillMethod == FillMethod.Horizontal ? d.X + d.Width * fill : float.PositiveInfinity;
-        float yMax = image.FillMethod == FillMethod.Vertical ? d.Y + d.Height * fill : float.PositiveInfinity;
-        Rlgl.SetTexture(tex.Id);
-        Rlgl.Begin(DrawMode.Quads);
-        Tint(item.Color, premultiplied: true);
-        if (image.Type == ImageType.Sliced && !sprite.Border.IsEmpty) Sliced(map, d, sprite, xMax, yMax);
-        else ClippedQuad(map, d.X, d.Y, d.XMax, d.YMax, 0f, 1f, 1f, 0f, xMax, yMax);
+        else
+        {
+            float xMax = image.FillMethod == FillMethod.Horizontal ? d.X + d.Width * fill : float.PositiveInfinity;
+            float yMax = image.FillMethod == FillMethod.Vertical ? d.Y + d.Height * fill : float.PositiveInfinity;
+            if (sprite is not null && image.Type == ImageType.Sliced && !sprite.Border.IsEmpty) Sliced(map, d, sprite, xMax, yMax);
+            else ClippedQuad(map, d.X, d.Y, d.XMax, d.YMax, 0f, 1f, 1f, 0f, xMax, yMax);
+        }
         Rlgl.End();
     }
 
-    private void DrawPlainFilled(in UiDrawItem item, UiImage image)
+    private static void BeginImageQuads(uint texture, EngineColor color)
     {
-        var d = image.GetDrawRect();
-        float fill = image.VisibleFill;
-        if (fill <= 0f) return;
-        var map = new QuadMapper(item, image.RectTransform.Rect, _world, _screenHeight);
         Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-        if (image.FillMethod == FillMethod.Radial360 && fill < 1f)
-        {
-            Rlgl.Begin(DrawMode.Quads);
-            Tint(item.Color, premultiplied: true);
-            Radial(map, d, fill, image.FillClockwise);
-            Rlgl.End();
-            return;
-        }
-        float xMax = image.FillMethod == FillMethod.Horizontal ? d.X + d.Width * fill : float.PositiveInfinity;
-        float yMax = image.FillMethod == FillMethod.Vertical ? d.Y + d.Height * fill : float.PositiveInfinity;
+        Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Quads);
-        Tint(item.Color, premultiplied: true);
-        ClippedQuad(map, d.X, d.Y, d.XMax, d.YMax, 0f, 1f, 1f, 0f, xMax, yMax);
-        Rlgl.End();
+        Tint(color, premultiplied: true);
     }
 
     private static void Sliced(in QuadMapper map, Rect d, Sprite sprite, float xMax, float yMax)

@@ -12,8 +12,6 @@ public sealed unsafe class SpriteTextures : IDisposable
     private readonly Dictionary<int, Texture2D> _textures = new();
     private byte[] _scratch = [];
 
-    public int Count => _textures.Count;
-
     public Texture2D Get(Sprite sprite)
     {
         if (_textures.TryGetValue(sprite.Id, out var tex)) return tex;

@@ -1,0 +1,7 @@
+namespace Bloomguard.Engine.Core;
+
+public enum Space
+{
+    Self,
+    World,
+}

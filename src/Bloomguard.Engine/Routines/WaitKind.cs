@@ -1,0 +1,9 @@
+namespace Bloomguard.Engine.Routines;
+
+internal enum WaitKind
+{
+    NextFrame,
+    GameTime,
+    RealTime,
+    EndOfFrame,
+}

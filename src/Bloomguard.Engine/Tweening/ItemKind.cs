@@ -1,0 +1,8 @@
+namespace Bloomguard.Engine.Tweening;
+
+internal enum ItemKind : byte
+{
+    Tween,
+    Callback,
+    Interval,
+}

@@ -1,0 +1,8 @@
+namespace Bloomguard.Engine.Tweening;
+
+internal enum Placement : byte
+{
+    Append,
+    Join,
+    Insert,
+}
