@@ -17,6 +17,7 @@ public sealed unsafe class LitShader : IDisposable
     private Material _material;
     private Vector4 _lastSurface = new(float.NaN);
     private Vector3 _lastEmission = new(float.NaN);
+    private FrameLighting? _lastLight;
 
     public LitShader(bool instanced)
     {
@@ -45,8 +46,11 @@ public sealed unsafe class LitShader : IDisposable
 
     public Material Material => _material;
 
+    /// <summary>The frame's light; uniforms keep their values between frames, so an unchanged light is not sent again.</summary>
     public void SetFrame(in FrameLighting light)
     {
+        if (_lastLight == light) return;
+        _lastLight = light;
         var shader = _material.Shader;
         Set(shader, _lightDir, light.LightDirection);
         Set(shader, _lightColor, light.LightColor);
@@ -54,8 +58,6 @@ public sealed unsafe class LitShader : IDisposable
         Set(shader, _viewPos, light.ViewPosition);
         Set(shader, _fogColor, light.Fog);
         Set(shader, _fogRange, light.FogRange);
-        _lastSurface = new Vector4(float.NaN);
-        _lastEmission = new Vector3(float.NaN);
     }
 
     /// <summary>Per-draw surface values; uniforms are only sent when they change.</summary>

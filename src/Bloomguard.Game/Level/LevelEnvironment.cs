@@ -3,6 +3,7 @@ using Bloomguard.Engine;
 using Bloomguard.Engine.Core;
 using Bloomguard.Engine.Math;
 using Bloomguard.Engine.Rendering;
+using Bloomguard.Game.Ui;
 
 namespace Bloomguard.Game.Level;
 
@@ -29,12 +30,12 @@ public static class LevelEnvironment
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(layout);
         var root = world.CreateObject("Environment");
-        BuildTable(world, root.Transform, layout.Table);
+        BuildTable(world, root.Transform, layout.Table, layout.Camera);
         BuildPot(world, root.Transform, layout.Pot, layout.Soil);
         return root;
     }
 
-    private static void BuildTable(World world, Transform parent, TableLayout t)
+    private static void BuildTable(World world, Transform parent, TableLayout t, CameraLayout camera)
     {
         var table = world.CreateObject("Table", parent).Transform;
         var top = Props.Mat("TableTop", t.Color, 0.35f);
@@ -43,8 +44,43 @@ public static class LevelEnvironment
             new Vector3(t.Center.X, t.Top - t.Size.Y * 0.5f, t.Center.Y));
         // A darker lip along the front edge reads as the table's thickness.
         float lip = t.Size.Y * 0.9f;
+        float front = t.Center.Y - t.Size.Z * 0.5f;
         Props.Add(world, "Edge", table, MeshFactory.Box(t.Size.X, lip, 0.02f), edge,
-            new Vector3(t.Center.X, t.Top - t.Size.Y - lip * 0.5f, t.Center.Y - t.Size.Z * 0.5f + 0.01f));
+            new Vector3(t.Center.X, t.Top - t.Size.Y - lip * 0.5f, front + 0.01f));
+
+        // Below the lip a cabinet front, set back a little, deep enough that the backdrop never
+        // shows under the table wherever the camera stands on its path.
+        float lipBottom = t.Top - t.Size.Y - lip;
+        float panel = FrontDepth(t, camera, CameraController.ExtraFieldOfView) - (t.Top - lipBottom);
+        if (panel <= 0f) return;
+        var cabinet = Props.Mat("TableFront", Color.Lerp(t.EdgeColor, t.Color, 0.3f), 0.15f);
+        Props.Add(world, "Front", table, MeshFactory.Box(t.Size.X * 0.995f, panel, 0.02f), cabinet,
+            new Vector3(t.Center.X, lipBottom - panel * 0.5f, front + 0.018f));
+    }
+
+    /// <summary>
+    /// How far below the table top its front face must reach to fill the bottom of the view from
+    /// both ends of the camera's path (the camera keeps its start rotation as it rises, so the
+    /// lowest point seen on the front lies at one of the ends), with the widest field of view
+    /// the camera may be given; 0 when the front is out of sight.
+    /// </summary>
+    internal static float FrontDepth(TableLayout t, CameraLayout camera, float extraFieldOfView)
+    {
+        const float Margin = 0.05f;
+        var rotation = MathUtil.LookRotation(Vector3.Normalize(camera.Start.LookAt - camera.Start.Position), MathUtil.Up);
+        float half = MathF.Min(89f, (camera.FieldOfView + extraFieldOfView) * 0.5f) * MathUtil.Deg2Rad;
+        var bottom = Vector3.Transform(new Vector3(0f, -MathF.Tan(half), 1f), rotation);
+        float frontZ = t.Center.Y - t.Size.Z * 0.5f;
+        float lowest = t.Top;
+        Span<Vector3> ends = stackalloc Vector3[] { camera.Start.Position, camera.End.Position };
+        foreach (var p in ends)
+        {
+            // Only a camera in front of the table, looking towards it, sees the front face.
+            if (bottom.Z <= 1e-4f || p.Z >= frontZ) continue;
+            float y = p.Y + (frontZ - p.Z) / bottom.Z * bottom.Y;
+            lowest = MathF.Min(lowest, y);
+        }
+        return lowest < t.Top ? t.Top - lowest + Margin : 0f;
     }
 
     private static void BuildPot(World world, Transform parent, PotLayout p, SoilLayout s)

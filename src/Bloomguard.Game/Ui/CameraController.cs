@@ -15,7 +15,7 @@ public sealed class CameraController : MonoSingleton<CameraController>
     // Aspect of a 9:16 screen and the span down to the narrowest phones (about 9:20).
     private const float WideAspect = 0.5624495f;
     private const float AspectSpan = 0.11533412f;
-    private const float ExtraFieldOfView = 13.3f;
+    internal const float ExtraFieldOfView = 13.3f;
 
     public Camera? mainCamera;
 

@@ -55,9 +55,9 @@ public static class ScreenBuilder
         var box = UiKit.Element(c, "MainBox", UiKit.Bottom, UiKit.Bottom, new Vector2(0f, 170f), new Vector2(760f, 330f));
         UiKit.Button(box.Transform, "Play", "Play", UiKit.Center, new Vector2(0f, 20f), new Vector2(640f, 240f), UiKit.Leaf, window.StartGame, 120f);
 
-        // A hint bubble that goes away when touched.
-        // Between the title and the shoot, clear of the pot.
-        var hint = UiKit.Panel(c, "Hint", UiKit.Top, UiKit.Top, new Vector2(0f, -560f), new Vector2(760f, 130f), new Color(1f, 1f, 1f, 0.9f));
+        // A hint bubble that goes away when touched: tucked under the title, well clear of the
+        // shoot and the pot.
+        var hint = UiKit.Panel(c, "Hint", UiKit.Top, UiKit.Top, new Vector2(0f, -480f), new Vector2(720f, 116f), new Color(1f, 1f, 1f, 0.9f));
         UiKit.Label(UiKit.Fill(hint.Transform, "Text", 16f), "Tap a bad bug to spray it", 48f, UiKit.Ink);
         hint.GameObject.AddComponent<StartGame>();
 

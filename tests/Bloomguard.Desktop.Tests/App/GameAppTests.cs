@@ -42,21 +42,14 @@ public sealed class GameAppTests
     [Fact]
     public void HeadlessRunStepsTheAskedFramesAndWritesTheReport()
     {
-        var dir = Directory.CreateTempSubdirectory("bloomguard-app-").FullName;
-        try
-        {
-            var report = Path.Combine(dir, "out", "r.json");
-            var errors = new StringWriter();
-            int code = GameApp.Run(["--headless", "--frames", "7", "--seed", "3", "--prefs", Path.Combine(dir, "prefs.json"), "--report", report], new StringWriter(), errors);
-            Assert.Equal(ExitCodes.Ok, code);
-            Assert.Equal("", errors.ToString());
-            using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(report));
-            Assert.Equal(7, doc.RootElement.GetProperty("frames").GetInt32());
-        }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
+        using var dir = new TempFolder();
+        var report = Path.Combine(dir.Path, "out", "r.json");
+        var errors = new StringWriter();
+        int code = GameApp.Run(["--headless", "--frames", "7", "--seed", "3", "--prefs", dir.File("prefs.json"), "--report", report], new StringWriter(), errors);
+        Assert.Equal(ExitCodes.Ok, code);
+        Assert.Equal("", errors.ToString());
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(report));
+        Assert.Equal(7, doc.RootElement.GetProperty("frames").GetInt32());
     }
 
     [Fact]
@@ -78,32 +71,25 @@ public sealed class GameAppTests
     [InlineData(5)] // on a later scene load, in the middle of the run
     public void BadGameDataPrintsItsOneMessageAndExits2(int failOnFrame)
     {
-        var dir = Directory.CreateTempSubdirectory("bloomguard-app-").FullName;
-        try
-        {
-            var errors = new StringWriter();
-            int code = GameApp.Run(["--headless", "--frames", "20", "--prefs", Path.Combine(dir, "prefs.json")], new StringWriter(), errors,
-                (world, _) =>
+        using var dir = new TempFolder();
+        var errors = new StringWriter();
+        int code = GameApp.Run(["--headless", "--frames", "20", "--prefs", dir.File("prefs.json")], new StringWriter(), errors,
+            (world, _) =>
+            {
+                world.Scenes.Add("start", w =>
                 {
-                    world.Scenes.Add("start", w =>
-                    {
-                        if (failOnFrame == 0) throw new DataFileException("settings.json", "speedFly", "must be positive, got -1");
-                        w.CreateObject("loader").AddComponent<LoadSecondSceneOnFrame>().Frame = failOnFrame;
-                    });
-                    world.Scenes.Add("bad", _ => throw new DataFileException("scene.json", "table.size", "must have 3 numbers"));
-                    return NoLevelStats.Instance;
+                    if (failOnFrame == 0) throw new DataFileException("settings.json", "speedFly", "must be positive, got -1");
+                    w.CreateObject("loader").AddComponent<LoadSecondSceneOnFrame>().Frame = failOnFrame;
                 });
-            Assert.Equal(ExitCodes.Usage, code);
-            var lines = errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
-            var expected = failOnFrame == 0
-                ? "Bloomguard: settings.json: field \"speedFly\": must be positive, got -1"
-                : "Bloomguard: scene.json: field \"table.size\": must have 3 numbers";
-            Assert.Equal([expected], lines);
-        }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
+                world.Scenes.Add("bad", _ => throw new DataFileException("scene.json", "table.size", "must have 3 numbers"));
+                return NoLevelStats.Instance;
+            });
+        Assert.Equal(ExitCodes.Usage, code);
+        var lines = errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var expected = failOnFrame == 0
+            ? "Bloomguard: settings.json: field \"speedFly\": must be positive, got -1"
+            : "Bloomguard: scene.json: field \"table.size\": must have 3 numbers";
+        Assert.Equal([expected], lines);
     }
 
     private sealed class LoadSecondSceneOnFrame : Component

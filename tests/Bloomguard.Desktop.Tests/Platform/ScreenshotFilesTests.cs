@@ -1,4 +1,5 @@
 using Bloomguard.Desktop.Platform;
+using Bloomguard.Desktop.Tests.Smoke;
 
 namespace Bloomguard.Desktop.Tests.Platform;
 
@@ -7,17 +8,10 @@ public sealed class ScreenshotFilesTests
     [Fact]
     public void NextNameIsTheFirstNumberNotTaken()
     {
-        var dir = Directory.CreateTempSubdirectory("bloomguard-shots-").FullName;
-        try
-        {
-            Assert.Equal(Path.Combine(dir, "screenshot-1.png"), ScreenshotFiles.NextPath(dir));
-            File.WriteAllText(Path.Combine(dir, "screenshot-1.png"), "");
-            File.WriteAllText(Path.Combine(dir, "screenshot-3.png"), "");
-            Assert.Equal(Path.Combine(dir, "screenshot-2.png"), ScreenshotFiles.NextPath(dir));
-        }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
+        using var dir = new TempFolder();
+        Assert.Equal(dir.File("screenshot-1.png"), ScreenshotFiles.NextPath(dir.Path));
+        File.WriteAllText(dir.File("screenshot-1.png"), "");
+        File.WriteAllText(dir.File("screenshot-3.png"), "");
+        Assert.Equal(dir.File("screenshot-2.png"), ScreenshotFiles.NextPath(dir.Path));
     }
 }

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Bloomguard.Desktop.Reporting;
+using Bloomguard.Desktop.Tests.Smoke;
 
 namespace Bloomguard.Desktop.Tests.Reporting;
 
@@ -41,17 +42,10 @@ public sealed class RunReportTests
     [Fact]
     public void WriteCreatesTheFolderAndLeavesNoTemporaryFile()
     {
-        var dir = Directory.CreateTempSubdirectory("bloomguard-report-").FullName;
-        try
-        {
-            var path = Path.Combine(dir, "a", "b", "r.json");
-            RunReport.From(1, NoLevelStats.Instance, 0, new FrameTimeStats()).WriteTo(path);
-            Assert.True(File.Exists(path));
-            Assert.Equal(["r.json"], Directory.GetFiles(Path.GetDirectoryName(path)!).Select(Path.GetFileName));
-        }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
+        using var dir = new TempFolder();
+        var path = Path.Combine(dir.Path, "a", "b", "r.json");
+        RunReport.From(1, NoLevelStats.Instance, 0, new FrameTimeStats()).WriteTo(path);
+        Assert.True(File.Exists(path));
+        Assert.Equal(["r.json"], Directory.GetFiles(Path.GetDirectoryName(path)!).Select(Path.GetFileName));
     }
 }

@@ -1,6 +1,6 @@
 namespace Bloomguard.Desktop.Tests.Smoke;
 
-/// <summary>A scratch working folder for one child run, removed afterwards.</summary>
+/// <summary>A scratch folder for one test (or one child run), removed afterwards.</summary>
 public sealed class TempFolder : IDisposable
 {
     public TempFolder() => Path = Directory.CreateTempSubdirectory("bloomguard-test-").FullName;

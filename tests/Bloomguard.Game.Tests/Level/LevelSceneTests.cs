@@ -33,6 +33,34 @@ public sealed class LevelSceneTests
         f.AssertNoErrors();
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 2400)] // a narrow phone: the camera widens its view
+    public void TheTableFillsTheBottomOfTheViewAllAlongTheCameraPath(int width, int height)
+    {
+        var f = new GameFixture();
+        f.World.Application.ScreenWidth = width;
+        f.World.Application.ScreenHeight = height;
+        LevelScenes.Register(f.World);
+        f.World.Scenes.LoadImmediate(0);
+        f.Step(2);
+
+        var table = f.World.Find("Table")!.GetComponentsInChildren<MeshRenderer>();
+        var camera = Camera.Main!;
+        var path = camera.GetComponent<Bloomguard.Game.Ui.CameraController>()!;
+        for (float factor = 0f; factor <= 1f; factor += 0.25f)
+        {
+            camera.Transform.Position = path.PositionAt(factor);
+            foreach (float x in new[] { 0.5f, width * 0.5f, width - 0.5f })
+            {
+                var ray = camera.ScreenPointToRay(new System.Numerics.Vector2(x, 0.5f));
+                bool hit = table.Exists(r => r.Bounds.IntersectRay(ray.Origin, ray.Direction, out _));
+                Assert.True(hit, $"at factor {factor}, pixel {x} of the bottom row sees past the table");
+            }
+        }
+        f.AssertNoErrors();
+    }
+
     [Fact]
     public void PoolsObjectIsMadeOnceAndOutlivesReloads()
     {
