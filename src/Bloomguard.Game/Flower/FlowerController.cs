@@ -122,7 +122,7 @@ public sealed class FlowerController : MonoSingleton<FlowerController>
     protected override void Update() => Step(World.Time.DeltaTime);
 
     /// <summary>One frame of the flower: bonuses count down, then growth, shape, health and the win test.</summary>
-    internal void Step(float deltaTime)
+    private void Step(float deltaTime)
     {
         UpdateAccelerationGrows(deltaTime);
         switch (currentStateFlower)

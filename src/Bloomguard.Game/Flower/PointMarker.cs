@@ -17,8 +17,6 @@ internal sealed class PointMarker
     private MeshRenderer? _renderer;
     private int _taken = -1;
 
-    public MeshRenderer? Renderer => _renderer;
-
     public void Bind(GameObject go) => _renderer = go.GetComponent<MeshRenderer>();
 
     public void Show(bool shown)

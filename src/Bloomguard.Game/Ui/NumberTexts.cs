@@ -18,9 +18,6 @@ internal sealed class NumberTexts
 
     public NumberTexts(string prefix) => _prefix = prefix;
 
-    /// <summary>The highest number in the table, or -1 before the first <see cref="Prepare"/>.</summary>
-    public int Max => _texts.Length - 1;
-
     /// <summary>Builds the table for 0..<paramref name="max"/> with this suffix; does nothing when it already is that.</summary>
     public void Prepare(int max, string suffix)
     {
