@@ -23,7 +23,6 @@ public sealed class PauseController : MonoSingleton<PauseController>
     /// </summary>
     public static bool AutoPauseAllowed { get; set; } = true;
 
-    private GameState _stateBefore;
     private float _timeScaleBefore = 1f;
 
     public bool IsPaused { get; private set; }
@@ -56,7 +55,6 @@ public sealed class PauseController : MonoSingleton<PauseController>
         var logic = MainLogic.Instance;
         if (logic.currentGameState != GameState.game) return;
         IsPaused = true;
-        _stateBefore = logic.currentGameState;
         _timeScaleBefore = World.Time.TimeScale;
         World.Time.TimeScale = 0f;
         logic.SetGameState(GameState.pause);
@@ -69,8 +67,9 @@ public sealed class PauseController : MonoSingleton<PauseController>
         if (!IsPaused) return;
         IsPaused = false;
         World.Time.TimeScale = _timeScaleBefore;
-        // Written straight back: entering the game state again would rerun its entry steps.
-        MainLogic.Instance.currentGameState = _stateBefore;
+        // Only a level in play pauses. Written straight back: entering the game state again would
+        // rerun its entry steps.
+        MainLogic.Instance.currentGameState = GameState.game;
         PausePanel.Instance.CloseWindow();
     }
 
