@@ -13,14 +13,11 @@ public sealed class PointOnFlowerController : MonoSingleton<PointOnFlowerControl
     /// <summary>Registered bud points, in order of registration; never shrinks.</summary>
     public readonly List<OnePointOnBud> listOnePointOnBud = new();
 
-    private readonly List<OnePointOnBud> _budCandidates = new();
-
     /// <summary>Makes room for this many points of each kind, so registering them allocates nothing.</summary>
     public void Reserve(int stemPoints, int budPoints)
     {
         listOnePointOnStem.EnsureCapacity(stemPoints);
         listOnePointOnBud.EnsureCapacity(budPoints);
-        _budCandidates.EnsureCapacity(budPoints);
     }
 
     public void AddPointOnStem(OnePointOnFlower point)
@@ -50,10 +47,7 @@ public sealed class PointOnFlowerController : MonoSingleton<PointOnFlowerControl
     {
         int n = 0;
         for (int i = 0; i < listOnePointOnBud.Count; i++)
-        {
-            var p = listOnePointOnBud[i];
-            if (IsOn(p) && !p.isBusy) n++;
-        }
+            if (IsFree(listOnePointOnBud[i])) n++;
         return n;
     }
 
@@ -79,16 +73,15 @@ public sealed class PointOnFlowerController : MonoSingleton<PointOnFlowerControl
     public OnePointOnBud? GetRandomFreePointOnBud()
     {
         if (FlowerController.Instance.GetNewStateFlower() == StateFlower.die) return null;
-        _budCandidates.Clear();
+        int free = GetCountEmptyPointsOnBud();
+        if (free == 0) return null;
+        int pick = World.Random.Range(0, free);
         for (int i = 0; i < listOnePointOnBud.Count; i++)
         {
             var p = listOnePointOnBud[i];
-            if (IsOn(p) && !p.isBusy) _budCandidates.Add(p);
+            if (IsFree(p) && pick-- == 0) return p;
         }
-        if (_budCandidates.Count == 0) return null;
-        var chosen = _budCandidates[World.Random.Range(0, _budCandidates.Count)];
-        _budCandidates.Clear();
-        return chosen;
+        return null;
     }
 
     public OnePointOnFlower? GetRandomFreePointOnStem()
@@ -99,8 +92,7 @@ public sealed class PointOnFlowerController : MonoSingleton<PointOnFlowerControl
         for (int i = 0; i < listOnePointOnStem.Count; i++)
         {
             var p = listOnePointOnStem[i];
-            if (p.isBusy) continue;
-            if (pick-- == 0) return p;
+            if (!p.isBusy && pick-- == 0) return p;
         }
         return null;
     }
@@ -144,4 +136,6 @@ public sealed class PointOnFlowerController : MonoSingleton<PointOnFlowerControl
     }
 
     private static bool IsOn(OnePointOnBud p) => p.IsAlive() && p.GameObject.ActiveInHierarchy;
+
+    private static bool IsFree(OnePointOnBud p) => IsOn(p) && !p.isBusy;
 }
