@@ -331,9 +331,5 @@ public sealed class FlowerController : MonoSingleton<FlowerController>
     public float ConvertTimeFromGrowScheme(float t) => GrowthCurve.Evaluate(MainLogic.Instance.gs.listFlowerGrowsScheme, t);
 
     /// <summary>Tells the growth-time listeners the current value, for panels that start late.</summary>
-    public void CallHp()
-    {
-        if (actionCurrentTimeGrows is not null) actionCurrentTimeGrows(currentTimeGrows);
-    }
-
+    public void CallHp() => actionCurrentTimeGrows?.Invoke(currentTimeGrows);
 }

@@ -24,21 +24,13 @@ public sealed class EndLevelUI : UIBaseWindow<EndLevelUI>
     /// <summary>The next control's caption: "Next" after a win, "Retry" after a loss.</summary>
     public Text? nextLabel;
 
-    private Action? _open;
-
     /// <summary>The level this window reported, once it has opened; 0 before.</summary>
     public int ReportedLevel { get; private set; }
 
     /// <summary>True once opened after a win.</summary>
     public bool ReportedWin { get; private set; }
 
-    protected override void Start()
-    {
-        _open = OpenWindow;
-        var flower = FlowerController.Instance;
-        flower.actionShowEndLevel -= _open;
-        flower.actionShowEndLevel += _open;
-    }
+    protected override void Start() => FlowerController.Instance.actionShowEndLevel += OpenWindow;
 
     public override void OpenWindow()
     {

@@ -18,20 +18,13 @@ public sealed class VFXController : MonoSingleton<VFXController>
 
     public Template? templateFirework;
 
-    private Action? _onWin;
-
     // Reused once their firework is switched off, so a set of fireworks needs no new delegates.
     private readonly List<Shot> _shots = new();
 
-    protected override void Awake() => _onWin = ShowFinalFirework;
-
     protected override void Start()
     {
-        pointForFirework.Clear();
         if (parent is not null) CollectActive(parent, pointForFirework, isRoot: true);
-        var flower = FlowerController.Instance;
-        flower.actionWin -= _onWin;
-        flower.actionWin += _onWin;
+        FlowerController.Instance.actionWin += ShowFinalFirework;
     }
 
     /// <summary>Starts the fireworks; every call makes a fresh set.</summary>
