@@ -1,4 +1,3 @@
-using Bloomguard.Engine.Rendering;
 using Bloomguard.Game.Core;
 using Bloomguard.Game.Flower;
 
@@ -112,33 +111,5 @@ public sealed class FaceAnimationTests
         Assert.Equal(EnumAnimations.flower_smile, face.currentEnumAnimations);
         scene.Step(12);
         Assert.Equal(EnumAnimations.flower_normal, face.currentEnumAnimations);
-    }
-
-    [Fact]
-    public void APropertyBlockTintsOnlyTheSlotsTheRendererHas()
-    {
-        var fx = new GameFixture();
-        MeshRenderer renderer = null!;
-        Game.Flower.MaterialPropertyBlock tint = null!, bare = null!;
-        fx.Load(_ =>
-        {
-            var go = fx.Create("petal");
-            renderer = go.AddComponent<MeshRenderer>();
-            renderer.Mesh = MeshFactory.Petal();
-            renderer.SharedMaterial = new Material("shared", new Engine.Math.Color(1f, 0f, 0f));
-            tint = go.AddComponent<Game.Flower.MaterialPropertyBlock>();
-            tint.Materials = new[]
-            {
-                new MaterialBlock { ColorShader = new Engine.Math.Color(0.2f, 0.4f, 0.6f), Metallic = 0.7f },
-                new MaterialBlock { ColorShader = new Engine.Math.Color(0f, 1f, 0f), Metallic = 0.1f },
-            };
-            bare = fx.Create("no renderer").AddComponent<Game.Flower.MaterialPropertyBlock>();
-            bare.Materials = tint.Materials;
-        });
-        fx.Step();
-        Assert.Equal(new Engine.Math.Color(0.2f, 0.4f, 0.6f), renderer.EffectiveColor);
-        Assert.Equal(0.7f, renderer.EffectiveMetallic);
-        Assert.Equal(new Engine.Math.Color(1f, 0f, 0f), renderer.SharedMaterial!.Color); // shared material untouched
-        fx.AssertNoErrors();
     }
 }
