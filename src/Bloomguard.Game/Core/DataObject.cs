@@ -27,6 +27,10 @@ internal sealed class DataObject
         File = file;
         Path = path;
         _element = element;
+        // The parser keeps the last of two equal names; an edit to the first would be lost unseen.
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var p in element.EnumerateObject())
+            if (!names.Add(p.Name)) throw Fail(p.Name, "is given twice");
     }
 
     public string File { get; }
