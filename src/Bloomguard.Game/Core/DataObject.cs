@@ -282,5 +282,6 @@ internal sealed class DataObject
         _ => "nothing",
     };
 
-    private static string Clip(string s) => s.Length <= 40 ? s : s[..40] + "...";
+    /// <summary>Long texts quoted back in a message are cut short.</summary>
+    public static string Clip(string s) => s.Length <= 40 ? s : s[..40] + "...";
 }
