@@ -58,7 +58,7 @@ public sealed class SceneManager
     /// <summary>Builds a scene right away; hosts use this for the first scene.</summary>
     public void LoadImmediate(int index)
     {
-        _pendingIndex = index;
+        LoadScene(index);
         ApplyPending();
     }
 

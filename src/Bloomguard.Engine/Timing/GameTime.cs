@@ -27,7 +27,8 @@ public sealed class GameTime
     public float TimeScale
     {
         get => _timeScale;
-        set => _timeScale = value < 0f ? throw new ArgumentOutOfRangeException(nameof(value), "Time scale cannot be negative.") : value;
+        // NaN would turn every later time into NaN, so it is refused like a negative scale.
+        set => _timeScale = value >= 0f ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "Time scale must be zero or more.");
     }
 
     private float _frameDelta;

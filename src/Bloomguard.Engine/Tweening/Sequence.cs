@@ -7,21 +7,15 @@ namespace Bloomguard.Engine.Tweening;
 /// </summary>
 public readonly struct Sequence
 {
-    private readonly TweenCore? _core;
-    private readonly int _generation;
+    // The plain handle does the liveness check and the shared setters.
+    private readonly Tween _tween;
 
-    internal Sequence(TweenCore core)
-    {
-        _core = core;
-        _generation = core.Generation;
-    }
+    internal Sequence(TweenCore core) => _tween = new Tween(core);
 
-    public bool IsActive => _core is not null && _core.Generation == _generation && _core.State == TweenState.Active;
-
-    private TweenCore? LiveCore => IsActive ? _core : null;
+    public bool IsActive => _tween.IsActive;
 
     /// <summary>The same sequence as a plain tween handle, for code that takes tweens.</summary>
-    public Tween AsTween() => LiveCore is { } c ? new Tween(c) : default;
+    public Tween AsTween() => _tween;
 
     public static implicit operator Tween(Sequence sequence) => sequence.AsTween();
 
@@ -50,52 +44,52 @@ public readonly struct Sequence
 
     public Sequence SetDelay(float seconds)
     {
-        AsTween().SetDelay(seconds);
+        _tween.SetDelay(seconds);
         return this;
     }
 
     public Sequence SetId(int id)
     {
-        AsTween().SetId(id);
+        _tween.SetId(id);
         return this;
     }
 
     public Sequence SetRealTime(bool realTime = true)
     {
-        AsTween().SetRealTime(realTime);
+        _tween.SetRealTime(realTime);
         return this;
     }
 
     public Sequence SetLoops(int loops, LoopType type = LoopType.Restart)
     {
-        AsTween().SetLoops(loops, type);
+        _tween.SetLoops(loops, type);
         return this;
     }
 
     public Sequence SetTarget(object? target)
     {
-        AsTween().SetTarget(target);
+        _tween.SetTarget(target);
         return this;
     }
 
     public Sequence OnComplete(Action? action)
     {
-        AsTween().OnComplete(action);
+        _tween.OnComplete(action);
         return this;
     }
 
     public Sequence OnUpdate(Action? action)
     {
-        AsTween().OnUpdate(action);
+        _tween.OnUpdate(action);
         return this;
     }
 
     /// <summary>Ends the sequence and every tween in it; with complete it plays through to the end first.</summary>
-    public void Kill(bool complete = false) => AsTween().Kill(complete);
+    public void Kill(bool complete = false) => _tween.Kill(complete);
 
     private Sequence Add(ItemKind kind, Placement placement, float at, Tween tween, Action? callback)
     {
-        var c = LiveCore;
+        var c = _tween.LiveCore;
         if (c is not null) c.Manager.AddItem(c, kind, placement, at, tween, callback);
         return this;
     }

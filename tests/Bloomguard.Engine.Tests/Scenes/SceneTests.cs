@@ -61,6 +61,9 @@ public sealed class SceneTests
         Assert.Null(world.Find("flower"));
         Assert.Throws<ArgumentException>(() => world.Scenes.LoadScene("Nope"));
         Assert.Throws<ArgumentOutOfRangeException>(() => world.Scenes.LoadScene(5));
+        Assert.Throws<ArgumentOutOfRangeException>(() => world.Scenes.LoadImmediate(5));
+        Assert.Throws<ArgumentOutOfRangeException>(() => world.Scenes.LoadImmediate(-1));
+        Assert.NotNull(world.Find("other")); // a refused load leaves the scene standing
     }
 
     [Fact]
