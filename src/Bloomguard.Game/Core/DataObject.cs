@@ -180,6 +180,14 @@ internal sealed class DataObject
 
     public Vector3 Vector3(string name) => Vector3At(Get(name), FieldPath(name));
 
+    /// <summary>A scale: no component below 0.</summary>
+    public Vector3 NonNegativeVector3(string name)
+    {
+        var v = Vector3(name);
+        if (v.X < 0f || v.Y < 0f || v.Z < 0f) throw Fail(name, "must not be below 0");
+        return v;
+    }
+
     public Color Colour(string name) => ColourAt(Get(name), FieldPath(name));
 
     public List<Vector3> Vector3List(string name, int minCount, string what) => ListOf(name, minCount, what, Vector3At);
