@@ -10,10 +10,6 @@ namespace Bloomguard.Game.Core;
 /// One JSON object of a data file being read (settings.json, services.json, scene.json). Every
 /// read names its field so a problem is reported with the file and the field path; fields nobody
 /// read are reported by <see cref="Finish"/>, so a misspelt name never silently falls back.
-/// Rule reads (<see cref="Positive"/>, <see cref="NonNegative"/>, <see cref="Fraction"/>,
-/// <see cref="Count"/>, <see cref="Range"/>) name the rule and quote what they got; bounded reads
-/// (<see cref="Number(string, float, float)"/>, <see cref="Integer"/>, <see cref="Size"/>) name
-/// the bound and what they found.
 /// </summary>
 internal sealed class DataObject
 {
