@@ -10,10 +10,6 @@ namespace Bloomguard.Game.Core;
 /// One JSON object of a data file being read (settings.json, services.json, scene.json). Every
 /// read names its field so a problem is reported with the file and the field path; fields nobody
 /// read are reported by <see cref="Finish"/>, so a misspelt name never silently falls back.
-/// Rule reads (<see cref="Positive"/>, <see cref="NonNegative"/>, <see cref="Fraction"/>,
-/// <see cref="Count"/>, <see cref="Range"/>) name the rule and quote what they got; bounded reads
-/// (<see cref="Number(string, float, float)"/>, <see cref="Integer"/>, <see cref="Size"/>) name
-/// the bound and what they found.
 /// </summary>
 internal sealed class DataObject
 {
@@ -27,6 +23,10 @@ internal sealed class DataObject
         File = file;
         Path = path;
         _element = element;
+        // The parser keeps the last of two equal names; an edit to the first would be lost unseen.
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var p in element.EnumerateObject())
+            if (!names.Add(p.Name)) throw Fail(p.Name, "is given twice");
     }
 
     public string File { get; }
@@ -176,6 +176,14 @@ internal sealed class DataObject
 
     public Vector3 Vector3(string name) => Vector3At(Get(name), FieldPath(name));
 
+    /// <summary>A scale: no component below 0.</summary>
+    public Vector3 NonNegativeVector3(string name)
+    {
+        var v = Vector3(name);
+        if (v.X < 0f || v.Y < 0f || v.Z < 0f) throw Fail(name, "must not be below 0");
+        return v;
+    }
+
     public Color Colour(string name) => ColourAt(Get(name), FieldPath(name));
 
     public List<Vector3> Vector3List(string name, int minCount, string what) => ListOf(name, minCount, what, Vector3At);
@@ -278,5 +286,6 @@ internal sealed class DataObject
         _ => "nothing",
     };
 
-    private static string Clip(string s) => s.Length <= 40 ? s : s[..40] + "...";
+    /// <summary>Long texts quoted back in a message are cut short.</summary>
+    public static string Clip(string s) => s.Length <= 40 ? s : s[..40] + "...";
 }

@@ -18,8 +18,6 @@ public sealed class GameManager : MonoSingleton<GameManager>
     /// <summary>Turn the scene's fog on at start.</summary>
     public bool isFog;
 
-    private Action? _activateApp;
-
     public void LevelStart(int level) => LevelEvent(ProgressionStatus.Start, level);
 
     public void LevelCompleted(int level) => LevelEvent(ProgressionStatus.Complete, level);
@@ -58,8 +56,7 @@ public sealed class GameManager : MonoSingleton<GameManager>
             social.ActivateApp();
             return;
         }
-        _activateApp ??= static () => ServiceHub.Social.ActivateApp();
-        social.Init(_activateApp);
+        social.Init(static () => ServiceHub.Social.ActivateApp());
     }
 
     private static void LevelEvent(ProgressionStatus status, int level)

@@ -92,7 +92,6 @@ public sealed class MainLogic : MonoSingleton<MainLogic>
         t.Time = time;
         t.From = from;
         t.To = to;
-        t.Delta = to - from;
         t.FloatAction = action;
         t.EndAction = actionEnd;
         logic.Launch(t);
@@ -187,7 +186,7 @@ public sealed class MainLogic : MonoSingleton<MainLogic>
             if (t.Elapsed < t.Time)
             {
                 if (!paused) t.Elapsed += dt;
-                if (t.IsFloat) t.FloatAction?.Invoke(t.From + t.Delta * t.Elapsed / t.Time);
+                if (t.IsFloat) t.FloatAction?.Invoke(t.From + (t.To - t.From) * t.Elapsed / t.Time);
                 return;
             }
             t.Active = false;

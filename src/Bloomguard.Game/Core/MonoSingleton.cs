@@ -46,9 +46,6 @@ public abstract class MonoSingleton<T> : Component where T : MonoSingleton<T>, n
         set => Instance = value;
     }
 
-    /// <summary>True when the slot holds a living instance; does not look up or create one.</summary>
-    public static bool HasInstance => s_Instance.IsAlive();
-
     /// <summary>
     /// Clears the slot when the cached instance goes. A second copy being destroyed leaves the
     /// cached one alone, so a duplicate never takes the live singleton with it.

@@ -9,7 +9,6 @@ internal sealed class TimedAction
     public float Time;
     public float Elapsed;
     public float From;
-    public float Delta;
     public float To;
     public Action? Action;
     public Action<float>? FloatAction;

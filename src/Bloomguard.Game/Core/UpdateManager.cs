@@ -44,7 +44,6 @@ public sealed class UpdateManager : MonoSingleton<UpdateManager>
     }
 
     internal static int UpdateCount => s_update.Count;
-    internal static int FixedUpdateCount => s_fixedUpdate.Count;
     internal static int LateUpdateCount => s_lateUpdate.Count;
     internal static bool OnScene => _onScene;
 

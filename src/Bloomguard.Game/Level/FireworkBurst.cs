@@ -20,12 +20,10 @@ public sealed class FireworkBurst : Component
     private readonly List<Vector3> _directions = new();
     private readonly MaterialPropertyBlock _block = new();
     private float _age;
-    private float _radius = 0.12f;
-    private Color _color = Color.White;
+    private float _radius;
+    private Color _color;
 
-    public float Age => _age;
-
-    /// <summary>Builds the template of a firework with <paramref name="sparks"/> sparks in one of <paramref name="colors"/>.</summary>
+    /// <summary>Builds the firework template; each clone takes the layout's next colour in turn.</summary>
     public static Template CreateTemplate(FireworkLayout layout)
     {
         ArgumentNullException.ThrowIfNull(layout);

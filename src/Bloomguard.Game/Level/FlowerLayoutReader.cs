@@ -10,8 +10,7 @@ internal static class FlowerLayoutReader
     {
         var position = o.Vector3("position");
         var useTime = o.Boolean("useTimeGrows");
-        var minScale = o.Vector3("minScaleStem");
-        if (minScale.X < 0f || minScale.Y < 0f || minScale.Z < 0f) throw o.Fail("minScaleStem", "must not be below 0");
+        var minScale = o.NonNegativeVector3("minScaleStem");
         var markerRadius = o.Size("markerRadius");
 
         var stem = o.Object("stem");
@@ -126,10 +125,8 @@ internal static class FlowerLayoutReader
 
     private static (System.Numerics.Vector3 Min, System.Numerics.Vector3 Max, float Lo, float Hi, float Show) Part(DataObject o)
     {
-        var min = o.Vector3("minScale");
-        if (min.X < 0f || min.Y < 0f || min.Z < 0f) throw o.Fail("minScale", "must not be below 0");
-        var max = o.Vector3("maxScale");
-        if (max.X < 0f || max.Y < 0f || max.Z < 0f) throw o.Fail("maxScale", "must not be below 0");
+        var min = o.NonNegativeVector3("minScale");
+        var max = o.NonNegativeVector3("maxScale");
         var lo = o.Number("offSetMin", 0f, 1f);
         var hi = o.Number("offSetMax", 0f, 1f);
         if (!(hi > lo)) throw o.Fail("offSetMax", "must be above offSetMin");

@@ -64,7 +64,7 @@ public static class LevelEnvironment
     /// lowest point seen on the front lies at one of the ends), with the widest field of view
     /// the camera may be given; 0 when the front is out of sight.
     /// </summary>
-    internal static float FrontDepth(TableLayout t, CameraLayout camera, float extraFieldOfView)
+    private static float FrontDepth(TableLayout t, CameraLayout camera, float extraFieldOfView)
     {
         const float Margin = 0.05f;
         var rotation = MathUtil.LookRotation(Vector3.Normalize(camera.Start.LookAt - camera.Start.Position), MathUtil.Up);

@@ -91,7 +91,7 @@ public sealed class LevelScene
         throw new InvalidOperationException($"The window {window.Name} has no button named {name}.");
     }
 
-    private Camera BuildCamera(World world)
+    private void BuildCamera(World world)
     {
         var c = Layout.Camera;
         var go = world.CreateObject("Main Camera");
@@ -111,7 +111,6 @@ public sealed class LevelScene
         controller.mainCamera = camera;
         controller.startPoint = start;
         controller.endPoint = end;
-        return camera;
     }
 
     private void BuildDecorations(World world)

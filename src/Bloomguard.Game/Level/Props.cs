@@ -29,7 +29,4 @@ internal static class Props
 
     public static Material Mat(string name, Color color, float smoothness = 0.25f, float metallic = 0f) =>
         new(name, color, metallic, smoothness);
-
-    public static Color Shade(Color c, float factor) =>
-        new(System.Math.Clamp(c.R * factor, 0f, 1f), System.Math.Clamp(c.G * factor, 0f, 1f), System.Math.Clamp(c.B * factor, 0f, 1f), c.A);
 }

@@ -17,18 +17,21 @@ public static class SceneLayoutLoader
 
     public static SceneLayout Parse(string json, string fileName = FileName) => DataObject.Read(json, fileName, Read);
 
-    private static SceneLayout Read(DataObject root) => new(
-        root.Boolean("showPoints"),
-        root.Boolean("isFog"),
-        ReadEnvironment(root.Object("environment")),
-        ReadTable(root.Object("table")),
-        ReadPot(root.Object("pot"), out var pot),
-        ReadSoil(root.Object("soil"), pot),
-        FlowerLayoutReader.Read(root.Object("flower")),
-        ReadCamera(root.Object("camera")),
-        ReadFireworks(root.Object("fireworks")),
-        ReadPools(root.Object("pools")),
-        ReadDecorations(root));
+    private static SceneLayout Read(DataObject root)
+    {
+        bool showPoints = root.Boolean("showPoints");
+        bool isFog = root.Boolean("isFog");
+        var environment = ReadEnvironment(root.Object("environment"));
+        var table = ReadTable(root.Object("table"));
+        var pot = ReadPot(root.Object("pot"));
+        return new SceneLayout(showPoints, isFog, environment, table, pot,
+            ReadSoil(root.Object("soil"), pot),
+            FlowerLayoutReader.Read(root.Object("flower")),
+            ReadCamera(root.Object("camera")),
+            ReadFireworks(root.Object("fireworks")),
+            ReadPools(root.Object("pools")),
+            ReadDecorations(root));
+    }
 
     private static EnvironmentLayout ReadEnvironment(DataObject o)
     {
@@ -52,7 +55,7 @@ public static class SceneLayoutLoader
         return t;
     }
 
-    private static PotLayout ReadPot(DataObject o, out PotLayout pot)
+    private static PotLayout ReadPot(DataObject o)
     {
         var position = o.Vector3("position");
         var height = o.Size("height");
@@ -62,7 +65,7 @@ public static class SceneLayoutLoader
         if (rimHeight > height) throw o.Fail("rimHeight", "must not be above the pot's height");
         var rim = o.Size("rimRadius");
         if (rim < top) throw o.Fail("rimRadius", "must not be below topRadius");
-        pot = new PotLayout(position, height, top, bottom, rimHeight, rim, o.Colour("color"), o.Colour("rimColor"),
+        var pot = new PotLayout(position, height, top, bottom, rimHeight, rim, o.Colour("color"), o.Colour("rimColor"),
             o.Size("saucerRadius"), o.Colour("saucerColor"));
         o.Finish();
         return pot;

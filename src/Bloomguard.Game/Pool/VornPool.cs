@@ -41,12 +41,7 @@ public static class VornPool
         var clone = pool.Spawn(position, rotation, parent);
         if (clone is null) return null;
 
-        // At the bound a recycled clone may be linked already.
-        if (pool.Recycle && pool.Spawned >= pool.Capacity && Links.TryGetValue(clone, out var linked))
-        {
-            if (ReferenceEquals(linked, pool)) return clone;
-            Links.Remove(clone);
-        }
+        // A recycled or directly parked clone may be linked already; the map keeps one record each.
         Links[clone] = pool;
         return clone;
     }

@@ -15,13 +15,7 @@ public sealed class LocalAnalytics(LocalEventLog log) : IAnalyticsSdk
         return go;
     });
 
-    public bool Initialized { get; private set; }
-
-    public void Initialize()
-    {
-        Initialized = true;
-        log.Write(Sdk, "Initialize");
-    }
+    public void Initialize() => log.Write(Sdk, "Initialize");
 
     public void NewProgressionEvent(ProgressionStatus status, string progression01)
     {

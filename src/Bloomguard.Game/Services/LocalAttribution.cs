@@ -5,15 +5,12 @@ public sealed class LocalAttribution(LocalEventLog log) : IAttributionSdk
 {
     public const string Sdk = "attribution";
 
-    public int Connects { get; private set; }
-
     public IAttributionInstance GetInstance(string apiKey) => new Instance(this, !string.IsNullOrEmpty(apiKey));
 
     private sealed class Instance(LocalAttribution owner, bool hasKey) : IAttributionInstance
     {
         public void Connect()
         {
-            owner.Connects++;
             owner.Log("Connect", hasKey);
         }
     }

@@ -103,7 +103,8 @@ public sealed class LocalNotifications : INotificationPlugin
                     n.GetProperty("largeIcon").GetString() ?? ""));
             }
         }
-        catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException or FormatException or IndexOutOfRangeException or IOException)
+        catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException or FormatException
+            or IndexOutOfRangeException or ArgumentException or IOException or UnauthorizedAccessException)
         {
             // The plug-in's own store; a broken one holds nothing we can trust. The next change rewrites it.
             _pending.Clear();

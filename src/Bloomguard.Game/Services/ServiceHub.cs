@@ -11,7 +11,6 @@ namespace Bloomguard.Game.Services;
 public static class ServiceHub
 {
     private static ServiceSettings? s_settings;
-    private static bool s_settingsFailed;
 
     static ServiceHub()
     {
@@ -38,9 +37,9 @@ public static class ServiceHub
             }
             catch (DataFileException e)
             {
-                if (!s_settingsFailed) world.Log.Error(e.Message);
-                s_settingsFailed = true;
-                return new ServiceSettings("", "localhost.invalid");
+                // Said once: the stand-in is kept until the SDKs are set up again.
+                world.Log.Error(e.Message);
+                s_settings = new ServiceSettings("", "localhost.invalid");
             }
             return s_settings;
         }
@@ -66,6 +65,5 @@ public static class ServiceHub
         Attribution = new LocalAttribution(events);
         Notifications = notifications;
         s_settings = null;
-        s_settingsFailed = false;
     }
 }

@@ -15,17 +15,17 @@ public static class ServiceSettingsLoader
     private static ServiceSettings Read(DataObject o)
     {
         string key = o.Text("attributionKey");
-        if (!IsAttributionKey(key))
-            throw o.Fail("attributionKey", $"must be 32 upper-case letters and digits, got {key.Length} characters");
+        // The key is never quoted back: only what is wrong with it.
+        if (key.Length != 32) throw o.Fail("attributionKey", $"must be 32 upper-case letters and digits, got {key.Length} characters");
+        if (!OnlyUpperCaseLettersAndDigits(key)) throw o.Fail("attributionKey", "must be 32 upper-case letters and digits, got other characters too");
         string host = o.Text("privacyPolicyHost");
         if (!IsHostName(host))
-            throw o.Fail("privacyPolicyHost", $"must be a plain host name such as \"example.com\" (no scheme, port or path), got \"{Clip(host)}\"");
+            throw o.Fail("privacyPolicyHost", $"must be a plain host name such as \"example.com\" (no scheme, port or path), got \"{DataObject.Clip(host)}\"");
         return new ServiceSettings(key, host);
     }
 
-    private static bool IsAttributionKey(string key)
+    private static bool OnlyUpperCaseLettersAndDigits(string key)
     {
-        if (key.Length != 32) return false;
         foreach (char c in key)
             if (!(c is >= 'A' and <= 'Z' or >= '0' and <= '9')) return false;
         return true;
@@ -44,6 +44,4 @@ public static class ServiceSettingsLoader
         }
         return true;
     }
-
-    private static string Clip(string s) => s.Length <= 60 ? s : s[..60] + "...";
 }

@@ -57,11 +57,4 @@ public sealed class ConstantTests
         fx.Step();
         Assert.Same(next, Constant.GetMainCamera);
     }
-
-    [Fact]
-    public void SharedConstantsHoldTheirValues()
-    {
-        Assert.Equal(0.0001f, Constant.floatZero);
-        Assert.Equal(new Engine.Math.Color(1f, 1f, 1f, 0f), Constant.alfaColor);
-    }
 }

@@ -95,6 +95,18 @@ public sealed class GameSettingsLoaderTests
         Assert.Equal(expected, e.Message);
     }
 
+    [Theory]
+    [InlineData("\"hpFlower\": 100,", "\"hpFlower\": 100, \"hpFlower\": 5,", "settings.json: field \"hpFlower\": is given twice")]
+    [InlineData("{ \"time\": 0.08, \"grows\": 0.06 }", "{ \"time\": 0.08, \"grows\": 0.06, \"grows\": 0.07 }",
+        "settings.json: field \"listFlowerGrowsScheme[0].grows\": is given twice")]
+    public void AFieldGivenTwiceIsReportedRatherThanOneSilentlyWinning(string find, string replace, string expected)
+    {
+        string text = ShippedText();
+        Assert.Contains(find, text);
+        var e = Assert.Throws<DataFileException>(() => GameSettingsLoader.Parse(text.Replace(find, replace)));
+        Assert.Equal(expected, e.Message);
+    }
+
     [Fact]
     public void AMissingFileNamesTheFolder()
     {

@@ -45,37 +45,24 @@ public sealed class MonoSingletonTests
         Assert.Same(active, MainSettings.Instance);
     }
 
-    [Fact]
-    public void DestroyingTheInstanceClearsTheSlotAndTheNextReadFindsAnother()
+    [Theory]
+    [InlineData(0)] // the cached instance: the slot clears and the next read finds the other
+    [InlineData(1)] // a second copy: the cached instance stays
+    public void DestroyingOneOfTwoCopiesLeavesTheOtherAsTheInstance(int destroyed)
     {
         var fx = new GameFixture();
-        MainSettings? a = null, b = null;
+        var copies = new MainSettings[2];
         fx.Load(w =>
         {
-            a = fx.Add<MainSettings>("a");
-            b = fx.Add<MainSettings>("b");
+            copies[0] = fx.Add<MainSettings>("a");
+            copies[1] = fx.Add<MainSettings>("b");
         });
-        Assert.Same(a, MainSettings.Instance);
-        fx.World.Destroy(a!.GameObject);
+        Assert.Same(copies[0], MainSettings.Instance);
+        fx.World.Destroy(copies[destroyed].GameObject);
         fx.Step();
-        Assert.Same(b, MainSettings.Instance);
-    }
-
-    [Fact]
-    public void DestroyingASecondCopyLeavesTheCachedInstanceAlive()
-    {
-        var fx = new GameFixture();
-        MainSettings? a = null, b = null;
-        fx.Load(w =>
-        {
-            a = fx.Add<MainSettings>("a");
-            b = fx.Add<MainSettings>("b");
-        });
-        Assert.Same(a, MainSettings.Instance);
-        fx.World.Destroy(b!.GameObject);
-        fx.Step();
-        Assert.True(a!.Alive);
-        Assert.Same(a, MainSettings.Instance);
+        var survivor = copies[1 - destroyed];
+        Assert.True(survivor.Alive);
+        Assert.Same(survivor, MainSettings.Instance);
     }
 
     [Fact]

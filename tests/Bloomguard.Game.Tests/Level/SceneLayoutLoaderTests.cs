@@ -45,6 +45,7 @@ public sealed class SceneLayoutLoaderTests
     [InlineData("camera.end", "{\"position\": [0, 0.3, -1], \"lookAt\": [0, 0.3, -1]}", "field \"camera.end.lookAt\": must differ from position")]
     [InlineData("camera.fieldOfView", "170", "field \"camera.fieldOfView\": must be at most 150, found 170")]
     [InlineData("flower.bud.face.offSetMax", "0.3", "field \"flower.bud.face.offSetMax\": must be above offSetMin")]
+    [InlineData("flower.bud.middle.maxScale", "[1, -0.1, 1]", "field \"flower.bud.middle.maxScale\": must not be below 0")]
     [InlineData("flower.bud.back.factorShowPoint", "1.5", "field \"flower.bud.back.factorShowPoint\": must be at most 1")]
     [InlineData("flower.budRings.middle", "[]", "field \"flower.budRings.middle\": must not be empty")]
     [InlineData("pools.oneWater.preload", "500", "field \"pools.oneWater.preload\": must not be above capacity (400)")]

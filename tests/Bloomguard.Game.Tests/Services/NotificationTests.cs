@@ -72,14 +72,17 @@ public sealed class NotificationTests
         }
     }
 
-    [Fact]
-    public void AnUnreadableRemindersFileIsIgnoredWithOneWarning()
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("{\"pending\": [{\"id\": 1, \"delayMs\": 9223372036854775807, \"title\": \"\", \"message\": \"\", \"ticker\": \"\", " +
+        "\"sound\": true, \"vibrate\": true, \"light\": true, \"smallIcon\": \"clock\", \"smallIconColor\": [1, 1, 1, 1], \"largeIcon\": \"\"}]}")]
+    public void AnUnreadableRemindersFileIsIgnoredWithOneWarning(string text)
     {
         var dir = Directory.CreateTempSubdirectory("bloomguard-reminders");
         try
         {
             var fx = Scene();
-            File.WriteAllText(Path.Combine(dir.FullName, ServicePaths.RemindersFile), "{ not json");
+            File.WriteAllText(Path.Combine(dir.FullName, ServicePaths.RemindersFile), text);
             ServiceHub.UseFiles(dir.FullName);
             Assert.Empty(Pending);
             Assert.Single(fx.Messages(Engine.Diagnostics.LogLevel.Warning));

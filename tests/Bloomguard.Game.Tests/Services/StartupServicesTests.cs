@@ -41,7 +41,7 @@ public sealed class StartupServicesTests
 
     [Theory]
     [InlineData("{\"attributionKey\": \"ABC\", \"privacyPolicyHost\": \"example.com\"}", "field \"attributionKey\": must be 32 upper-case letters and digits, got 3 characters")]
-    [InlineData("{\"attributionKey\": \"abcdefghijklmnopqrstuvwxyz012345\", \"privacyPolicyHost\": \"example.com\"}", "field \"attributionKey\": must be 32 upper-case letters and digits")]
+    [InlineData("{\"attributionKey\": \"abcdefghijklmnopqrstuvwxyz012345\", \"privacyPolicyHost\": \"example.com\"}", "field \"attributionKey\": must be 32 upper-case letters and digits, got other characters too")]
     [InlineData("{\"attributionKey\": 12, \"privacyPolicyHost\": \"example.com\"}", "field \"attributionKey\": must be a text, got 12")]
     [InlineData("{\"privacyPolicyHost\": \"example.com\"}", "field \"attributionKey\": is missing")]
     [InlineData("{\"attributionKey\": \"ABCDEFGHIJKLMNOPQRSTUVWXYZ012345\", \"privacyPolicyHost\": \"http://example.com\"}", "field \"privacyPolicyHost\": must be a plain host name")]
