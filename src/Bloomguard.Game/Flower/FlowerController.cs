@@ -137,26 +137,27 @@ public sealed class FlowerController : MonoSingleton<FlowerController>
                 // Held at zero: whatever grew before the menu came up does not count.
                 realTimeGrows = 0f;
                 if (useTimeGrows) realFactorTime = 0f;
-                currentTimeGrows = 0f;
                 factorHeight = 0f;
+                currentTimeGrows = 0f;
                 ApplyShape();
                 return;
         }
 
+        // The height comes before the announcement: the camera reads it from there.
         if (useTimeGrows)
         {
             if (countBadBugs == 0)
             {
                 realTimeGrows = MathF.Min(maxTimeGrows, realTimeGrows + deltaTime * GetAccelerationFactor());
-                currentTimeGrows = realTimeGrows;
                 realFactorTime = realTimeGrows / maxTimeGrows;
                 factorHeight = ConvertTimeFromGrowScheme(realFactorTime);
+                currentTimeGrows = realTimeGrows;
             }
         }
         else
         {
-            currentTimeGrows = realFactorTime;
             factorHeight = ConvertTimeFromGrowScheme(realFactorTime);
+            currentTimeGrows = realFactorTime;
         }
 
         ApplyShape();

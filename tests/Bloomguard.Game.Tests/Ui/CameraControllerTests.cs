@@ -14,8 +14,8 @@ public sealed class CameraControllerTests
 
     private sealed record Scene(GameFixture Fx, FlowerController Flower, CameraController Controller, Camera Camera);
 
-    /// <summary>The flower in preview (its fraction set by hand) with a straight growth curve, and the camera on its path.</summary>
-    private static Scene Build(int screenWidth = 1080, int screenHeight = 1920, float fieldOfView = 40f)
+    /// <summary>The flower, in preview unless told otherwise (its fraction set by hand), with a straight growth curve, and the camera on its path.</summary>
+    private static Scene Build(int screenWidth = 1080, int screenHeight = 1920, float fieldOfView = 40f, bool preview = true, float growTime = 60f)
     {
         var fx = new GameFixture();
         fx.World.Application.ScreenWidth = screenWidth;
@@ -26,9 +26,9 @@ public sealed class CameraControllerTests
         fx.Load(w =>
         {
             var logic = fx.Add<MainLogic>();
-            logic.gs = new GameSettings { timeGrowsFlower = 60f, hpFlower = 100, listFlowerGrowsScheme = { new FlowerGrowsScheme(1f, 1f) } };
+            logic.gs = new GameSettings { timeGrowsFlower = growTime, hpFlower = 100, listFlowerGrowsScheme = { new FlowerGrowsScheme(1f, 1f) } };
             flower = fx.Add<FlowerController>();
-            flower.useTimeGrows = false;
+            flower.useTimeGrows = !preview;
             var path = fx.Create("CameraPath").Transform;
             var start = fx.Create("StartPoint", path).Transform;
             start.Position = Start;
@@ -56,13 +56,19 @@ public sealed class CameraControllerTests
     {
         var s = Build();
         s.Flower.realFactorTime = fraction;
-        // The flower announces its growth time before it works out the new height, so the
-        // camera takes that height in the next frame.
-        s.Fx.Step(2);
+        s.Fx.Step();
 
         var expected = Start + (End - Start) * expectedShare;
         Assert.True(Vector3.Distance(expected, s.Camera.Transform.Position) < 1e-4f, $"camera at {s.Camera.Transform.Position}, expected {expected}");
         s.Fx.AssertNoErrors();
+    }
+
+    [Fact]
+    public void AtTheWinTheCameraStandsAtTheEndOfItsPath()
+    {
+        var s = Build(preview: false, growTime: 1f);
+        Assert.True(s.Fx.StepUntil(() => s.Flower.GetNewStateFlower() == StateFlower.win, 60));
+        Assert.True(Vector3.Distance(End, s.Camera.Transform.Position) < 1e-4f, $"camera at {s.Camera.Transform.Position}");
     }
 
     [Theory]
