@@ -15,6 +15,7 @@ internal sealed class NumberTexts
     private readonly string _prefix;
     private string _suffix = "";
     private string?[] _texts = Array.Empty<string>();
+    private float _outOf = float.NaN;
 
     public NumberTexts(string prefix) => _prefix = prefix;
 
@@ -29,6 +30,17 @@ internal sealed class NumberTexts
     }
 
     public string Get(int value) => (uint)value < (uint)_texts.Length ? _texts[value]! : Build(value);
+
+    /// <summary>"prefix N / max"; the table is built again only when the maximum changes.</summary>
+    public string Get(int value, float max)
+    {
+        if (_texts.Length == 0 || !max.Equals(_outOf))
+        {
+            _outOf = max;
+            Prepare(float.IsFinite(max) ? (int)System.Math.Clamp(max, 0f, MaxEntries) : 0, " / " + max.ToString(CultureInfo.InvariantCulture));
+        }
+        return Get(value);
+    }
 
     private string Build(int value) => _prefix + value.ToString(CultureInfo.InvariantCulture) + _suffix;
 }
