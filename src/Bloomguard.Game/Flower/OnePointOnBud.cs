@@ -26,7 +26,6 @@ public sealed class OnePointOnBud : Component
     protected override void Start()
     {
         _marker.Bind(GameObject);
-        _marker.Show(MainLogic.Instance.showPoints);
         Register();
     }
 

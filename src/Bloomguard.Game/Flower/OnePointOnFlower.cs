@@ -24,7 +24,6 @@ public sealed class OnePointOnFlower : Component, IPointMove
     protected override void Start()
     {
         _marker.Bind(GameObject);
-        _marker.Show(MainLogic.Instance.showPoints);
         countCall = 0;
         if (index == 0f) PointOnFlowerController.Instance.AddPointOnStem(this);
     }

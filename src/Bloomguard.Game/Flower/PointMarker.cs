@@ -1,6 +1,7 @@
 using Bloomguard.Engine.Core;
 using Bloomguard.Engine.Math;
 using Bloomguard.Engine.Rendering;
+using Bloomguard.Game.Core;
 using EngineBlock = Bloomguard.Engine.Rendering.MaterialPropertyBlock;
 
 namespace Bloomguard.Game.Flower;
@@ -17,11 +18,11 @@ internal sealed class PointMarker
     private MeshRenderer? _renderer;
     private int _taken = -1;
 
-    public void Bind(GameObject go) => _renderer = go.GetComponent<MeshRenderer>();
-
-    public void Show(bool shown)
+    /// <summary>Takes the point's renderer as the marker, drawn only when points are shown.</summary>
+    public void Bind(GameObject go)
     {
-        if (_renderer is not null) _renderer.Enabled = shown;
+        _renderer = go.GetComponent<MeshRenderer>();
+        if (_renderer is not null) _renderer.Enabled = MainLogic.Instance.showPoints;
     }
 
     /// <summary>Colours the marker whether it is drawn or not; touches the renderer only on a change.</summary>
