@@ -17,16 +17,14 @@ internal static class LevelBench
     private const float FrameTime = 1f / 30f;
     private const int Reloads = 5;
 
-    public static string DataDirectory => Path.Combine(AppContext.BaseDirectory, "data");
+    private static string DataDirectory => Path.Combine(AppContext.BaseDirectory, "data");
 
     /// <param name="allocations">When given, one line per measured frame that allocated, written after the run.</param>
     public static void Measure(BenchReport report, BenchReport extras, Log log, int frames, int warmup, List<string>? allocations = null)
     {
         double tickMs = 1000.0 / Stopwatch.Frequency;
         long s0 = Stopwatch.GetTimestamp();
-        var world = new World(new WorldOptions { Seed = 11, Log = log, DataDirectory = DataDirectory });
-        LevelScenes.Register(world, new LevelOptions { Autoplay = true });
-        world.Scenes.LoadImmediate(0);
+        var world = CreateWorld(log);
         world.Step(FrameTime);
         report.Set("firstFrameMs", (Stopwatch.GetTimestamp() - s0) * tickMs);
 
@@ -78,6 +76,15 @@ internal static class LevelBench
             reload.Add((Stopwatch.GetTimestamp() - t0) * tickMs);
         }
         report.Set("reloadMs", reload.Percentile(50));
+    }
+
+    /// <summary>A world with the real level loaded and the built-in player at the controls.</summary>
+    public static World CreateWorld(Log log)
+    {
+        var world = new World(new WorldOptions { Seed = 11, Log = log, DataDirectory = DataDirectory });
+        LevelScenes.Register(world, new LevelOptions { Autoplay = true });
+        world.Scenes.LoadImmediate(0);
+        return world;
     }
 
     private static bool Growing() => FlowerController.Instance.GetNewStateFlower() == StateFlower.normal;

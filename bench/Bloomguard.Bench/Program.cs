@@ -141,9 +141,7 @@ public static class Program
         report.Set("drawMsP50", null);
         report.Set("drawMsP99", null);
         if (Bloomguard.Desktop.App.DisplayEnvironment.Problem() is not null) return;
-        var world = new World(new WorldOptions { Seed = 11, Log = log, DataDirectory = LevelBench.DataDirectory });
-        Bloomguard.Game.Level.LevelScenes.Register(world, new Bloomguard.Game.Level.LevelOptions { Autoplay = true });
-        world.Scenes.LoadImmediate(0);
+        var world = LevelBench.CreateWorld(log);
         var figures = Bloomguard.Desktop.Hosting.DrawBenchmark.Measure(world, DrawWarmupFrames, DrawFrames);
         if (figures is null) return;
         report.Set("drawMsP50", figures.P50);
