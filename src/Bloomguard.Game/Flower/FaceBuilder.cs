@@ -13,7 +13,7 @@ namespace Bloomguard.Game.Flower;
 /// </summary>
 internal static class FaceBuilder
 {
-    public const string BlinkSuffix = "_blink";
+    private const string BlinkSuffix = "_blink";
     private const float BlinkTime = 0.16f;
     private const float PopTime = 0.22f;
 
@@ -91,7 +91,7 @@ internal static class FaceBuilder
     }
 
     /// <summary>The expressions and their blinks, named like the face's triggers.</summary>
-    public static AnimatorController CreateController()
+    private static AnimatorController CreateController()
     {
         var controller = new AnimatorController("Face");
         foreach (var e in Expressions)

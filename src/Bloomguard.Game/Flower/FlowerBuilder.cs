@@ -56,8 +56,6 @@ public static class FlowerBuilder
     }
 
     /// <summary>The leaf the stem grows on each chosen anchor: a blade and its two points.</summary>
-    public static Template CreateLeafTemplate(FlowerLayout layout) => CreateLeafTemplate(layout, new FlowerLook(layout));
-
     private static Template CreateLeafTemplate(FlowerLayout layout, FlowerLook look) => new("Leaf", world =>
     {
         var go = world.CreateObject("Leaf");
@@ -111,7 +109,7 @@ public static class FlowerBuilder
     }
 
     /// <summary>Growing does nothing of its own; "Dead" bends the stem over.</summary>
-    public static AnimatorController CreateStemController()
+    private static AnimatorController CreateStemController()
     {
         var controller = new AnimatorController("Stem");
         controller.AddState(GrowingState, null);

@@ -29,16 +29,16 @@ public static class ScreenBuilder
         return new ScreenSet(canvas, start, game, bar, end, pause, pauseController);
     }
 
-    public static Canvas BuildCanvas(World world, string name = CanvasName, int sortingOrder = 10)
+    public static Canvas BuildCanvas(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        return world.Ui.CreateCanvas(name, RenderMode.ScreenSpace, sortingOrder);
+        return world.Ui.CreateCanvas(CanvasName, RenderMode.ScreenSpace, 10);
     }
 
     // ---- start window ------------------------------------------------------------------------
 
     /// <summary>Title at the top, the middle left clear for the potted shoot, a big Play button below it.</summary>
-    public static StartScreenUI BuildStartScreen(Transform canvas)
+    private static StartScreenUI BuildStartScreen(Transform canvas)
     {
         var (root, content) = UiKit.WindowShell(canvas, "StartScreenUI");
         var window = root.GameObject.AddComponent<StartScreenUI>();
@@ -68,7 +68,7 @@ public static class ScreenBuilder
     // ---- in-game panel -------------------------------------------------------------------------
 
     /// <summary>The growth bar at the top, a pause button under it, and the status panel at the bottom.</summary>
-    public static GameUI BuildGameUI(Transform canvas, out ProgressBarController progressBar)
+    private static GameUI BuildGameUI(Transform canvas, out ProgressBarController progressBar)
     {
         var (root, content) = UiKit.WindowShell(canvas, "GameUI");
         var window = root.GameObject.AddComponent<GameUI>();
@@ -108,7 +108,7 @@ public static class ScreenBuilder
     }
 
     /// <summary>The growth bar: a pill that fills from the left, a round cursor and the stage markers.</summary>
-    public static ProgressBarController BuildProgressBar(Transform parent)
+    private static ProgressBarController BuildProgressBar(Transform parent)
     {
         var holder = UiKit.Panel(parent, "ProgressBar", UiKit.Top, UiKit.Top, new Vector2(0f, -60f), new Vector2(980f, 150f), UiKit.Cream);
         var bar = holder.GameObject.AddComponent<ProgressBarController>();
@@ -144,7 +144,7 @@ public static class ScreenBuilder
     }
 
     /// <summary>A stage marker: a ring with a sun-coloured dot that shows once the stage is reached.</summary>
-    public static Template PointOnBarTemplate() => new("PointOnBar", static world =>
+    private static Template PointOnBarTemplate() => new("PointOnBar", static world =>
     {
         var rt = world.Ui.CreateElement("PointOnBar");
         rt.Place(new Vector2(0f, 0.5f), UiKit.Center, Vector2.Zero, new Vector2(46f, 46f));
@@ -163,7 +163,7 @@ public static class ScreenBuilder
     /// A lightly dimmed screen with the result card in its lower part, so the blossom stays in
     /// view above it: headline, growth reached, the level's counts and Next.
     /// </summary>
-    public static EndLevelUI BuildEndLevel(Transform canvas)
+    private static EndLevelUI BuildEndLevel(Transform canvas)
     {
         var (root, content) = UiKit.WindowShell(canvas, "EndLevelUI");
         var window = root.GameObject.AddComponent<EndLevelUI>();
@@ -206,7 +206,7 @@ public static class ScreenBuilder
     // ---- pause -----------------------------------------------------------------------------------
 
     /// <summary>The pause panel (Resume, Restart) and, on its root, the controller that opens it.</summary>
-    public static PausePanel BuildPausePanel(Transform canvas, out PauseController controller)
+    private static PausePanel BuildPausePanel(Transform canvas, out PauseController controller)
     {
         var (root, content) = UiKit.WindowShell(canvas, "PausePanel");
         var window = root.GameObject.AddComponent<PausePanel>();
