@@ -234,6 +234,7 @@ public sealed class FlowerControllerTests
         Assert.Equal(77, flower.maxHp);
         Assert.Equal(77f, flower.currentHP);
     }
+
     [Fact]
     public void TheFlowerWaitsAtZeroBehindTheMenuAndGrowsOnceTheGameStarts()
     {

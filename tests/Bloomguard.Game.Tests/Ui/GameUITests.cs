@@ -37,7 +37,7 @@ public sealed class GameUITests
         Assert.Equal("acc % = 100", ui.accelerationFactorText!.Value);
 
         s.Fx.Step(30);
-        Assert.Equal("F: 4 / 60", ui.timeGrowsText!.Value); // 1.5 s before the tap, 3 s after
+        Assert.Equal("F: 4 / 60", ui.timeGrowsText!.Value); // 1.5 s of growth while starting, 3 s here
         s.Flower.currentBonus = 2;
         Assert.Equal("B: 2", ui.countBonusesText.Value);
         s.Fx.AssertNoErrors();
