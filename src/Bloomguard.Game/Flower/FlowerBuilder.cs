@@ -138,13 +138,13 @@ public static class FlowerBuilder
 
         var back = world.CreateObject("BackPetals", go.Transform).Transform;
         back.LocalPosition = new Vector3(0f, 0f, -0.012f);
-        PetalRing(world, back, "Petals", layout.BackPetalCount, layout.BackPetalLength, layout.BackPetalWidth,
+        PetalRing(world, back, "Petals", layout.BackPetals.Count, layout.BackPetals.Length, layout.BackPetals.Width,
             layout.FaceRadius * 0.45f, 0f, 0f, -12f, look.BackPetal, tint: 0.1f);
 
         var middle = world.CreateObject("MiddlePetals", go.Transform).Transform;
         middle.LocalPosition = new Vector3(0f, 0f, -0.004f);
-        PetalRing(world, middle, "Petals", layout.MiddlePetalCount, layout.MiddlePetalLength, layout.MiddlePetalWidth,
-            layout.FaceRadius * 0.55f, 0f, 180f / layout.MiddlePetalCount, -18f, look.MiddlePetal, tint: 0.12f);
+        PetalRing(world, middle, "Petals", layout.MiddlePetals.Count, layout.MiddlePetals.Length, layout.MiddlePetals.Width,
+            layout.FaceRadius * 0.55f, 0f, 180f / layout.MiddlePetals.Count, -18f, look.MiddlePetal, tint: 0.12f);
 
         var face = FaceBuilder.Build(world, go.Transform, layout, look);
 
@@ -152,30 +152,18 @@ public static class FlowerBuilder
         bud.faceFlower = face.Transform;
         bud.middlePental = middle;
         bud.backPental = back;
-        bud.minFaceScale = layout.MinFaceScale;
-        bud.maxFaceScale = layout.MaxFaceScale;
-        bud.offSetMinFace = layout.OffSetMinFace;
-        bud.offSetMaxFace = layout.OffSetMaxFace;
-        bud.factorShowPointOnFace = layout.FactorShowPointOnFace;
-        bud.minMiddleScale = layout.MinMiddleScale;
-        bud.maxMiddleScale = layout.MaxMiddleScale;
-        bud.offSetMinMiddle = layout.OffSetMinMiddle;
-        bud.offSetMaxMiddle = layout.OffSetMaxMiddle;
-        bud.factorShowPointOnMiddle = layout.FactorShowPointOnMiddle;
-        bud.minBackScale = layout.MinBackScale;
-        bud.maxBackScale = layout.MaxBackScale;
-        bud.offSetMinBack = layout.OffSetMinBack;
-        bud.offSetMaxBack = layout.OffSetMaxBack;
-        bud.factorShowPointOnBack = layout.FactorShowPointOnBack;
+        (bud.minFaceScale, bud.maxFaceScale, bud.offSetMinFace, bud.offSetMaxFace, bud.factorShowPointOnFace) = layout.FacePart;
+        (bud.minMiddleScale, bud.maxMiddleScale, bud.offSetMinMiddle, bud.offSetMaxMiddle, bud.factorShowPointOnMiddle) = layout.MiddlePart;
+        (bud.minBackScale, bud.maxBackScale, bud.offSetMinBack, bud.offSetMaxBack, bud.factorShowPointOnBack) = layout.BackPart;
 
         bud.pointsOnBudFace = Ring(world, go.Transform, "FaceRing", layout.FaceRing, layout, look);
         bud.pointsOnBudMiddle = Ring(world, go.Transform, "MiddleRing", layout.MiddleRing, layout, look);
         bud.pointsOnBudBack = Ring(world, go.Transform, "BackRing", layout.BackRing, layout, look);
 
         // Closed until the flower says otherwise.
-        face.Transform.LocalScale = layout.MinFaceScale;
-        middle.LocalScale = layout.MinMiddleScale;
-        back.LocalScale = layout.MinBackScale;
+        face.Transform.LocalScale = layout.FacePart.MinScale;
+        middle.LocalScale = layout.MiddlePart.MinScale;
+        back.LocalScale = layout.BackPart.MinScale;
         return bud;
     }
 

@@ -47,26 +47,10 @@ public sealed record FlowerLayout
     public float FactorOnDown { get; init; } = 0.06f;
     public float FactorOnFor { get; init; } = 0.06f;
 
-    // face part
-    public Vector3 MinFaceScale { get; init; } = new(0.2f);
-    public Vector3 MaxFaceScale { get; init; } = Vector3.One;
-    public float OffSetMinFace { get; init; } = 0.45f;
-    public float OffSetMaxFace { get; init; } = 0.8f;
-    public float FactorShowPointOnFace { get; init; } = 0.5f;
-
-    // middle petals
-    public Vector3 MinMiddleScale { get; init; } = new(0.15f);
-    public Vector3 MaxMiddleScale { get; init; } = Vector3.One;
-    public float OffSetMinMiddle { get; init; } = 0.55f;
-    public float OffSetMaxMiddle { get; init; } = 0.9f;
-    public float FactorShowPointOnMiddle { get; init; } = 0.5f;
-
-    // back petals
-    public Vector3 MinBackScale { get; init; } = new(0.1f);
-    public Vector3 MaxBackScale { get; init; } = Vector3.One;
-    public float OffSetMinBack { get; init; } = 0.65f;
-    public float OffSetMaxBack { get; init; } = 1f;
-    public float FactorShowPointOnBack { get; init; } = 0.5f;
+    // opening windows of the bud's parts
+    public BudPartWindow FacePart { get; init; } = new(MinScale: new(0.2f), MaxScale: Vector3.One, OffSetMin: 0.45f, OffSetMax: 0.8f, FactorShowPoint: 0.5f);
+    public BudPartWindow MiddlePart { get; init; } = new(MinScale: new(0.15f), MaxScale: Vector3.One, OffSetMin: 0.55f, OffSetMax: 0.9f, FactorShowPoint: 0.5f);
+    public BudPartWindow BackPart { get; init; } = new(MinScale: new(0.1f), MaxScale: Vector3.One, OffSetMin: 0.65f, OffSetMax: 1f, FactorShowPoint: 0.5f);
 
     // look of the bud
     public float FaceRadius { get; init; } = 0.038f;
@@ -74,14 +58,8 @@ public sealed record FlowerLayout
     public Color CheekColor { get; init; } = new(1f, 0.6f, 0.55f);
     public Color EyeColor { get; init; } = new(0.23f, 0.16f, 0.13f);
     public Color MouthColor { get; init; } = new(0.55f, 0.2f, 0.17f);
-    public int MiddlePetalCount { get; init; } = 8;
-    public float MiddlePetalLength { get; init; } = 0.055f;
-    public float MiddlePetalWidth { get; init; } = 0.036f;
-    public Color MiddlePetalColor { get; init; } = new(1f, 0.5f, 0.65f);
-    public int BackPetalCount { get; init; } = 10;
-    public float BackPetalLength { get; init; } = 0.078f;
-    public float BackPetalWidth { get; init; } = 0.045f;
-    public Color BackPetalColor { get; init; } = new(0.91f, 0.33f, 0.54f);
+    public PetalRingLook MiddlePetals { get; init; } = new(Count: 8, Length: 0.055f, Width: 0.036f, Color: new(1f, 0.5f, 0.65f));
+    public PetalRingLook BackPetals { get; init; } = new(Count: 10, Length: 0.078f, Width: 0.045f, Color: new(0.91f, 0.33f, 0.54f));
     public Color SepalColor { get; init; } = new(0.31f, 0.6f, 0.24f);
 
     // landing rings (bud frame)

@@ -17,8 +17,8 @@ internal sealed class FlowerLook
         Eye = new Material("FlowerEye", layout.EyeColor, 0f, 0.8f);
         Shine = new Material("FlowerEyeShine", Color.White, 0f, 0.9f) { Unlit = true };
         Mouth = new Material("FlowerMouth", layout.MouthColor, 0f, 0.4f);
-        MiddlePetal = new Material("FlowerMiddlePetal", layout.MiddlePetalColor, 0f, 0.45f);
-        BackPetal = new Material("FlowerBackPetal", layout.BackPetalColor, 0f, 0.45f);
+        MiddlePetal = new Material("FlowerMiddlePetal", layout.MiddlePetals.Color, 0f, 0.45f);
+        BackPetal = new Material("FlowerBackPetal", layout.BackPetals.Color, 0f, 0.45f);
         Marker = new Material("FlowerPointMarker", Color.White, 0f, 0f) { Unlit = true };
     }
 

@@ -53,8 +53,8 @@ internal static class FlowerLayoutReader
         var cheekColor = bud.Colour("cheekColor");
         var eyeColor = bud.Colour("eyeColor");
         var mouthColor = bud.Colour("mouthColor");
-        var mp = Petals(bud.Object("middlePetals"));
-        var bp = Petals(bud.Object("backPetals"));
+        var middlePetals = Petals(bud.Object("middlePetals"));
+        var backPetals = Petals(bud.Object("backPetals"));
         var sepal = bud.Colour("sepalColor");
         bud.Finish();
 
@@ -87,34 +87,16 @@ internal static class FlowerLayoutReader
             FactorUnderFor = underFor,
             FactorOnDown = onDown,
             FactorOnFor = onFor,
-            MinFaceScale = face.Min,
-            MaxFaceScale = face.Max,
-            OffSetMinFace = face.Lo,
-            OffSetMaxFace = face.Hi,
-            FactorShowPointOnFace = face.Show,
-            MinMiddleScale = middle.Min,
-            MaxMiddleScale = middle.Max,
-            OffSetMinMiddle = middle.Lo,
-            OffSetMaxMiddle = middle.Hi,
-            FactorShowPointOnMiddle = middle.Show,
-            MinBackScale = back.Min,
-            MaxBackScale = back.Max,
-            OffSetMinBack = back.Lo,
-            OffSetMaxBack = back.Hi,
-            FactorShowPointOnBack = back.Show,
+            FacePart = face,
+            MiddlePart = middle,
+            BackPart = back,
             FaceRadius = faceRadius,
             FaceColor = faceColor,
             CheekColor = cheekColor,
             EyeColor = eyeColor,
             MouthColor = mouthColor,
-            MiddlePetalCount = mp.Count,
-            MiddlePetalLength = mp.Length,
-            MiddlePetalWidth = mp.Width,
-            MiddlePetalColor = mp.Color,
-            BackPetalCount = bp.Count,
-            BackPetalLength = bp.Length,
-            BackPetalWidth = bp.Width,
-            BackPetalColor = bp.Color,
+            MiddlePetals = middlePetals,
+            BackPetals = backPetals,
             SepalColor = sepal,
             FaceRing = faceRing,
             MiddleRing = middleRing,
@@ -123,7 +105,7 @@ internal static class FlowerLayoutReader
         };
     }
 
-    private static (System.Numerics.Vector3 Min, System.Numerics.Vector3 Max, float Lo, float Hi, float Show) Part(DataObject o)
+    private static BudPartWindow Part(DataObject o)
     {
         var min = o.NonNegativeVector3("minScale");
         var max = o.NonNegativeVector3("maxScale");
@@ -132,12 +114,12 @@ internal static class FlowerLayoutReader
         if (!(hi > lo)) throw o.Fail("offSetMax", "must be above offSetMin");
         var show = o.Number("factorShowPoint", 0f, 1f);
         o.Finish();
-        return (min, max, lo, hi, show);
+        return new BudPartWindow(min, max, lo, hi, show);
     }
 
-    private static (int Count, float Length, float Width, Bloomguard.Engine.Math.Color Color) Petals(DataObject o)
+    private static PetalRingLook Petals(DataObject o)
     {
-        var p = (o.Integer("count", 3, 24), o.Size("length"), o.Size("width"), o.Colour("color"));
+        var p = new PetalRingLook(o.Integer("count", 3, 24), o.Size("length"), o.Size("width"), o.Colour("color"));
         o.Finish();
         return p;
     }

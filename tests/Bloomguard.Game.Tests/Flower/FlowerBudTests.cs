@@ -8,9 +8,9 @@ public sealed class FlowerBudTests
     // Windows: face [0.2, 0.4], middle [0.4, 0.6], back [0.6, 0.8]; closed 0.2, open 1.
     private static FlowerLayout Layout(float threshold = 0.5f) => new()
     {
-        MinFaceScale = new Vector3(0.2f), OffSetMinFace = 0.2f, OffSetMaxFace = 0.4f, FactorShowPointOnFace = threshold,
-        MinMiddleScale = new Vector3(0.2f), OffSetMinMiddle = 0.4f, OffSetMaxMiddle = 0.6f, FactorShowPointOnMiddle = threshold,
-        MinBackScale = new Vector3(0.2f), OffSetMinBack = 0.6f, OffSetMaxBack = 0.8f, FactorShowPointOnBack = threshold,
+        FacePart = new(new Vector3(0.2f), Vector3.One, 0.2f, 0.4f, threshold),
+        MiddlePart = new(new Vector3(0.2f), Vector3.One, 0.4f, 0.6f, threshold),
+        BackPart = new(new Vector3(0.2f), Vector3.One, 0.6f, 0.8f, threshold),
     };
 
     public static TheoryData<float, float, float, float> Openings => new()
@@ -79,7 +79,7 @@ public sealed class FlowerBudTests
         scene.Step(45); // past the 6 s of growth
         Assert.Equal(Game.Core.StateFlower.win, scene.Flower.GetNewStateFlower());
         Assert.Equal(total, points.GetCountPointsOnBud());
-        Assert.Equal(scene.Layout.MaxFaceScale, scene.Bud.faceFlower!.LocalScale);
+        Assert.Equal(scene.Layout.FacePart.MaxScale, scene.Bud.faceFlower!.LocalScale);
         // The full-grown flower stands about half a unit tall.
         Assert.InRange(bud.Position.Y, 0.38f, 0.46f);
         scene.Fx.AssertNoErrors();

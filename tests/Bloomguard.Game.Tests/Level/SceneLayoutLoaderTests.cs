@@ -17,7 +17,7 @@ public sealed class SceneLayoutLoaderTests
         Assert.InRange(layout.Pot.TopRadius * 2f, 0.2f, 0.3f);
         // The soil's top is the ground line everything else is measured from.
         Assert.InRange(layout.Pot.Position.Y + layout.Pot.Height, -0.01f, 0.02f);
-        float flowerHeight = layout.Flower.StemHeight + layout.Flower.BackPetalLength;
+        float flowerHeight = layout.Flower.StemHeight + layout.Flower.BackPetals.Length;
         Assert.InRange(flowerHeight, 0.5f, 0.6f);
         Assert.True(layout.Flower.LeafAnchors.Count >= 5);
         Assert.NotEmpty(layout.Flower.FaceRing);
