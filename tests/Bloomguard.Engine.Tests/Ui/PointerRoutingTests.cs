@@ -10,159 +10,114 @@ public sealed class PointerRoutingTests
 {
     private static readonly Vector2 Middle = new(540, 960);
 
-    private static PointerProbe Probe(Graphic g, List<string> journal)
-    {
-        var p = g.GameObject.AddComponent<PointerProbe>();
-        p.Journal = journal;
-        return p;
-    }
-
     [Fact]
     public void TopmostElementTakesTheTap()
     {
-        var f = new UiFixture();
-        var journal = new List<string>();
+        var r = new Routing();
         // Created first but sorted above the other canvas.
-        var top = f.Canvas("top", sortingOrder: 5);
-        var low = f.Canvas("low", sortingOrder: 0);
-        Probe(f.Box(low.Transform, "lowPanel", 0, 0, 1080, 1920), journal);
-        var first = f.Box(top.Transform, "first", 440, 860, 200, 200);
-        var second = f.Box(top.Transform, "second", 500, 900, 200, 200); // later sibling, drawn over "first"
-        Probe(first, journal);
-        Probe(second, journal);
+        var top = r.Ui.Canvas("top", sortingOrder: 5);
+        var low = r.Ui.Canvas("low", sortingOrder: 0);
+        r.FullScreen(low.Transform, "lowPanel");
+        r.Box(top.Transform, "first", 440, 860, 200, 200);
+        r.Box(top.Transform, "second", 500, 900, 200, 200); // later sibling, drawn over "first"
 
-        f.Tap(Middle);
-        Assert.Equal(new[] { "second.down", "second.up", "second.click" }, journal);
-
-        journal.Clear();
-        f.Tap(new Vector2(450, 870)); // only "first" is there on the top canvas
-        Assert.Equal(new[] { "first.down", "first.up", "first.click" }, journal);
-
-        journal.Clear();
-        f.Tap(new Vector2(10, 10));
-        Assert.Equal(new[] { "lowPanel.down", "lowPanel.up", "lowPanel.click" }, journal);
+        r.TapReaches(Middle, "second");
+        r.TapReaches(new Vector2(450, 870), "first"); // only "first" is there on the top canvas
+        r.TapReaches(new Vector2(10, 10), "lowPanel");
     }
 
     [Fact]
     public void LowerLeftOriginMeetsTheElementAnchoredAtTheBottom()
     {
-        var f = new UiFixture(540, 960);
-        var journal = new List<string>();
-        var canvas = f.Canvas();
-        var bottomBar = f.World.Ui.CreateElement("bottomBar", canvas.Transform);
+        var r = new Routing(540, 960);
+        var bottomBar = r.World.Ui.CreateElement("bottomBar", r.Ui.Canvas().Transform);
         bottomBar.AnchorMin = Vector2.Zero;
         bottomBar.AnchorMax = new Vector2(1, 0);
         bottomBar.Pivot = new Vector2(0.5f, 0);
         bottomBar.SizeDelta = new Vector2(0, 100);
-        Probe(bottomBar.GameObject.AddComponent<Image>(), journal);
+        r.Listen(bottomBar.GameObject.AddComponent<Image>());
 
-        f.Tap(new Vector2(270, 955)); // near the top of the window: nothing there
-        Assert.Empty(journal);
-        f.Tap(new Vector2(270, 5));
-        Assert.Equal(new[] { "bottomBar.down", "bottomBar.up", "bottomBar.click" }, journal);
+        r.TapReachesNothing(new Vector2(270, 955)); // near the top of the window: nothing there
+        r.TapReaches(new Vector2(270, 5), "bottomBar");
     }
 
     [Fact]
     public void NonInteractableGroupBlocksButNothingReacts()
     {
-        var f = new UiFixture();
-        var journal = new List<string>();
-        var canvas = f.Canvas();
-        Probe(f.Box(canvas.Transform, "below", 0, 0, 1080, 1920), journal);
-        var window = f.Box(canvas.Transform, "window", 340, 760, 400, 400);
-        Probe(window, journal);
-        var group = window.GameObject.AddComponent<CanvasGroup>();
+        var r = new Routing();
+        var group = r.WindowOverPanel().GameObject.AddComponent<CanvasGroup>();
         group.Interactable = false;
 
-        f.Tap(Middle);
-        Assert.Empty(journal);
-        Assert.True(f.World.Ui.IsPointerOverUi);
+        r.TapReachesNothing(Middle);
+        Assert.True(r.World.Ui.IsPointerOverUi);
 
         group.Interactable = true;
-        f.Tap(Middle);
-        Assert.Equal(new[] { "window.down", "window.up", "window.click" }, journal);
+        r.TapReaches(Middle, "window");
     }
 
     [Fact]
     public void GroupThatDoesNotBlockLetsTheTapThrough()
     {
-        var f = new UiFixture();
-        var journal = new List<string>();
-        var canvas = f.Canvas();
-        Probe(f.Box(canvas.Transform, "below", 0, 0, 1080, 1920), journal);
-        var window = f.Box(canvas.Transform, "window", 340, 760, 400, 400);
-        Probe(window, journal);
-        var inner = f.Box(window.Transform, "innerButton", 100, 100, 200, 200);
-        Probe(inner, journal);
+        var r = new Routing();
+        var window = r.WindowOverPanel();
+        r.Box(window.Transform, "innerButton", 100, 100, 200, 200);
         var group = window.GameObject.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
         group.Interactable = false;
 
-        f.Tap(Middle);
-        Assert.Equal(new[] { "below.down", "below.up", "below.click" }, journal);
+        r.TapReaches(Middle, "below");
     }
 
     [Fact]
     public void DisabledRaycasterIgnoresTapsOnItsCanvas()
     {
-        var f = new UiFixture();
-        var journal = new List<string>();
-        var low = f.Canvas("low", 0);
-        var menu = f.Canvas("MainMenu", 10);
-        Probe(f.Box(low.Transform, "lowPanel", 0, 0, 1080, 1920), journal);
-        Probe(f.Box(menu.Transform, "menuButton", 440, 860, 200, 200), journal);
+        var r = new Routing();
+        var low = r.Ui.Canvas("low", 0);
+        var menu = r.Ui.Canvas("MainMenu", 10);
+        r.FullScreen(low.Transform, "lowPanel");
+        r.Box(menu.Transform, "menuButton", 440, 860, 200, 200);
         var raycaster = menu.GetComponent<GraphicRaycaster>()!;
 
         raycaster.Enabled = false;
-        f.Tap(Middle);
-        Assert.Equal(new[] { "lowPanel.down", "lowPanel.up", "lowPanel.click" }, journal);
+        r.TapReaches(Middle, "lowPanel");
 
-        journal.Clear();
         low.GetComponent<GraphicRaycaster>()!.Enabled = false;
-        f.Tap(Middle);
-        Assert.Empty(journal);
-        Assert.False(f.World.Ui.IsPointerOverUi);
+        r.TapReachesNothing(Middle);
+        Assert.False(r.World.Ui.IsPointerOverUi);
 
         raycaster.Enabled = true;
-        f.Tap(Middle);
-        Assert.Equal(new[] { "menuButton.down", "menuButton.up", "menuButton.click" }, journal);
+        r.TapReaches(Middle, "menuButton");
     }
 
     [Fact]
     public void EventsGoToTheNearestAncestorWithAHandler()
     {
-        var f = new UiFixture();
-        var journal = new List<string>();
-        var canvas = f.Canvas();
-        var button = f.Box(canvas.Transform, "button", 340, 760, 400, 400);
-        Probe(button, journal);
-        var icon = f.Box(button.Transform, "icon", 150, 150, 100, 100); // no handler of its own
-        var label = f.World.Ui.CreateElement("label", icon.Transform).GameObject.AddComponent<Text>();
+        var r = new Routing();
+        var button = r.Box(r.Ui.Canvas().Transform, "button", 340, 760, 400, 400);
+        var icon = r.Ui.Box(button.Transform, "icon", 150, 150, 100, 100); // no handler of its own
+        var label = r.World.Ui.CreateElement("label", icon.Transform).GameObject.AddComponent<Text>();
         label.Value = "Play";
         Assert.False(label.RaycastTarget);
 
-        f.Tap(Middle);
-        Assert.Equal(new[] { "button.down", "button.up", "button.click" }, journal);
+        r.TapReaches(Middle, "button");
         Assert.NotNull(icon);
     }
 
     [Fact]
     public void ClickNeedsPressAndReleaseOnTheSameElement()
     {
-        var f = new UiFixture();
-        var journal = new List<string>();
-        var canvas = f.Canvas();
-        Probe(f.Box(canvas.Transform, "left", 0, 0, 500, 1920), journal);
-        Probe(f.Box(canvas.Transform, "right", 580, 0, 500, 1920), journal);
+        var r = new Routing();
+        var canvas = r.Ui.Canvas();
+        r.Box(canvas.Transform, "left", 0, 0, 500, 1920);
+        r.Box(canvas.Transform, "right", 580, 0, 500, 1920);
 
-        f.Press(new Vector2(100, 100));
-        f.Release(new Vector2(900, 100));
-        Assert.Equal(new[] { "left.down", "left.up" }, journal);
+        r.Ui.Press(new Vector2(100, 100));
+        r.Ui.Release(new Vector2(900, 100));
+        r.Expect("left.down", "left.up");
 
-        journal.Clear();
-        f.Press(new Vector2(540, 100)); // in the gap: nothing takes it
-        f.Release(new Vector2(100, 100));
-        Assert.Empty(journal);
+        r.Ui.Press(new Vector2(540, 100)); // in the gap: nothing takes it
+        r.Ui.Release(new Vector2(100, 100));
+        r.Expect();
     }
 
     [Fact]
@@ -241,81 +196,119 @@ public sealed class PointerRoutingTests
     [Fact]
     public void TapThatNoElementTakesReachesTheNearestCollider()
     {
-        var f = new UiFixture();
-        var journal = new List<string>();
-        var cam = f.World.CreateObject("camera").AddComponent<Camera>();
-        cam.Transform.Position = new Vector3(0, 0, -5);
-        var near = Bug(f.World, "nearBug", new Vector3(0, -0.5f, 0), 0.2f, journal);
-        Bug(f.World, "farBug", new Vector3(0, -0.5f, 2), 0.6f, journal);
-        var high = Bug(f.World, "highBug", new Vector3(0, 0.8f, 0), 0.2f, journal);
-        var canvas = f.Canvas();
-        var topPanel = f.Box(canvas.Transform, "topPanel", 0, 960, 1080, 960);
-        Probe(topPanel, journal);
+        var r = new Routing();
+        var cam = r.AddCamera();
+        var near = r.Bug("nearBug", new Vector3(0, -0.5f, 0), 0.2f);
+        r.Bug("farBug", new Vector3(0, -0.5f, 2), 0.6f);
+        var high = r.Bug("highBug", new Vector3(0, 0.8f, 0), 0.2f);
+        var topPanel = r.Box(r.Ui.Canvas().Transform, "topPanel", 0, 960, 1080, 960);
 
         var nearAt = Screen(cam, near);
-        f.Tap(nearAt);
-        Assert.Equal(new[] { "nearBug.down", "nearBug.up", "nearBug.click" }, journal);
-        Assert.False(f.World.Ui.IsPointerOverUi);
+        r.TapReaches(nearAt, "nearBug");
+        Assert.False(r.World.Ui.IsPointerOverUi);
 
-        journal.Clear();
         var highAt = Screen(cam, high);
         Assert.True(highAt.Y > 960);
-        f.Tap(highAt);
-        Assert.Equal(new[] { "topPanel.down", "topPanel.up", "topPanel.click" }, journal);
-        Assert.True(f.World.Ui.IsPointerOverUi);
+        r.TapReaches(highAt, "topPanel");
+        Assert.True(r.World.Ui.IsPointerOverUi);
 
-        journal.Clear();
         topPanel.GameObject.AddComponent<CanvasGroup>().BlocksRaycasts = false;
-        f.Tap(highAt);
-        Assert.Equal(new[] { "highBug.down", "highBug.up", "highBug.click" }, journal);
+        r.TapReaches(highAt, "highBug");
 
-        journal.Clear();
-        f.Press(nearAt);
-        f.Release(new Vector2(540, 100)); // off the bug: up but no click
-        Assert.Equal(new[] { "nearBug.down", "nearBug.up" }, journal);
+        r.Ui.Press(nearAt);
+        r.Ui.Release(new Vector2(540, 100)); // off the bug: up but no click
+        r.Expect("nearBug.down", "nearBug.up");
     }
 
     [Fact]
     public void WorldCanvasTakesTapsOnlyWithARaycaster()
     {
-        var f = new UiFixture();
-        var journal = new List<string>();
-        var cam = f.World.CreateObject("camera").AddComponent<Camera>();
-        cam.Transform.Position = new Vector3(0, 0, -5);
-        var bug = Bug(f.World, "bug", new Vector3(0, 0, 1), 0.3f, journal);
-        var canvas = f.World.Ui.CreateCanvas("world", RenderMode.WorldSpace, takesTaps: false);
+        var r = new Routing();
+        var cam = r.AddCamera();
+        var bug = r.Bug("bug", new Vector3(0, 0, 1), 0.3f);
+        var canvas = r.World.Ui.CreateCanvas("world", RenderMode.WorldSpace, takesTaps: false);
         canvas.Transform.LocalScale = new Vector3(0.001f);
-        var icon = f.World.Ui.CreateElement("icon", canvas.Transform);
+        var icon = r.World.Ui.CreateElement("icon", canvas.Transform);
         icon.SizeDelta = new Vector2(200, 200);
         icon.Transform.Position = Vector3.Zero; // in front of the bug
-        Probe(icon.GameObject.AddComponent<Image>(), journal);
+        r.Listen(icon.GameObject.AddComponent<Image>());
         var at = Screen(cam, bug);
 
-        f.Tap(at);
-        Assert.Equal(new[] { "bug.down", "bug.up", "bug.click" }, journal);
+        r.TapReaches(at, "bug");
 
-        journal.Clear();
         canvas.GameObject.AddComponent<GraphicRaycaster>();
-        f.Tap(at);
-        Assert.Equal(new[] { "icon.down", "icon.up", "icon.click" }, journal);
+        r.TapReaches(at, "icon");
 
-        journal.Clear();
-        f.Tap(at + new Vector2(200, 0)); // beside the icon and the bug
-        Assert.Empty(journal);
-    }
-
-    private static GameObject Bug(World world, string name, Vector3 at, float radius, List<string> journal)
-    {
-        var go = world.CreateObject(name);
-        go.Transform.Position = at;
-        go.AddComponent<SphereCollider>().Radius = radius;
-        go.AddComponent<PointerProbe>().Journal = journal;
-        return go;
+        r.TapReachesNothing(at + new Vector2(200, 0)); // beside the icon and the bug
     }
 
     private static Vector2 Screen(Camera cam, GameObject go)
     {
         var p = cam.WorldToScreenPoint(go.Transform.Position);
         return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>A UI fixture whose listening elements and colliders all write into one journal.</summary>
+    private sealed class Routing(int screenWidth = 1080, int screenHeight = 1920)
+    {
+        public UiFixture Ui { get; } = new(screenWidth, screenHeight);
+        public List<string> Journal { get; } = new();
+        public World World => Ui.World;
+
+        public T Listen<T>(T graphic) where T : Graphic
+        {
+            graphic.GameObject.AddComponent<PointerProbe>().Journal = Journal;
+            return graphic;
+        }
+
+        /// <summary>A listening box (see <see cref="UiFixture.Box"/>).</summary>
+        public Image Box(Transform parent, string name, float x, float y, float w, float h) =>
+            Listen(Ui.Box(parent, name, x, y, w, h));
+
+        public Image FullScreen(Transform parent, string name) => Box(parent, name, 0, 0, 1080, 1920);
+
+        /// <summary>A full-screen "below" with a 400-wide "window" over the middle, both listening.</summary>
+        public Image WindowOverPanel()
+        {
+            var canvas = Ui.Canvas();
+            FullScreen(canvas.Transform, "below");
+            return Box(canvas.Transform, "window", 340, 760, 400, 400);
+        }
+
+        public Camera AddCamera()
+        {
+            var cam = World.CreateObject("camera").AddComponent<Camera>();
+            cam.Transform.Position = new Vector3(0, 0, -5);
+            return cam;
+        }
+
+        public GameObject Bug(string name, Vector3 at, float radius)
+        {
+            var go = World.CreateObject(name);
+            go.Transform.Position = at;
+            go.AddComponent<SphereCollider>().Radius = radius;
+            go.AddComponent<PointerProbe>().Journal = Journal;
+            return go;
+        }
+
+        /// <summary>The journal holds exactly these events; it starts empty for what comes next.</summary>
+        public void Expect(params string[] events)
+        {
+            Assert.Equal(events, Journal);
+            Journal.Clear();
+        }
+
+        /// <summary>A tap that only <paramref name="name"/> gets: down, up and click.</summary>
+        public void TapReaches(Vector2 at, string name)
+        {
+            Ui.Tap(at);
+            Expect(name + ".down", name + ".up", name + ".click");
+        }
+
+        public void TapReachesNothing(Vector2 at)
+        {
+            Ui.Tap(at);
+            Expect();
+        }
     }
 }
