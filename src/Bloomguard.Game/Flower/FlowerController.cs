@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bloomguard.Engine.Core;
 using Bloomguard.Game.Core;
+using Bloomguard.Game.Ui;
 
 namespace Bloomguard.Game.Flower;
 
@@ -193,6 +194,7 @@ public sealed class FlowerController : MonoSingleton<FlowerController>
         {
             case StateFlower.win:
                 actionWin?.Invoke();
+                SoundController.Instance.PlaySound(SoundsList.Win, 1f);
                 currentStateFlower = StateFlower.win;
                 MainLogic.DelayedCall(2f, _showEndLevel);
                 EndLevel();
@@ -200,6 +202,7 @@ public sealed class FlowerController : MonoSingleton<FlowerController>
                 break;
             case StateFlower.die:
                 currentStateFlower = StateFlower.die;
+                SoundController.Instance.PlaySound(SoundsList.Lose, 1f);
                 MainLogic.DelayedCall(2f, _showEndLevel);
                 EndLevel();
                 stem?.Dead();
