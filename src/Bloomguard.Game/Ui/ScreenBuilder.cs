@@ -71,12 +71,12 @@ public static class ScreenBuilder
     {
         var row = UiKit.Panel(content, "Settings", UiKit.Bottom, UiKit.Bottom, new Vector2(0f, 30f), new Vector2(1040f, 120f), UiKit.Cream);
         var r = row.Transform;
-        UiKit.Toggle(r, "Sound", "Sound", SettingSwitch.Sound, new Vector2(0f, 0.5f), new Vector2(190f, 0f));
-        UiKit.Toggle(r, "Haptic", "Vibration", SettingSwitch.Haptic, UiKit.Center, new Vector2(-10f, 0f));
+        UiKit.Toggle(r, "Sound", "Sound", SettingSwitch.Sound, new Vector2(0f, 0.5f), new Vector2(185f, 0f));
+        UiKit.Toggle(r, "Haptic", "Vibration", SettingSwitch.Haptic, new Vector2(0f, 0.5f), new Vector2(535f, 0f));
         // Opening the policy clicks by itself, softer than a button.
         var link = UiKit.Element(r, "PrivacyPolicy", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(300f, 100f));
         UiKit.Picture(link, null, Color.Clear, raycast: true);
-        UiKit.Label(UiKit.Fill(link.Transform, "Label"), "Privacy policy", 38f, UiKit.LeafDark, bold: true);
+        UiKit.Label(UiKit.Fill(link.Transform, "Label"), "Privacy policy", 34f, UiKit.LeafDark, bold: true);
         link.GameObject.AddComponent<Button>().OnClick.AddListener(static () => SettingManager.Instance.OpenPP());
         link.GameObject.AddComponent<ButtonHaptick>();
     }

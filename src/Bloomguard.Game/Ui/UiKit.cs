@@ -102,12 +102,12 @@ public static class UiKit
     /// </summary>
     public static SettingToggle Toggle(Transform parent, string name, string caption, SettingSwitch kind, Vector2 anchor, Vector2 position)
     {
-        var row = Element(parent, name, anchor, Center, position, new Vector2(330f, 110f));
-        Label(Element(row.Transform, "Caption", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(190f, 100f)),
-            caption, 44f, Ink, bold: true, TextAlignment.MiddleLeft);
-        var pill = Element(row.Transform, "Switch", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(130f, 70f));
+        var row = Element(parent, name, anchor, Center, position, new Vector2(310f, 110f));
+        Label(Element(row.Transform, "Caption", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(180f, 100f)),
+            caption, 38f, Ink, bold: true, TextAlignment.MiddleLeft);
+        var pill = Element(row.Transform, "Switch", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(116f, 64f));
         var track = Picture(pill, SpriteLibrary.BarBackground, Leaf, raycast: true);
-        var knob = Element(pill.Transform, "Knob", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(62f, 62f));
+        var knob = Element(pill.Transform, "Knob", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(56f, 56f));
         Picture(knob, SpriteLibrary.Circle, Color.White);
         var toggle = pill.GameObject.AddComponent<SettingToggle>();
         toggle.kind = kind;
