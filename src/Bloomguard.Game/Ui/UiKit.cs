@@ -106,9 +106,9 @@ public static class UiKit
         Label(Element(row.Transform, "Caption", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(180f, 100f)),
             caption, 38f, Ink, bold: true, TextAlignment.MiddleLeft);
         var pill = Element(row.Transform, "Switch", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(116f, 64f));
-        var track = Picture(pill, SpriteLibrary.BarBackground, Leaf, raycast: true);
+        var track = Picture(pill, ShapeSprites.BarBackground, Leaf, raycast: true);
         var knob = Element(pill.Transform, "Knob", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(56f, 56f));
-        Picture(knob, SpriteLibrary.Circle, Color.White);
+        Picture(knob, ShapeSprites.Circle, Color.White);
         var toggle = pill.GameObject.AddComponent<SettingToggle>();
         toggle.kind = kind;
         toggle.track = track;
