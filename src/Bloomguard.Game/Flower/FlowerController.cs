@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bloomguard.Engine.Core;
 using Bloomguard.Game.Core;
+using Bloomguard.Game.Ui;
 
 namespace Bloomguard.Game.Flower;
 
@@ -218,6 +219,7 @@ public sealed class FlowerController : MonoSingleton<FlowerController>
         {
             case StateFlower.win:
                 _win.Raise();
+                SoundController.Instance.PlaySound(SoundsList.Win, 1f);
                 currentStateFlower = StateFlower.win;
                 MainLogic.DelayedCall(2f, _raiseShowEndLevel);
                 EndLevel();
@@ -225,6 +227,7 @@ public sealed class FlowerController : MonoSingleton<FlowerController>
                 break;
             case StateFlower.die:
                 currentStateFlower = StateFlower.die;
+                SoundController.Instance.PlaySound(SoundsList.Lose, 1f);
                 MainLogic.DelayedCall(2f, _raiseShowEndLevel);
                 EndLevel();
                 stem?.Dead();
