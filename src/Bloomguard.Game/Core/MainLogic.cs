@@ -98,18 +98,7 @@ public sealed class MainLogic : MonoSingleton<MainLogic>
     }
 
     /// <summary>The first transform named <paramref name="name"/> in the subtree (itself included, inactive too, parents first).</summary>
-    public static Transform? GetObjectByName(Transform? tr, string name)
-    {
-        if (tr is null) return null;
-        if (tr.Name == name) return tr;
-        var children = tr.Children;
-        for (int i = 0; i < children.Count; i++)
-        {
-            var found = GetObjectByName(children[i], name);
-            if (found is not null) return found;
-        }
-        return null;
-    }
+    public static Transform? GetObjectByName(Transform? tr, string name) => tr?.FindInSubtree(name);
 
     protected override void Update()
     {
