@@ -59,7 +59,12 @@ public sealed class MainLogic : MonoSingleton<MainLogic>
         currentGameState = newGameState;
     }
 
-    /// <summary>Loads the first scene of the build list again (at the end of this frame).</summary>
+    /// <summary>
+    /// Loads the first scene of the build list again (at the end of this frame): the move to the next
+    /// level. Unlike <see cref="GameManager.RestartGame"/> it leaves the pools alone: the level ended
+    /// seconds before, little is in flight, and a clone that dies with the scene is dropped
+    /// by its pool when it needs the room.
+    /// </summary>
     public void RestartScene() => World.Scenes.LoadScene(0);
 
     /// <summary>
