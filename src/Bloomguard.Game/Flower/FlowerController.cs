@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bloomguard.Engine.Core;
 using Bloomguard.Game.Core;
+using Bloomguard.Game.Localization;
 using Bloomguard.Game.Ui;
 
 namespace Bloomguard.Game.Flower;
@@ -11,7 +12,6 @@ namespace Bloomguard.Game.Flower;
 /// </summary>
 public sealed class FlowerController : MonoSingleton<FlowerController>
 {
-    private const string AccelerationPrefix = "acc % = ";
 
     [ReadOnly] public StateFlower currentStateFlower;
 
@@ -70,6 +70,9 @@ public sealed class FlowerController : MonoSingleton<FlowerController>
     private Action? _showEndLevel;
     private float _shownFactor = float.NaN;
     private string _accelerationText = "";
+
+    // "acc % = " in English; looked up when first shown.
+    private string? _accelerationPrefix;
 
     public float currentTimeGrows
     {
@@ -326,7 +329,8 @@ public sealed class FlowerController : MonoSingleton<FlowerController>
         if (shown != _shownFactor)
         {
             _shownFactor = shown;
-            _accelerationText = AccelerationPrefix + shown.ToString();
+            _accelerationPrefix ??= LocalText.Instance.GetTextByKey(LocalKeys.PanelSpeed);
+            _accelerationText = _accelerationPrefix + shown.ToString();
             actionAccelerationText?.Invoke(_accelerationText);
         }
         return factor;
