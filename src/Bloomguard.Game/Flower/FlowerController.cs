@@ -1,5 +1,4 @@
 using System.Numerics;
-using Bloomguard.Engine.Core;
 using Bloomguard.Game.Core;
 using Bloomguard.Game.Localization;
 using Bloomguard.Game.Ui;
