@@ -12,8 +12,8 @@ namespace Bloomguard.Game.Ui;
 /// <summary>
 /// The in-game panel: the tool buttons (can, scoop, spray, spider, with keys 1, 2 and 3 for the
 /// can, the scoop and the spider) and the flower's health, growth time, bonus count and growth
-/// speed. A tool button starts its cooldown only when its tool took the request. The flower
-/// announces its values every frame; the counters' texts come from tables built once per
+/// speed, shown as the flower's values change. A tool button starts its cooldown only when its
+/// tool took the request. The counters' texts come from tables built once per
 /// maximum, which hand out the same string for the same number, so a text changes only when what
 /// it shows changes and a change builds no string.
 /// </summary>
@@ -45,8 +45,6 @@ public sealed class GameUI : UIBaseWindow<GameUI>
     private const float SelectTime = 0.6f;
     private const float DeselectTime = 0.3f;
 
-    // The flower callbacks have been subscribed.
-    private bool one;
     private Action? _spiderHome;
     private Spider? _spider;
 
@@ -56,18 +54,6 @@ public sealed class GameUI : UIBaseWindow<GameUI>
     private readonly NumberTexts _hpTexts = new("HP: ");
     private readonly NumberTexts _timeTexts = new("F: ");
     private readonly NumberTexts _bonusTexts = new("B: ");
-
-    protected override void OnEnable()
-    {
-        if (one) return;
-        one = true;
-        // For the life of the scene: later enables subscribe nothing, disables drop nothing.
-        var flower = FlowerController.Instance;
-        flower.actionCurrentHP += ActionHpFlowerText;
-        flower.actionCurrentTimeGrows += ActionCurrentTimeGrows;
-        flower.actionCurrentBonus += ActionCurrentBonus;
-        flower.actionAccelerationText += ActionAccelerationText;
-    }
 
     protected override void Start()
     {
@@ -79,11 +65,13 @@ public sealed class GameUI : UIBaseWindow<GameUI>
         _spider.Ready += _spiderHome ??= SpiderHome;
         OnClickGasSpray();
 
-        var flower = FlowerController.Instance;
         _bonusTexts.Prepare(BonusTexts, "");
-        ActionCurrentBonus(flower.currentBonus);
-        if (flower.AccelerationText.Length > 0) SetText(accelerationFactorText, flower.AccelerationText);
-        flower.CallHp();
+        // Each subscription shows the current value at once and ends with this panel.
+        var flower = FlowerController.Instance;
+        flower.actionCurrentHP += ActionHpFlowerText;
+        flower.actionCurrentTimeGrows += ActionCurrentTimeGrows;
+        flower.actionCurrentBonus += ActionCurrentBonus;
+        flower.actionAccelerationText += ActionAccelerationText;
     }
 
     protected override void Update()

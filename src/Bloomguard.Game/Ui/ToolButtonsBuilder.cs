@@ -26,10 +26,10 @@ public static class ToolButtonsBuilder
     {
         ArgumentNullException.ThrowIfNull(content);
         ArgumentNullException.ThrowIfNull(window);
-        var can = ToolButton(content, WateringCanName, SpriteLibrary.WateringCan, -390f, new Color(0.36f, 0.66f, 0.88f), "1", window.OnClickWateringCan);
-        var scoop = ToolButton(content, ScoopName, SpriteLibrary.Scoop, -130f, new Color(0.86f, 0.64f, 0.36f), "2", window.OnClickScoop);
-        var spray = ToolButton(content, GasSprayName, SpriteLibrary.SprayCan, 130f, new Color(0.90f, 0.40f, 0.36f), null, window.OnClickGasSpray);
-        var spider = ToolButton(content, SpiderName, SpriteLibrary.Spider, 390f, new Color(0.55f, 0.45f, 0.72f), "3", window.OnClickSpider);
+        var can = ToolButton(content, WateringCanName, GameSprites.WateringCan, -390f, new Color(0.36f, 0.66f, 0.88f), "1", window.OnClickWateringCan);
+        var scoop = ToolButton(content, ScoopName, GameSprites.Scoop, -130f, new Color(0.86f, 0.64f, 0.36f), "2", window.OnClickScoop);
+        var spray = ToolButton(content, GasSprayName, GameSprites.SprayCan, 130f, new Color(0.90f, 0.40f, 0.36f), null, window.OnClickGasSpray);
+        var spider = ToolButton(content, SpiderName, GameSprites.Spider, 390f, new Color(0.55f, 0.45f, 0.72f), "3", window.OnClickSpider);
 
         // In tool order: watering can, gas spray, scoop.
         window.listDownButton.Clear();
@@ -44,16 +44,16 @@ public static class ToolButtonsBuilder
     private static (RectTransform Rect, ButtonTimer Timer) ToolButton(Transform parent, string name, string icon, float x, Color color, string? key, Action onClick)
     {
         var rt = UiKit.Element(parent, name, UiKit.Bottom, UiKit.Center, new Vector2(x, RowY), new Vector2(Size));
-        var back = UiKit.Picture(rt, SpriteLibrary.Circle, Empty, raycast: true);
-        var face = UiKit.Picture(UiKit.Fill(rt.Transform, "Face"), SpriteLibrary.Circle, color);
+        var back = UiKit.Picture(rt, ShapeSprites.Circle, Empty, raycast: true);
+        var face = UiKit.Picture(UiKit.Fill(rt.Transform, "Face"), ShapeSprites.Circle, color);
         face.FillMethod = FillMethod.Radial360;
         face.FillAmount = 1f;
-        UiKit.Picture(UiKit.Fill(rt.Transform, "Ring"), SpriteLibrary.Ring, UiKit.Cream);
+        UiKit.Picture(UiKit.Fill(rt.Transform, "Ring"), ShapeSprites.Ring, UiKit.Cream);
         UiKit.Icon(rt.Transform, "Icon", icon, UiKit.Center, Vector2.Zero, Size * 0.62f);
         if (key is not null)
         {
             var badge = UiKit.Element(rt.Transform, "Key", new Vector2(1f, 1f), UiKit.Center, new Vector2(-18f, -18f), new Vector2(64f));
-            UiKit.Picture(badge, SpriteLibrary.Circle, UiKit.Cream);
+            UiKit.Picture(badge, ShapeSprites.Circle, UiKit.Cream);
             UiKit.Label(UiKit.Fill(badge.Transform, "Text"), key, 40f, UiKit.Ink, bold: true);
         }
         var button = rt.GameObject.AddComponent<Button>();
