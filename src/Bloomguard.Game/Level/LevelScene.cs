@@ -6,6 +6,7 @@ using Bloomguard.Engine.Rendering;
 using Bloomguard.Engine.Ui;
 using Bloomguard.Game.Core;
 using Bloomguard.Game.Flower;
+using Bloomguard.Game.Localization;
 using Bloomguard.Game.Pool;
 using Bloomguard.Game.Services;
 using Bloomguard.Game.Tools;
@@ -51,6 +52,9 @@ public sealed class LevelScene
         singletons.AddComponent<MainSettings>();
         singletons.AddComponent<GameManager>().isFog = Layout.IsFog;
         singletons.AddComponent<SettingManager>();
+        // Kept across loads like the reminders: placed only while none is kept yet.
+        if (world.FindObjectsOfTypeAll<LocalText>().Count == 0)
+            world.CreateObject("LocalText").AddComponent<LocalText>();
         singletons.AddComponent<SoundController>().Sounds = GameSounds.All;
 
         // Both keep themselves across loads; attribution drops its own later copies, the

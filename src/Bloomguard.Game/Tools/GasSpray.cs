@@ -2,6 +2,7 @@ using System.Numerics;
 using Bloomguard.Engine.Core;
 using Bloomguard.Engine.Tweening;
 using Bloomguard.Game.Core;
+using Bloomguard.Game.Ui;
 
 namespace Bloomguard.Game.Tools;
 
@@ -123,12 +124,18 @@ public sealed class GasSpray : Component
         aim.SetPositionAndRotation(bugsTransform!.Position, bugsTransform.Rotation);
     }
 
-    private void StartCast() => needCast = true;
+    private void StartCast()
+    {
+        needCast = true;
+        SoundController.Instance.PlaySound(SoundsList.Spray);
+    }
 
     private void Hit()
     {
         // A bug that has been taken out of the game meanwhile is not hit again.
-        if (_target is not null && bugsTransform.IsAlive()) _target.TakeDamage(1);
+        if (_target is null || !bugsTransform.IsAlive()) return;
+        _target.TakeDamage(1);
+        SoundController.Instance.PlaySound(SoundsList.BugHit);
     }
 
     private void Free()

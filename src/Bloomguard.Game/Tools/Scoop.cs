@@ -2,6 +2,7 @@ using System.Numerics;
 using Bloomguard.Engine.Core;
 using Bloomguard.Game.Core;
 using Bloomguard.Game.Flower;
+using Bloomguard.Game.Ui;
 
 namespace Bloomguard.Game.Tools;
 
@@ -170,6 +171,7 @@ public sealed class Scoop : Component
     private void ThrowGranules()
     {
         if ((uint)currentIndex >= (uint)listDataScoop.Count) return;
+        SoundController.Instance.PlaySound(SoundsList.Fertilizer);
         var granules = listDataScoop[currentIndex].listOneWater;
         var parent = WorldController.Instance.otherParent;
         var random = World.Random;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Bloomguard.Engine.Core;
 using Bloomguard.Engine.Rendering;
 using Bloomguard.Game.Core;
+using Bloomguard.Game.Ui;
 
 namespace Bloomguard.Game.Tools;
 
@@ -67,6 +68,7 @@ public sealed class Spider : MonoSingleton<Spider>
         needBugsTransform = needBugs.GetTransform();
         SetPhase(Phase.Out);
         SetWalkAnimation();
+        SoundController.Instance.PlaySound(SoundsList.Spider);
         return true;
     }
 

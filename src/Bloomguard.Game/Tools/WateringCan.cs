@@ -3,6 +3,7 @@ using Bloomguard.Engine.Core;
 using Bloomguard.Engine.Math;
 using Bloomguard.Game.Core;
 using Bloomguard.Game.Flower;
+using Bloomguard.Game.Ui;
 
 namespace Bloomguard.Game.Tools;
 
@@ -164,7 +165,11 @@ public sealed class WateringCan : Component
         }
     }
 
-    private void StartGeneration() => needGeneration = true;
+    private void StartGeneration()
+    {
+        needGeneration = true;
+        SoundController.Instance.PlaySound(SoundsList.Water);
+    }
 
     private void StopGeneration() => needGeneration = false;
 

@@ -5,6 +5,7 @@ using Bloomguard.Engine.Tweening;
 using Bloomguard.Engine.Ui;
 using Bloomguard.Game.Core;
 using Bloomguard.Game.Flower;
+using Bloomguard.Game.Localization;
 using Bloomguard.Game.Tools;
 
 namespace Bloomguard.Game.Ui;
@@ -51,9 +52,10 @@ public sealed class GameUI : UIBaseWindow<GameUI>
     // Bonuses come a few at a time; a count beyond the table is built when shown.
     private const int BonusTexts = 100;
 
-    private readonly NumberTexts _hpTexts = new("HP: ");
-    private readonly NumberTexts _timeTexts = new("F: ");
-    private readonly NumberTexts _bonusTexts = new("B: ");
+    // Prefixed in the current language when the panel starts ("HP: " in English).
+    private readonly NumberTexts _hpTexts = new("");
+    private readonly NumberTexts _timeTexts = new("");
+    private readonly NumberTexts _bonusTexts = new("");
 
     protected override void Start()
     {
@@ -65,6 +67,10 @@ public sealed class GameUI : UIBaseWindow<GameUI>
         _spider.Ready += _spiderHome ??= SpiderHome;
         OnClickGasSpray();
 
+        var local = LocalText.Instance;
+        _hpTexts.Prefix = local.GetTextByKey(LocalKeys.PanelHp);
+        _timeTexts.Prefix = local.GetTextByKey(LocalKeys.PanelGrowth);
+        _bonusTexts.Prefix = local.GetTextByKey(LocalKeys.PanelBonus);
         _bonusTexts.Prepare(BonusTexts, "");
         // Each subscription shows the current value at once and ends with this panel.
         var flower = FlowerController.Instance;

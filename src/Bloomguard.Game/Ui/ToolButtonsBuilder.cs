@@ -59,6 +59,7 @@ public static class ToolButtonsBuilder
         var button = rt.GameObject.AddComponent<Button>();
         button.TargetGraphic = back;
         button.OnClick.AddListener(onClick);
+        UiKit.AddFeedback(rt.GameObject);
         var timer = rt.GameObject.AddComponent<ButtonTimer>();
         timer.buttonFace = face;
         return (rt, timer);
