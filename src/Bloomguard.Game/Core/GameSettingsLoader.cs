@@ -20,6 +20,9 @@ public static class GameSettingsLoader
     private const int MaxBugsOfAKind = 50;
     private const int MaxSchemePoints = 100;
 
+    /// <summary>Largest multiplier a difficulty row may put on a setting.</summary>
+    private const float MaxFactor = 100f;
+
     public static GameSettings Load(Resources resources) => Parse(DataObject.LoadText(resources, FileName));
 
     public static GameSettings Parse(string json, string fileName = FileName) => DataObject.Read(json, fileName, Read);
@@ -51,7 +54,7 @@ public static class GameSettingsLoader
         countPushScoop = o.Range(nameof(GameSettings.countPushScoop), 1f, MaxPushes),
         anglePushScoop = o.Range(nameof(GameSettings.anglePushScoop), -360f, 360f),
         countFertilizer = o.Count(nameof(GameSettings.countFertilizer), 1, max: 1000),
-        cooldownScoop = o.Positive(nameof(GameSettings.cooldownScoop), max: MaxTime),
+        cooldownScoop = o.NonNegative(nameof(GameSettings.cooldownScoop), max: MaxTime),
 
         timeFertilizerBonus = o.Positive(nameof(GameSettings.timeFertilizerBonus), max: MaxTime),
         factorFertilizernAcceleration = o.NonNegative(nameof(GameSettings.factorFertilizernAcceleration), max: MaxBonusPercent),
@@ -59,8 +62,31 @@ public static class GameSettingsLoader
         countPushWaterCan = o.Range(nameof(GameSettings.countPushWaterCan), 1f, MaxPushes),
         anglePushWaterCan = o.Range(nameof(GameSettings.anglePushWaterCan), -360f, 360f),
         speedWaterCan = o.Positive(nameof(GameSettings.speedWaterCan), max: MaxTurnSpeed),
-        cooldownWaterCan = o.Positive(nameof(GameSettings.cooldownWaterCan), max: MaxTime),
+        cooldownWaterCan = o.NonNegative(nameof(GameSettings.cooldownWaterCan), max: MaxTime),
+
+        cooldownSpider = o.NonNegative(nameof(GameSettings.cooldownSpider), max: MaxTime),
+        difficulty = ReadDifficulty(o),
     };
+
+    private static List<DifficultyRow> ReadDifficulty(DataObject o)
+    {
+        const string name = nameof(GameSettings.difficulty);
+        var items = o.Objects(name, 1, 100, "rows");
+        var list = new List<DifficultyRow>(items.Count);
+        for (int i = 0; i < items.Count; i++)
+        {
+            var r = items[i];
+            int level = r.Integer("level", 1, 10000);
+            if (i == 0 && level != 1) throw r.Fail("level", $"the first row must be level 1, got {level}");
+            if (i > 0 && level <= list[i - 1].Level)
+                throw r.Fail("level", $"must be above the previous row's level {list[i - 1].Level}, got {level} (rows go in increasing level)");
+            var row = new DifficultyRow(level, r.Positive("spawnInterval", MaxFactor), r.NonNegative("badFlyLimit", MaxFactor),
+                r.NonNegative("caterpillarLimit", MaxFactor), r.NonNegative("butterflyLimit", MaxFactor), r.Positive("damage", MaxFactor));
+            r.Finish();
+            list.Add(row);
+        }
+        return list;
+    }
 
     private static List<FlowerGrowsScheme> ReadScheme(DataObject o)
     {
