@@ -52,8 +52,15 @@ public sealed class WindowHost
         _window = window;
         try
         {
-            Loop(result, frames, screenshotPath, stop);
-            if (_captureFailed && screenshotPath is not null) result.ExitCode = App.ExitCodes.Failure;
+            Loop(result, frames, stop);
+            if (screenshotPath is not null)
+            {
+                // However the run ended (frame limit, levels, a signal, the window closed), the last
+                // frame is drawn once more, unchanged, and saved.
+                _captureTo = screenshotPath;
+                DrawFrame();
+                if (_captureFailed) result.ExitCode = App.ExitCodes.Failure;
+            }
         }
         finally
         {
@@ -62,7 +69,7 @@ public sealed class WindowHost
         return result;
     }
 
-    private void Loop(RunResult result, int? frames, string? screenshotPath, StopSignal stop)
+    private void Loop(RunResult result, int? frames, StopSignal stop)
     {
         long last = Stopwatch.GetTimestamp();
         float delta = 1f / 30f;
@@ -83,8 +90,6 @@ public sealed class WindowHost
             if (Raylib.IsKeyPressed(KeyboardKey.F12)) _captureTo = ScreenshotFiles.NextPath(Directory.GetCurrentDirectory());
 
             bool lastFrame = frames is not null && result.Frames + 1 >= frames;
-            if (lastFrame && screenshotPath is not null) _captureTo = screenshotPath;
-
             _world.Step(delta, _drawFrame);
 
             double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
@@ -100,8 +105,10 @@ public sealed class WindowHost
     {
         var capture = _captureTo;
         _captureTo = null;
-        if (_window.Present(_drawOverlay, capture) || capture is null) return;
+        var problem = capture is null ? null : OutputFile.Problem(capture);
+        bool saved = _window.Present(_drawOverlay, problem is null ? capture : null);
+        if (capture is null || (saved && problem is null)) return;
         _captureFailed = true;
-        _world.Log.Error($"Could not save the screenshot {capture}.", this);
+        _world.Log.Error(problem is null ? $"Could not save the screenshot {capture}." : $"Could not save the screenshot {capture}: it {problem}.", this);
     }
 }
