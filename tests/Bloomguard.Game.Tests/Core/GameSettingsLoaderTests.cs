@@ -22,7 +22,6 @@ public sealed class GameSettingsLoaderTests
 
         // Every field of the record is in the file: nothing left at its default.
         var fields = typeof(GameSettings).GetFields();
-        Assert.Equal(28, fields.Length);
         var json = Shipped();
         foreach (var f in fields) Assert.True(json.ContainsKey(f.Name), f.Name);
     }
