@@ -30,7 +30,8 @@ public static class SceneLayoutLoader
             ReadCamera(root.Object("camera")),
             ReadFireworks(root.Object("fireworks")),
             ReadPools(root.Object("pools")),
-            ReadDecorations(root));
+            ReadDecorations(root),
+            ToolsLayoutReader.Read(root.Object("tools")));
     }
 
     private static EnvironmentLayout ReadEnvironment(DataObject o)
