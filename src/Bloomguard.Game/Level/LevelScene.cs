@@ -10,6 +10,7 @@ using Bloomguard.Game.Input;
 using Bloomguard.Game.Localization;
 using Bloomguard.Game.Pool;
 using Bloomguard.Game.Services;
+using Bloomguard.Game.Tools;
 using Bloomguard.Game.Ui;
 
 namespace Bloomguard.Game.Level;
@@ -29,7 +30,7 @@ public sealed class LevelScene
         Layout = layout ?? throw new ArgumentNullException(nameof(layout));
         Options = options ?? throw new ArgumentNullException(nameof(options));
         Stats = stats ?? throw new ArgumentNullException(nameof(stats));
-        _pools = LevelPools.CreateTemplate(layout.Pools);
+        _pools = LevelPools.CreateTemplate(layout.Pools, ToolModels.OneWaterTemplate(layout.Pools.oneWater.Template, layout.Tools.DropletSpread));
         _firework = FireworkBurst.CreateTemplate(layout.Fireworks);
     }
 
@@ -45,7 +46,8 @@ public sealed class LevelScene
 
         var singletons = world.CreateObject("Singletons");
         var logic = singletons.AddComponent<MainLogic>();
-        logic.gs = Settings;
+        // Later levels ramp up from the shipped tuning.
+        logic.gs = Settings.ForLevel(LevelProgress.GetCurrentLevel(world.Preferences));
         logic.showPoints = Layout.ShowPoints;
         singletons.AddComponent<UpdateManager>();
         singletons.AddComponent<MainSettings>();
@@ -74,7 +76,8 @@ public sealed class LevelScene
         BuildCamera(world);
         LevelEnvironment.Build(world, Layout);
         BuildDecorations(world);
-        FlowerBuilder.Build(world, Layout.Flower);
+        var flower = FlowerBuilder.Build(world, Layout.Flower);
+        ToolsBuilder.Build(world, Layout.Tools, flower.Transform.Position, null);
         BuildFireworks(world);
 
         var screens = ScreenBuilder.BuildAll(world);

@@ -17,7 +17,10 @@ public static class ScreenBuilder
     /// <summary>Name of the screen canvas; the raycaster switch looks it up by this name.</summary>
     public const string CanvasName = "MainMenu";
 
-    /// <summary>The screen canvas with every window, in draw order (later ones on top).</summary>
+    /// <summary>
+    /// The screen canvas with every window on it, drawn bottom to top: the in-game panel, the start
+    /// window, the end-of-level window, the pause panel.
+    /// </summary>
     public static ScreenSet BuildAll(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
@@ -106,6 +109,7 @@ public static class ScreenBuilder
         window.countBonusesText = StatusCell(b, "Bonus", GameSprites.Star, new Vector2(0f, 0f), "B: 0");
         window.accelerationFactorText = StatusCell(b, "Speed", GameSprites.Butterfly, new Vector2(1f, 0f), "acc % = 100");
         window.accelerationFactorText.FontSize = 40f;
+        ToolButtonsBuilder.Build(c, window);
 
         window.Bind(b, content);
         return window;
