@@ -22,10 +22,11 @@ public static class ScreenBuilder
         ArgumentNullException.ThrowIfNull(world);
         var canvas = BuildCanvas(world);
         var root = canvas.Transform;
-        var game = BuildGameUI(root, out var bar);
+        var game = BuildGameUI(root, out var bar, out var pauseButton);
         var start = BuildStartScreen(root);
         var end = BuildEndLevel(root);
         var pause = BuildPausePanel(root, out var pauseController);
+        pauseController.pauseButton = pauseButton;
         return new ScreenSet(canvas, start, game, bar, end, pause, pauseController);
     }
 
@@ -68,7 +69,7 @@ public static class ScreenBuilder
     // ---- in-game panel -------------------------------------------------------------------------
 
     /// <summary>The growth bar at the top, a pause button under it, and the status panel at the bottom.</summary>
-    private static GameUI BuildGameUI(Transform canvas, out ProgressBarController progressBar)
+    private static GameUI BuildGameUI(Transform canvas, out ProgressBarController progressBar, out GameObject pauseButton)
     {
         var (root, content) = UiKit.WindowShell(canvas, "GameUI");
         var window = root.GameObject.AddComponent<GameUI>();
@@ -80,6 +81,7 @@ public static class ScreenBuilder
         UiKit.Picture(pause, SpriteLibrary.Circle, UiKit.Cream, raycast: true);
         UiKit.Icon(pause.Transform, "Icon", SpriteLibrary.Pause, UiKit.Center, Vector2.Zero, 80f, UiKit.LeafDark);
         pause.GameObject.AddComponent<Button>().OnClick.AddListener(static () => PauseController.Instance.Pause());
+        pauseButton = pause.GameObject;
 
         var box = UiKit.Panel(c, "MainBox", UiKit.Bottom, UiKit.Bottom, new Vector2(0f, 40f), new Vector2(1000f, 250f), UiKit.Cream);
         var b = box.Transform;
