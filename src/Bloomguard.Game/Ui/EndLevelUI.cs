@@ -16,6 +16,9 @@ public sealed class EndLevelUI : UIBaseWindow<EndLevelUI>
     public const string LoseText = "Try again!";
 
     public Text? upText;
+
+    /// <summary>"Level 3": the level just played.</summary>
+    public Text? levelText;
     public ScoreItem? scoreItemPercent;
     public ScoreItem? scoreItemButterFly;
     public ScoreItem? scoreItemCaterpillar;
@@ -40,6 +43,7 @@ public sealed class EndLevelUI : UIBaseWindow<EndLevelUI>
         var flower = FlowerController.Instance;
         ReportedLevel = level;
         ReportedWin = flower.GetNewStateFlower() == StateFlower.win;
+        SetText(levelText, LevelTexts.Level(level));
         if (ReportedWin)
         {
             GameManager.Instance.LevelCompleted(level);

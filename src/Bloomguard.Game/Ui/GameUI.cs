@@ -1,4 +1,5 @@
 using Bloomguard.Engine.Ui;
+using Bloomguard.Game.Core;
 using Bloomguard.Game.Flower;
 
 namespace Bloomguard.Game.Ui;
@@ -17,6 +18,9 @@ public sealed class GameUI : UIBaseWindow<GameUI>
 
     /// <summary>Written with the flower's growth-speed text ("acc % = 150").</summary>
     public Text? accelerationFactorText;
+
+    /// <summary>"Level 3": the level being played, from the stored counter.</summary>
+    public Text? levelText;
 
     // The flower callbacks have been subscribed.
     private bool one;
@@ -43,6 +47,8 @@ public sealed class GameUI : UIBaseWindow<GameUI>
     protected override void Start()
     {
         var flower = FlowerController.Instance;
+        // Read once: a win stores the next number while this level's panel is still up.
+        SetText(levelText, LevelTexts.Level(LevelProgress.GetCurrentLevel(World.Preferences)));
         _bonusTexts.Prepare(BonusTexts, "");
         ActionCurrentBonus(flower.currentBonus);
         if (flower.AccelerationText.Length > 0) SetText(accelerationFactorText, flower.AccelerationText);

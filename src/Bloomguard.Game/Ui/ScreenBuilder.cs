@@ -83,6 +83,10 @@ public static class ScreenBuilder
         pause.GameObject.AddComponent<Button>().OnClick.AddListener(static () => PauseController.Instance.Pause());
         pauseButton = pause.GameObject;
 
+        // The level's number opposite the pause button, clear of the bar and the flower.
+        var level = UiKit.Panel(c, "Level", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(50f, -255f), new Vector2(300f, 100f), UiKit.Cream);
+        window.levelText = UiKit.Label(UiKit.Fill(level.Transform, "Text", 8f), LevelTexts.Level(1), 56f, UiKit.LeafDark, bold: true);
+
         var box = UiKit.Panel(c, "MainBox", UiKit.Bottom, UiKit.Bottom, new Vector2(0f, 40f), new Vector2(1000f, 250f), UiKit.Cream);
         var b = box.Transform;
         window.hpFlowerText = StatusCell(b, "Health", GameSprites.Heart, new Vector2(0f, 1f), "HP: 0 / 0");
@@ -172,16 +176,18 @@ public static class ScreenBuilder
         var c = content.Transform;
         UiKit.Picture(UiKit.Fill(c, "Dim"), ShapeSprites.White, UiKit.Dim with { A = 0.3f }, raycast: true);
 
-        var card = UiKit.Panel(c, "MainBox", UiKit.Bottom, UiKit.Bottom, new Vector2(0f, 320f), new Vector2(900f, 920f), UiKit.Cream);
+        var card = UiKit.Panel(c, "MainBox", UiKit.Bottom, UiKit.Bottom, new Vector2(0f, 320f), new Vector2(900f, 980f), UiKit.Cream);
         var k = card.Transform;
-        var head = UiKit.Element(k, "Headline", UiKit.Top, UiKit.Top, new Vector2(0f, -40f), new Vector2(860f, 110f));
+        var level = UiKit.Element(k, "Level", UiKit.Top, UiKit.Top, new Vector2(0f, -30f), new Vector2(860f, 70f));
+        window.levelText = UiKit.Label(level, LevelTexts.Level(1), 48f, UiKit.Soft, bold: true);
+        var head = UiKit.Element(k, "Headline", UiKit.Top, UiKit.Top, new Vector2(0f, -95f), new Vector2(860f, 110f));
         window.upText = UiKit.Label(head, EndLevelUI.WinText, 66f, UiKit.LeafDark, bold: true);
         window.upText.Shadow = true;
 
-        window.scoreItemPercent = ScoreRow(k, "Percent", GameSprites.Leaf, UiKit.Leaf, "Grown", top: 160f, height: 170f, big: true);
-        window.scoreItemButterFly = ScoreRow(k, "ButterFly", GameSprites.Butterfly, Color.White, "Pollinations", top: 350f, height: 98f, big: false);
-        window.scoreItemCaterpillar = ScoreRow(k, "Caterpillar", GameSprites.Caterpillar, Color.White, "Caterpillars sent off", top: 460f, height: 98f, big: false);
-        window.scoreItemBadFly = ScoreRow(k, "BadFly", GameSprites.Fly, Color.White, "Bad flies sprayed", top: 570f, height: 98f, big: false);
+        window.scoreItemPercent = ScoreRow(k, "Percent", GameSprites.Leaf, UiKit.Leaf, "Grown", top: 215f, height: 170f, big: true);
+        window.scoreItemButterFly = ScoreRow(k, "ButterFly", GameSprites.Butterfly, Color.White, "Pollinations", top: 405f, height: 98f, big: false);
+        window.scoreItemCaterpillar = ScoreRow(k, "Caterpillar", GameSprites.Caterpillar, Color.White, "Caterpillars sent off", top: 515f, height: 98f, big: false);
+        window.scoreItemBadFly = ScoreRow(k, "BadFly", GameSprites.Fly, Color.White, "Bad flies sprayed", top: 625f, height: 98f, big: false);
 
         var next = UiKit.Button(k, "Next", "Next", UiKit.Bottom, new Vector2(0f, 125f), new Vector2(540f, 170f), UiKit.Leaf, window.OnClickNext, 90f);
         window.nextLabel = next.GetComponentInChildren<Text>();

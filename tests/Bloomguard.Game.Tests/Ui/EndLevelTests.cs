@@ -41,6 +41,9 @@ public sealed class EndLevelTests
         Assert.Equal(levelEvent, reported.Event);
         Assert.Equal(level, reported.Params["Level_number"]);
         Assert.Equal(state == StateFlower.win ? "Next" : "Retry", s.Screens.EndLevel.nextLabel!.Value);
+        // The level just played, not the one the advanced counter points at now.
+        Assert.Equal("Level " + level, s.Screens.EndLevel.levelText!.Value);
+        Assert.Equal("Level " + level, s.Screens.GameUI.levelText!.Value);
     }
 
     [Theory]
