@@ -27,6 +27,10 @@ public static class ScreenBuilder
         var end = BuildEndLevel(root);
         var pause = BuildPausePanel(root, out var pauseController);
         pauseController.pauseButton = pauseButton;
+        var keys = canvas.GameObject.AddComponent<MainButtonKeys>();
+        keys.Add(pause.mainButton!);
+        keys.Add(end.mainButton!);
+        keys.Add(start.mainButton!);
         return new ScreenSet(canvas, start, game, bar, end, pause, pauseController);
     }
 
@@ -54,7 +58,7 @@ public static class ScreenBuilder
             "Grow the flower, keep the bugs away!", 46f, UiKit.Soft);
 
         var box = UiKit.Element(c, "MainBox", UiKit.Bottom, UiKit.Bottom, new Vector2(0f, 170f), new Vector2(760f, 330f));
-        UiKit.Button(box.Transform, "Play", "Play", UiKit.Center, new Vector2(0f, 20f), new Vector2(640f, 240f), UiKit.Leaf, window.StartGame, 120f);
+        window.mainButton = UiKit.Button(box.Transform, "Play", "Play", UiKit.Center, new Vector2(0f, 20f), new Vector2(640f, 240f), UiKit.Leaf, window.StartGame, 120f);
 
         // A hint bubble that goes away when touched: tucked under the title, well clear of the
         // shoot and the pot.
@@ -189,7 +193,7 @@ public static class ScreenBuilder
         window.scoreItemCaterpillar = ScoreRow(k, "Caterpillar", GameSprites.Caterpillar, Color.White, "Caterpillars sent off", top: 515f, height: 98f, big: false);
         window.scoreItemBadFly = ScoreRow(k, "BadFly", GameSprites.Fly, Color.White, "Bad flies sprayed", top: 625f, height: 98f, big: false);
 
-        var next = UiKit.Button(k, "Next", "Next", UiKit.Bottom, new Vector2(0f, 125f), new Vector2(540f, 170f), UiKit.Leaf, window.OnClickNext, 90f);
+        var next = window.mainButton = UiKit.Button(k, "Next", "Next", UiKit.Bottom, new Vector2(0f, 125f), new Vector2(540f, 170f), UiKit.Leaf, window.OnClickNext, 90f);
         window.nextLabel = next.GetComponentInChildren<Text>();
 
         window.Bind(k, content);
@@ -226,7 +230,7 @@ public static class ScreenBuilder
         var k = card.Transform;
         UiKit.Icon(k, "Icon", GameSprites.Pause, UiKit.Top, new Vector2(0f, -110f), 120f, UiKit.LeafDark);
         UiKit.Label(UiKit.Element(k, "Title", UiKit.Top, UiKit.Top, new Vector2(0f, -180f), new Vector2(700f, 130f)), "Paused", 100f, UiKit.LeafDark, bold: true);
-        UiKit.Button(k, "Resume", "Resume", UiKit.Bottom, new Vector2(0f, 300f), new Vector2(560f, 170f), UiKit.Leaf, window.OnClickResume, 84f);
+        window.mainButton = UiKit.Button(k, "Resume", "Resume", UiKit.Bottom, new Vector2(0f, 300f), new Vector2(560f, 170f), UiKit.Leaf, window.OnClickResume, 84f);
         UiKit.Button(k, "Restart", "Restart", UiKit.Bottom, new Vector2(0f, 110f), new Vector2(560f, 150f), UiKit.Coral, window.OnClickRestart, 70f);
 
         window.Bind(k, content);
