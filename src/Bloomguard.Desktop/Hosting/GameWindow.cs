@@ -14,6 +14,8 @@ public sealed class GameWindow : IDisposable
     public const int GameWidth = 540;
     public const int GameHeight = 960;
     public const string Title = "Bloomguard";
+    public const int MinWidth = GameWidth / 4;
+    public const int MinHeight = GameHeight / 4;
 
     private static readonly Color BarColor = new(24, 26, 30, 255);
 
@@ -27,7 +29,7 @@ public sealed class GameWindow : IDisposable
     {
         _world = world;
         _scratch = scratch;
-        Raylib.SetWindowMinSize(GameWidth / 4, GameHeight / 4);
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(0);
         _view = Raylib.LoadRenderTexture(GameWidth, GameHeight);

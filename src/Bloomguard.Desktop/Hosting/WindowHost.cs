@@ -50,9 +50,12 @@ public sealed class WindowHost
             return result;
         }
         _window = window;
+        var modes = new WindowModeSwitch(_world.Preferences);
+        modes.Restore();
         try
         {
-            Loop(result, frames, screenshotPath, stop);
+            Loop(result, frames, screenshotPath, stop, modes);
+            modes.Remember();
             if (_captureFailed && screenshotPath is not null) result.ExitCode = App.ExitCodes.Failure;
         }
         finally
@@ -62,7 +65,7 @@ public sealed class WindowHost
         return result;
     }
 
-    private void Loop(RunResult result, int? frames, string? screenshotPath, StopSignal stop)
+    private void Loop(RunResult result, int? frames, string? screenshotPath, StopSignal stop, WindowModeSwitch modes)
     {
         long last = Stopwatch.GetTimestamp();
         float delta = 1f / 30f;
@@ -77,6 +80,7 @@ public sealed class WindowHost
                 if (_focus.Paused) _input.Release(_world.Input);
                 _world.SetApplicationPaused(_focus.Paused);
             }
+            modes.Update();
             _window.UpdateLayout();
             if (!_focus.Paused) _input.Feed(_world.Input, _window.Letterbox, FeedPointer);
             if (Raylib.IsKeyPressed(KeyboardKey.F3)) _overlay.Visible = !_overlay.Visible;
