@@ -23,7 +23,7 @@ public sealed class WindowHost
     private readonly FramePacer _pacer = new();
     private readonly RaylibInput _input = new();
     private readonly Action _drawFrame;
-    private readonly Action<int, int> _drawOverlay;
+    private readonly Action<SceneRenderer> _drawOverlay;
     private GameWindow _window = null!;
     private string? _captureTo;
     private bool _captureFailed;
@@ -36,7 +36,7 @@ public sealed class WindowHost
         _world = world;
         _errors = errors;
         _drawFrame = DrawFrame;
-        _drawOverlay = (x, y) => _overlay.Draw(x + 8, y + 8);
+        _drawOverlay = _overlay.Draw;
     }
 
     public RunResult Run(int? frames, string? screenshotPath, StopSignal stop)
