@@ -101,7 +101,7 @@ public static class SceneLayoutLoader
     private static FireworkLayout ReadFireworks(DataObject o)
     {
         var f = new FireworkLayout(o.Vector3List("points", 1, "points"), o.ColourList("colors", 1, "colours"),
-            o.Integer("sparks", 1, 200), o.Size("radius"));
+            o.Integer("sparks", 1, 200), o.Size("radius"), o.Size("sparkSize"));
         o.Finish();
         return f;
     }

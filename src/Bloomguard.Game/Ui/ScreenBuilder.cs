@@ -124,8 +124,10 @@ public static class ScreenBuilder
         var bar = holder.GameObject.AddComponent<ProgressBarController>();
         var h = holder.Transform;
 
-        UiKit.Icon(h, "Seed", GameSprites.Leaf, new Vector2(0f, 0.5f), new Vector2(70f, 0f), 80f, UiKit.Leaf);
-        UiKit.Icon(h, "Blossom", GameSprites.Star, new Vector2(1f, 0.5f), new Vector2(-70f, 0f), 90f, UiKit.Sun);
+        // The cursor is narrower than the gaps between the track's ends, the icons and the nearest
+        // markers, so at 0% and at 100% it hides neither the first marker nor the star.
+        UiKit.Icon(h, "Seed", GameSprites.Leaf, new Vector2(0f, 0.5f), new Vector2(50f, 0f), 72f, UiKit.Leaf);
+        UiKit.Icon(h, "Blossom", GameSprites.Star, new Vector2(1f, 0.5f), new Vector2(-50f, 0f), 80f, UiKit.Sun);
 
         var sliderRt = UiKit.Element(h, "Slider", UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(720f, 48f));
         var slider = sliderRt.GameObject.AddComponent<Slider>();
@@ -139,9 +141,10 @@ public static class ScreenBuilder
 
         var area = UiKit.Fill(sliderRt.Transform, "Handle Slide Area");
         var handle = area.GameObject.World.Ui.CreateElement("Handle", area.Transform);
-        handle.SizeDelta = new Vector2(84f, 36f);
+        // The slider stretches the handle over the track's height (48): a 60-unit round cursor.
+        handle.SizeDelta = new Vector2(60f, 12f);
         UiKit.Picture(handle, ShapeSprites.Circle, Color.White);
-        UiKit.Icon(handle.Transform, "Bud", GameSprites.FaceSmile, UiKit.Center, Vector2.Zero, 70f);
+        UiKit.Icon(handle.Transform, "Bud", GameSprites.FaceSmile, UiKit.Center, Vector2.Zero, 54f);
         slider.HandleRect = handle;
         slider.Value = 0f;
 
@@ -157,10 +160,10 @@ public static class ScreenBuilder
     private static Template PointOnBarTemplate() => new("PointOnBar", static world =>
     {
         var rt = world.Ui.CreateElement("PointOnBar");
-        rt.Place(new Vector2(0f, 0.5f), UiKit.Center, Vector2.Zero, new Vector2(46f, 46f));
+        rt.Place(new Vector2(0f, 0.5f), UiKit.Center, Vector2.Zero, new Vector2(40f, 40f));
         UiKit.Picture(rt, ShapeSprites.Circle, new Color(1f, 1f, 1f, 0.95f));
         UiKit.Picture(UiKit.Fill(rt.Transform, "Ring"), ShapeSprites.Ring, UiKit.LeafDark);
-        var inner = UiKit.Picture(UiKit.Element(rt.Transform, "In", UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(30f, 30f)), ShapeSprites.Circle, UiKit.Sun);
+        var inner = UiKit.Picture(UiKit.Element(rt.Transform, "In", UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(26f, 26f)), ShapeSprites.Circle, UiKit.Sun);
         inner.GameObject.SetActive(false);
         var point = rt.GameObject.AddComponent<PointOnBar>();
         point.imgIn = inner;
