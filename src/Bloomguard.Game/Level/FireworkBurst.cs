@@ -20,8 +20,8 @@ public sealed class FireworkBurst : Component
     private readonly List<Transform> _sparks = new();
     private readonly List<MeshRenderer> _renderers = new();
     private readonly List<Vector3> _directions = new();
-    private readonly MaterialPropertyBlock _block = new();
-    private readonly MaterialPropertyBlock _flashBlock = new();
+    private readonly MaterialOverrides _block = new();
+    private readonly MaterialOverrides _flashBlock = new();
     private Transform? _flash;
     private MeshRenderer? _flashRenderer;
     private float _age;
@@ -98,7 +98,7 @@ public sealed class FireworkBurst : Component
         float drop = Gravity * t * t;
         float alpha = t < 0.6f ? 1f : 1f - (t - 0.6f) / 0.4f;
         float size = 1f - 0.4f * t;
-        _block.SetColor(MaterialPropertyBlock.ColorProperty, _color.WithAlpha(alpha));
+        _block.SetColor(MaterialOverrides.ColorProperty, _color.WithAlpha(alpha));
         for (int i = 0; i < _sparks.Count; i++)
         {
             var p = _directions[i] * (_radius * spread);
@@ -112,7 +112,7 @@ public sealed class FireworkBurst : Component
         float f = System.Math.Clamp(_age / FlashTime, 0f, 1f);
         _flashRenderer.Enabled = f < 1f;
         _flash.LocalScale = new Vector3(_flashSize * (0.4f + 0.6f * f));
-        _flashBlock.SetColor(MaterialPropertyBlock.ColorProperty, Color.Lerp(_color, Color.White, 0.6f).WithAlpha(0.85f * (1f - f)));
+        _flashBlock.SetColor(MaterialOverrides.ColorProperty, Color.Lerp(_color, Color.White, 0.6f).WithAlpha(0.85f * (1f - f)));
         _flashRenderer.SetPropertyBlock(_flashBlock);
     }
 }

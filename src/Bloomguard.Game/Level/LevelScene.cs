@@ -6,6 +6,7 @@ using Bloomguard.Engine.Rendering;
 using Bloomguard.Engine.Ui;
 using Bloomguard.Game.Core;
 using Bloomguard.Game.Flower;
+using Bloomguard.Game.Localization;
 using Bloomguard.Game.Pool;
 using Bloomguard.Game.Services;
 using Bloomguard.Game.Ui;
@@ -48,6 +49,11 @@ public sealed class LevelScene
         singletons.AddComponent<UpdateManager>();
         singletons.AddComponent<MainSettings>();
         singletons.AddComponent<GameManager>().isFog = Layout.IsFog;
+        singletons.AddComponent<SettingManager>();
+        // Kept across loads like the reminders: placed only while none is kept yet.
+        if (world.FindObjectsOfTypeAll<LocalText>().Count == 0)
+            world.CreateObject("LocalText").AddComponent<LocalText>();
+        singletons.AddComponent<SoundController>().Sounds = GameSounds.All;
 
         // Both keep themselves across loads; attribution drops its own later copies, the
         // reminders object is only placed while none is kept yet.
@@ -78,6 +84,7 @@ public sealed class LevelScene
         {
             // A run that plays itself must not stop when its window loses focus.
             PauseController.AutoPauseAllowed = false;
+            InAppBrowser.LinksAllowed = false;
             var player = flow.AddComponent<AutoPlayer>();
             player.Watch(FindButton(screens.StartScreen.GameObject, "Play"));
             player.Watch(FindButton(screens.EndLevel.GameObject, "Next"));

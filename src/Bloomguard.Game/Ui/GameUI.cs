@@ -1,12 +1,13 @@
 using Bloomguard.Engine.Ui;
 using Bloomguard.Game.Core;
 using Bloomguard.Game.Flower;
+using Bloomguard.Game.Localization;
 
 namespace Bloomguard.Game.Ui;
 
 /// <summary>
-/// The in-game panel: the flower's health, growth time, bonus count and growth speed. The flower
-/// announces its values every frame; the counters' texts come from tables built once per
+/// The in-game panel: the flower's health, growth time, bonus count and growth speed, shown as the
+/// flower's values change. The counters' texts come from tables built once per
 /// maximum, which hand out the same string for the same number, so a text changes only when what
 /// it shows changes and a change builds no string.
 /// </summary>
@@ -22,37 +23,29 @@ public sealed class GameUI : UIBaseWindow<GameUI>
     /// <summary>"Level 3": the level being played, from the stored counter.</summary>
     public Text? levelText;
 
-    // The flower callbacks have been subscribed.
-    private bool one;
-
     // Bonuses come a few at a time; a count beyond the table is built when shown.
     private const int BonusTexts = 100;
 
-    private readonly NumberTexts _hpTexts = new("HP: ");
-    private readonly NumberTexts _timeTexts = new("F: ");
-    private readonly NumberTexts _bonusTexts = new("B: ");
+    // Prefixed in the current language when the panel starts ("HP: " in English).
+    private readonly NumberTexts _hpTexts = new("");
+    private readonly NumberTexts _timeTexts = new("");
+    private readonly NumberTexts _bonusTexts = new("");
 
-    protected override void OnEnable()
+    protected override void Start()
     {
-        if (one) return;
-        one = true;
-        // For the life of the scene: later enables subscribe nothing, disables drop nothing.
+        var local = LocalText.Instance;
+        _hpTexts.Prefix = local.GetTextByKey(LocalKeys.PanelHp);
+        _timeTexts.Prefix = local.GetTextByKey(LocalKeys.PanelGrowth);
+        _bonusTexts.Prefix = local.GetTextByKey(LocalKeys.PanelBonus);
+        _bonusTexts.Prepare(BonusTexts, "");
+        // Read once: a win stores the next number while this level's panel is still up.
+        SetText(levelText, LevelTexts.Level(LevelProgress.GetCurrentLevel(World.Preferences)));
+        // Each subscription shows the current value at once and ends with this panel.
         var flower = FlowerController.Instance;
         flower.actionCurrentHP += ActionHpFlowerText;
         flower.actionCurrentTimeGrows += ActionCurrentTimeGrows;
         flower.actionCurrentBonus += ActionCurrentBonus;
         flower.actionAccelerationText += ActionAccelerationText;
-    }
-
-    protected override void Start()
-    {
-        var flower = FlowerController.Instance;
-        // Read once: a win stores the next number while this level's panel is still up.
-        SetText(levelText, LevelTexts.Level(LevelProgress.GetCurrentLevel(World.Preferences)));
-        _bonusTexts.Prepare(BonusTexts, "");
-        ActionCurrentBonus(flower.currentBonus);
-        if (flower.AccelerationText.Length > 0) SetText(accelerationFactorText, flower.AccelerationText);
-        flower.CallHp();
     }
 
     /// <summary>"HP: 73 / 100" for a health of 73.9 of 100.</summary>

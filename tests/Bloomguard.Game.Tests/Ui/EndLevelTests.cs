@@ -1,6 +1,6 @@
 using Bloomguard.Engine.Core;
+using Bloomguard.Engine.Diagnostics;
 using Bloomguard.Game.Core;
-using Bloomguard.Game.Flower;
 using Bloomguard.Game.Ui;
 
 namespace Bloomguard.Game.Tests.Ui;
@@ -24,6 +24,11 @@ public sealed class EndLevelTests
         { StateFlower.die, 4, 4, "Try again!", "Level_Fail", 5 },
         { StateFlower.normal, 2, 2, "Try again!", "Level_Fail", 3 },
         { StateFlower.none, null, null, "Try again!", "Level_Fail", 1 },
+        // A damaged counter below 0 counts as 0 (with a warning); the top counter stays at the top.
+        { StateFlower.win, -4, 1, "The flower has grown!", "Level_Complete", 1 },
+        { StateFlower.die, -4, -4, "Try again!", "Level_Fail", 1 },
+        { StateFlower.win, int.MaxValue, int.MaxValue, "The flower has grown!", "Level_Complete", int.MaxValue },
+        { StateFlower.win, int.MaxValue - 1, int.MaxValue, "The flower has grown!", "Level_Complete", int.MaxValue },
     };
 
     [Theory]
@@ -41,6 +46,7 @@ public sealed class EndLevelTests
         Assert.Equal(levelEvent, reported.Event);
         Assert.Equal(level, reported.Params["Level_number"]);
         Assert.Equal(state == StateFlower.win ? "Next" : "Retry", s.Screens.EndLevel.nextLabel!.Value);
+        Assert.Equal(before < 0, s.Fx.Log.Contains(LogLevel.Warning, "is -4, below 0; counting from 0"));
         // The level just played, not the one the advanced counter points at now.
         Assert.Equal("Level " + level, s.Screens.EndLevel.levelText!.Value);
         Assert.Equal("Level " + level, s.Screens.GameUI.levelText!.Value);
@@ -118,7 +124,7 @@ public sealed class EndLevelTests
         s.Fx.Step();
         s.Screens.StartScreen.StartGame();
         Assert.True(s.Fx.StepUntil(() => s.Screens.EndLevel.IsShown, 100));
-        Assert.Equal(EndLevelUI.WinText, s.Screens.EndLevel.upText!.Value);
+        Assert.Equal("The flower has grown!", s.Screens.EndLevel.upText!.Value);
         Assert.Equal("100%", s.Screens.EndLevel.scoreItemPercent!.scoreTxt!.Value);
         Assert.Equal(1, s.Fx.Preferences.GetInt(LevelProgress.LevelKey, 0));
 

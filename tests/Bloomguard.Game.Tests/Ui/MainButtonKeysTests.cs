@@ -1,6 +1,5 @@
 using Bloomguard.Engine.Input;
 using Bloomguard.Game.Core;
-using Bloomguard.Game.Flower;
 
 namespace Bloomguard.Game.Tests.Ui;
 

@@ -1,7 +1,6 @@
 using Bloomguard.Engine.Input;
 using Bloomguard.Engine.Ui;
 using Bloomguard.Game.Core;
-using Bloomguard.Game.Flower;
 using Bloomguard.Game.Ui;
 
 namespace Bloomguard.Game.Tests.Ui;
