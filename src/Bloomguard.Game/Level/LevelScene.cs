@@ -9,6 +9,7 @@ using Bloomguard.Game.Flower;
 using Bloomguard.Game.Localization;
 using Bloomguard.Game.Pool;
 using Bloomguard.Game.Services;
+using Bloomguard.Game.Tools;
 using Bloomguard.Game.Ui;
 
 namespace Bloomguard.Game.Level;
@@ -28,7 +29,7 @@ public sealed class LevelScene
         Layout = layout ?? throw new ArgumentNullException(nameof(layout));
         Options = options ?? throw new ArgumentNullException(nameof(options));
         Stats = stats ?? throw new ArgumentNullException(nameof(stats));
-        _pools = LevelPools.CreateTemplate(layout.Pools);
+        _pools = LevelPools.CreateTemplate(layout.Pools, ToolModels.OneWaterTemplate(layout.Pools.oneWater.Template, layout.Tools.DropletSpread));
         _firework = FireworkBurst.CreateTemplate(layout.Fireworks);
     }
 
@@ -44,7 +45,8 @@ public sealed class LevelScene
 
         var singletons = world.CreateObject("Singletons");
         var logic = singletons.AddComponent<MainLogic>();
-        logic.gs = Settings;
+        // Later levels ramp up from the shipped tuning.
+        logic.gs = Settings.ForLevel(LevelProgress.GetCurrentLevel(world.Preferences));
         logic.showPoints = Layout.ShowPoints;
         singletons.AddComponent<UpdateManager>();
         singletons.AddComponent<MainSettings>();
@@ -71,7 +73,8 @@ public sealed class LevelScene
         BuildCamera(world);
         LevelEnvironment.Build(world, Layout);
         BuildDecorations(world);
-        FlowerBuilder.Build(world, Layout.Flower);
+        var flower = FlowerBuilder.Build(world, Layout.Flower);
+        ToolsBuilder.Build(world, Layout.Tools, flower.Transform.Position, null);
         BuildFireworks(world);
 
         var screens = ScreenBuilder.BuildAll(world);

@@ -116,6 +116,7 @@ public static class ScreenBuilder
         window.countBonusesText = StatusCell(b, "Bonus", GameSprites.Star, new Vector2(0f, 0f), "B: 0");
         window.accelerationFactorText = StatusCell(b, "Speed", GameSprites.Butterfly, new Vector2(1f, 0f), "acc % = 100");
         window.accelerationFactorText.FontSize = 40f;
+        ToolButtonsBuilder.Build(c, window);
 
         window.Bind(b, content);
         return window;
