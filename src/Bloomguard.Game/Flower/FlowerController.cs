@@ -294,6 +294,9 @@ public sealed class FlowerController : MonoSingleton<FlowerController>
         else
         {
             SetFace(EnumAnimations.flower_smile);
+            // Meant to be neither cancelled nor checked again when it fires: a bad bug landing
+            // meanwhile gets its sad face, and the calm face still follows on time. The face only
+            // shows a mood; nothing reads it back.
             MainLogic.DelayedCall(World.Random.Range(1f, 2f), _setNormalFace);
         }
     }

@@ -10,8 +10,8 @@ namespace Bloomguard.Game.Ui;
 /// Pauses a level in play: Esc, or the window losing focus, puts the game in its pause state,
 /// stops game time and shows the pause panel; Resume brings back the state and time as they were.
 /// The on-screen pause button is shown only while there is a level in play to pause.
-/// Hosts that play on their own (headless, autoplay) switch <see cref="AutoPauseAllowed"/> off so
-/// that losing focus never stops them.
+/// A level that plays itself (autoplay) switches <see cref="AutoPauseAllowed"/> off so that losing
+/// focus never stops it.
 /// </summary>
 public sealed class PauseController : MonoSingleton<PauseController>
 {
@@ -21,8 +21,8 @@ public sealed class PauseController : MonoSingleton<PauseController>
     }
 
     /// <summary>
-    /// Whether losing focus pauses the game. A fresh world allows it; hosts that play on their
-    /// own switch it off after creating their world.
+    /// Whether losing focus pauses the game. A fresh world allows it; an autoplayed level switches
+    /// it off when it is built.
     /// </summary>
     public static bool AutoPauseAllowed { get; set; } = true;
 

@@ -17,7 +17,10 @@ public static class ScreenBuilder
     /// <summary>Name of the screen canvas; the raycaster switch looks it up by this name.</summary>
     public const string CanvasName = "MainMenu";
 
-    /// <summary>The screen canvas with every window, in draw order (later ones on top).</summary>
+    /// <summary>
+    /// The screen canvas with every window on it, drawn bottom to top: the in-game panel, the start
+    /// window, the end-of-level window, the pause panel.
+    /// </summary>
     public static ScreenSet BuildAll(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
