@@ -11,6 +11,8 @@ public static class LocalKeys
     public const string Title = "title";
     public const string Tagline = "tagline";
     public const string HintSpray = "hint_spray";
+    public const string HintTapBug = "hint_tap_bug";
+    public const string HintTapCan = "hint_tap_can";
     public const string Play = "play";
     public const string Sound = "sound";
     public const string Vibration = "vibration";
