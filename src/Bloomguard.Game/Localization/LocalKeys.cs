@@ -37,6 +37,9 @@ public static class LocalKeys
     public const string PanelBonus = "panel_bonus";
     public const string PanelSpeed = "panel_speed";
 
+    /// <summary>The level's title on the panel and the end window; {0} is its number ("Level 3").</summary>
+    public const string Level = "level";
+
     public const string DemoOne = "demo_one";
     public const string DemoTwo = "demo_two";
     public const string DemoDo = "demo_do";
