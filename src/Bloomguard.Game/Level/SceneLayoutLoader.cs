@@ -107,7 +107,7 @@ public static class SceneLayoutLoader
     private static FireworkLayout ReadFireworks(DataObject o)
     {
         var f = new FireworkLayout(o.Vector3List("points", 1, 64, "points", Reach), o.ColourList("colors", 1, 64, "colours"),
-            o.Integer("sparks", 1, 200), o.Size("radius", Reach));
+            o.Integer("sparks", 1, 200), o.Size("radius", Reach), o.Size("sparkSize", Reach));
         o.Finish();
         return f;
     }

@@ -24,6 +24,7 @@ public static class ServiceHub
     public static IAttributionSdk Attribution { get; set; } = null!;
     public static INotificationPlugin Notifications { get; set; } = null!;
     public static IHapticsPlugin Haptics { get; set; } = null!;
+    public static IAdService Ads { get; set; } = null!;
 
     /// <summary>Service keys and addresses; read from data/services.json on first use unless set.</summary>
     public static ServiceSettings Settings
@@ -70,5 +71,6 @@ public static class ServiceHub
         Attribution = new LocalAttribution(events);
         Notifications = notifications;
         Haptics = new DesktopHaptics();
+        Ads = new LocalAds();
     }
 }

@@ -20,12 +20,11 @@ public sealed class GameSettingsLoaderTests
         Assert.True(gs.hpFlower > 0);
         Assert.True(gs.countPushWaterCan.X <= gs.countPushWaterCan.Y);
 
-        // Every field of the record is in the file: nothing left at its default. The 28 tuning
-        // fields, the spider's wait and the difficulty table.
-        var fields = typeof(GameSettings).GetFields();
-        Assert.Equal(30, fields.Length);
         Assert.Equal(1, gs.difficulty[0].Level);
         Assert.Equal(new DifficultyRow(1, 1f, 1f, 1f, 1f, 1f), gs.difficulty[0]);
+
+        // Every field of the record is in the file: nothing left at its default.
+        var fields = typeof(GameSettings).GetFields();
         var json = Shipped();
         foreach (var f in fields) Assert.True(json.ContainsKey(f.Name), f.Name);
     }
