@@ -4,11 +4,11 @@ using Bloomguard.Engine.Services;
 namespace Bloomguard.Desktop.Reporting;
 
 /// <summary>The JSON summary written by --report at exit.</summary>
-public sealed record RunReport(int Frames, int LevelsPlayed, int LevelsWon, int LevelsLost, int ErrorsLogged, double FrameMsP50, double FrameMsP99)
+public sealed record RunReport(int Frames, int LevelsPlayed, int LevelsWon, int LevelsLost, int ErrorsLogged, double FrameMsP50, double FrameMsP99, int SoundsPlayed)
 {
-    public static RunReport From(int frames, ILevelStats levels, int errorsLogged, FrameTimeStats frameTimes) =>
+    public static RunReport From(int frames, ILevelStats levels, int errorsLogged, FrameTimeStats frameTimes, int soundsPlayed) =>
         new(frames, levels.LevelsPlayed, levels.LevelsWon, levels.LevelsLost, errorsLogged,
-            Math.Round(frameTimes.Percentile(0.50), 3), Math.Round(frameTimes.Percentile(0.99), 3));
+            Math.Round(frameTimes.Percentile(0.50), 3), Math.Round(frameTimes.Percentile(0.99), 3), soundsPlayed);
 
     public string ToJson()
     {
@@ -21,6 +21,7 @@ public sealed record RunReport(int Frames, int LevelsPlayed, int LevelsWon, int 
             w.WriteNumber("levelsWon", LevelsWon);
             w.WriteNumber("levelsLost", LevelsLost);
             w.WriteNumber("errorsLogged", ErrorsLogged);
+            w.WriteNumber("soundsPlayed", SoundsPlayed);
             w.WriteStartObject("frameMs");
             w.WriteNumber("p50", FrameMsP50);
             w.WriteNumber("p99", FrameMsP99);

@@ -40,7 +40,7 @@ public static class UiKit
         return rt;
     }
 
-    /// <summary>An image on an element; a named library sprite is drawn nine-sliced when it has a border.</summary>
+    /// <summary>An image on an element; a named sprite (a game picture or an engine shape) is drawn nine-sliced when it has a border.</summary>
     public static Image Picture(RectTransform rt, string? sprite, Color color, bool raycast = false)
     {
         var img = rt.GameObject.AddComponent<Image>();
@@ -48,7 +48,7 @@ public static class UiKit
         img.RaycastTarget = raycast;
         if (sprite is not null)
         {
-            img.Sprite = SpriteLibrary.Get(sprite);
+            img.Sprite = GameSprites.Get(sprite);
             img.Type = img.Sprite.Border.IsEmpty ? ImageType.Simple : ImageType.Sliced;
         }
         return img;
@@ -56,9 +56,9 @@ public static class UiKit
 
     /// <summary>A rounded panel.</summary>
     public static Image Panel(Transform parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size, Color color) =>
-        Picture(Element(parent, name, anchor, pivot, position, size), SpriteLibrary.Panel, color, raycast: true);
+        Picture(Element(parent, name, anchor, pivot, position, size), ShapeSprites.Panel, color, raycast: true);
 
-    /// <summary>An icon from the sprite library.</summary>
+    /// <summary>An icon: one of the game's pictures.</summary>
     public static Image Icon(Transform parent, string name, string sprite, Vector2 anchor, Vector2 position, float size, Color? tint = null)
     {
         var icon = Picture(Element(parent, name, anchor, Center, position, new Vector2(size)), sprite, tint ?? Color.White);
@@ -83,16 +83,48 @@ public static class UiKit
     public static Button Button(Transform parent, string name, string label, Vector2 anchor, Vector2 position, Vector2 size, Color color, Action onClick, float fontSize = 80f)
     {
         var rt = Element(parent, name, anchor, Center, position, size);
-        var face = Picture(rt, SpriteLibrary.ButtonShape, color, raycast: true);
+        var face = Picture(rt, ShapeSprites.ButtonShape, color, raycast: true);
         var button = rt.GameObject.AddComponent<Button>();
         button.TargetGraphic = face;
         button.OnClick.AddListener(onClick);
+        AddFeedback(rt.GameObject);
         // The sprite's lip sits at the bottom; lift the label onto the face.
         var caption = Label(Fill(rt.Transform, "Label"), label, fontSize, Color.White, bold: true);
         caption.RectTransform.Stretch(0f, size.Y * 0.1f, 0f, 0f);
         caption.Shadow = true;
         caption.ShadowColor = new Color(0f, 0f, 0f, 0.3f);
         return button;
+    }
+
+    /// <summary>
+    /// A labelled on/off switch for one setting: the caption on the left, a sliding pill on the
+    /// right. It clicks through the setting, so it carries only the haptic tap.
+    /// </summary>
+    public static SettingToggle Toggle(Transform parent, string name, string caption, SettingSwitch kind, Vector2 anchor, Vector2 position)
+    {
+        var row = Element(parent, name, anchor, Center, position, new Vector2(310f, 110f));
+        Label(Element(row.Transform, "Caption", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(180f, 100f)),
+            caption, 38f, Ink, bold: true, TextAlignment.MiddleLeft);
+        var pill = Element(row.Transform, "Switch", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(116f, 64f));
+        var track = Picture(pill, ShapeSprites.BarBackground, Leaf, raycast: true);
+        var knob = Element(pill.Transform, "Knob", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(56f, 56f));
+        Picture(knob, ShapeSprites.Circle, Color.White);
+        var toggle = pill.GameObject.AddComponent<SettingToggle>();
+        toggle.kind = kind;
+        toggle.track = track;
+        toggle.knob = knob;
+        var button = pill.GameObject.AddComponent<Button>();
+        button.TargetGraphic = track;
+        button.OnClick.AddListener(toggle.Flip);
+        pill.GameObject.AddComponent<ButtonHaptick>();
+        return toggle;
+    }
+
+    /// <summary>The click on release and the light haptic tap on press that every button of the game gives.</summary>
+    public static void AddFeedback(GameObject button)
+    {
+        button.AddComponent<SoundOnButton>();
+        button.AddComponent<ButtonHaptick>();
     }
 
     /// <summary>A full-screen window root with its fading content group; the window component goes on the root.</summary>
