@@ -42,13 +42,18 @@ internal static class WindowBench
         }
 
         var samples = new FrameSamples(MaxFrames);
+        long drawBytes = 0;
         bool recording = false;
         double tickMs = 1000.0 / Stopwatch.Frequency;
         Action draw = () =>
         {
+            long a0 = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             window.Present(null, null);
-            if (recording) samples.Add((Stopwatch.GetTimestamp() - t0) * tickMs);
+            long t1 = Stopwatch.GetTimestamp();
+            if (!recording) return;
+            samples.Add((t1 - t0) * tickMs);
+            drawBytes += GC.GetAllocatedBytesForCurrentThread() - a0;
         };
         var warm = WarmUp.Run(() =>
         {
@@ -106,7 +111,8 @@ internal static class WindowBench
         Console.WriteLine(string.Format(inv,
             "  live pooled particles {0:0} to {1:0}, of them drawn (in view, not faded out): median {2:0}, max {3:0}",
             live.Min(), live.Max(), drawn.Percentile(50), drawn.Max()));
-        Console.WriteLine(string.Format(inv, "  draw ms per frame: median {0:0.00}, p99 {1:0.00}, max {2:0.00}", p50, p99, samples.Max()));
+        Console.WriteLine(string.Format(inv, "  draw ms per frame: median {0:0.00}, p99 {1:0.00}, max {2:0.00}; bytes allocated per draw {3:0.##}",
+            p50, p99, samples.Max(), drawBytes / (double)System.Math.Max(1, samples.Count)));
         Console.WriteLine(string.Format(inv, "  floor (clear and swap only): median {0:0.00}, p99 {1:0.00}; draw / floor {2:0.0}x",
             floor50, floor.Percentile(99), p50 / floor50));
     }
