@@ -24,6 +24,15 @@ public abstract class Component
     internal bool EnableCalled { get; set; }
     internal HookMask Hooks { get; set; }
 
+    /// <summary>Creation order: components of one phase run in it.</summary>
+    internal long CreationOrder { get; set; }
+
+    /// <summary>The per-hook lists this component is on (or waiting to join).</summary>
+    internal HookMask ListedHooks { get; set; }
+
+    /// <summary>Waiting in the world's queue for its Start.</summary>
+    internal bool StartQueued { get; set; }
+
     /// <summary>True while enabled and on an active object.</summary>
     public bool IsActiveAndEnabled => Alive && _enabled && _gameObject is not null && _gameObject.ActiveInHierarchy;
 

@@ -52,6 +52,9 @@ public sealed class GameObject
     /// <summary>True from the moment a destruction was asked for.</summary>
     public bool DestroyRequested { get; internal set; }
 
+    /// <summary>In its scene's list of roots.</summary>
+    internal bool IsListedRoot { get; set; }
+
     public bool ActiveSelf => _activeSelf;
     public bool ActiveInHierarchy => _activeInHierarchy;
 

@@ -262,9 +262,13 @@ public sealed class Transform
     private void MarkDirty()
     {
         Version++;
-        if (_dirty) return; // a dirty transform's subtree is dirty already
+        if (!_dirty) MarkSubtreeDirty(); // a dirty transform's subtree is dirty already
+    }
+
+    private void MarkSubtreeDirty()
+    {
         _dirty = true;
-        foreach (var c in _children) c.MarkDirty();
+        for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }
 
     private void Rebuild()
