@@ -12,11 +12,12 @@ namespace Bloomguard.Bench;
 public static class Program
 {
     private const string Usage =
-        "usage: Bloomguard.Bench [--json FILE] [--frames N] [--warmup SECONDS] [--only PARTS] [--alloc-frames]\n" +
+        "usage: Bloomguard.Bench [--json FILE] [--frames N] [--warmup SECONDS] [--only PARTS] [--sizes LIST] [--alloc-frames]\n" +
         "  --json FILE        also write the figures as JSON\n" +
         "  --frames N         frames measured per size of the synthetic scene (default 600)\n" +
         "  --warmup SECONDS   least wall time of each warm-up, which also waits for the JIT to settle (default 3)\n" +
         "  --only PARTS       comma-separated: start, level, tweens, scaling, draw (default: all)\n" +
+        "  --sizes LIST       comma-separated object counts of the scaling table (default 2000,8000,32000)\n" +
         "  --alloc-frames     also list the level frames that allocated (frame, growth, bytes)";
 
     private static readonly string[] Parts = ["start", "level", "tweens", "scaling", "draw"];
@@ -29,6 +30,7 @@ public static class Program
         int frames = 600;
         double warmup = 3;
         bool allocFrames = false;
+        int[]? sizes = null;
         var only = new HashSet<string>(Parts);
         for (int i = 0; i < args.Length; i++)
         {
@@ -50,6 +52,7 @@ public static class Program
                 "--frames" => int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out frames) && frames >= 1,
                 "--warmup" => double.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out warmup) && warmup >= 0,
                 "--only" => TryParts(value, only),
+                "--sizes" => TrySizes(value, out sizes),
                 _ => false,
             };
             if (!ok)
@@ -69,7 +72,7 @@ public static class Program
         if (only.Contains("start")) ColdStart.Measure(report);
         if (only.Contains("level")) LevelBench.Measure(report, log, warmup, allocations);
         if (only.Contains("tweens")) TweenKindBench.Measure(report, System.Math.Min(warmup, 1.5));
-        if (only.Contains("scaling")) ScalingBench.Measure(report, frames, System.Math.Min(warmup, 1.5));
+        if (only.Contains("scaling")) ScalingBench.Measure(report, frames, System.Math.Min(warmup, 1.5), sizes);
         if (only.Contains("draw")) WindowBench.Measure(report, log, warmup);
 
         Budgets.Print(report);
@@ -108,6 +111,20 @@ public static class Program
             if (Array.IndexOf(Parts, part) < 0) return false;
             only.Add(part);
         }
+        return true;
+    }
+
+    private static bool TrySizes(string? text, out int[]? sizes)
+    {
+        sizes = null;
+        if (string.IsNullOrEmpty(text)) return false;
+        var list = new List<int>();
+        foreach (var part in text.Split(','))
+        {
+            if (!int.TryParse(part, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < SyntheticScene.ObjectsPerCluster) return false;
+            list.Add(n);
+        }
+        sizes = list.ToArray();
         return true;
     }
 

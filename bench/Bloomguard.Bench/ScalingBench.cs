@@ -16,13 +16,14 @@ internal static class ScalingBench
     public static readonly int[] Sizes = [2000, 8000, 32000];
     private const float FrameTime = 1f / 30f;
 
-    public static void Measure(BenchReport report, int frames, double warmSeconds)
+    public static void Measure(BenchReport report, int frames, double warmSeconds, IReadOnlyList<int>? sizes = null)
     {
+        sizes ??= Sizes;
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
             "scaling: the synthetic scene (clusters of {0} tweened objects with renderers, a camera, parked objects), {1} frames each",
             SyntheticScene.ObjectsPerCluster, frames));
         double? first = null;
-        foreach (int size in Sizes)
+        foreach (int size in sizes)
         {
             var log = new Log();
             var world = new World(new WorldOptions { Seed = 7, Log = log });
@@ -49,7 +50,7 @@ internal static class ScalingBench
             double ns = logic.Percentile(50) * 1e6 / size;
             first ??= ns;
             report.Set("nsPerObject", size.ToString(CultureInfo.InvariantCulture), ns);
-            if (size == Sizes[0])
+            if (size == 2000)
             {
                 report.Set("logicMsP50", logic.Percentile(50));
                 report.Set("logicMsP99", logic.Percentile(99));
@@ -58,10 +59,10 @@ internal static class ScalingBench
             double perSecond = (TweenedObject.Started - startedBefore) / (frames * (double)FrameTime);
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
                 "  {0,6} objects: {1,6:0.0} ns per object ({2:0.00}x the {3}), frame median {4:0.000} ms, p99 {5:0.000} ms; {6:0} tweens started a second, {7} running; {8:0.##} bytes a frame ({9:0} at most); {10}",
-                size, ns, ns / first, Sizes[0], logic.Percentile(50), logic.Percentile(99), perSecond, world.Tweens.ActiveCount,
+                size, ns, ns / first, sizes[0], logic.Percentile(50), logic.Percentile(99), perSecond, world.Tweens.ActiveCount,
                 bytes.Sum() / bytes.Count, bytes.Max(), warm.Describe()));
             if (log.ErrorCount > 0) throw new InvalidOperationException($"the synthetic scene logged {log.ErrorCount} error(s)");
         }
-        report.Set("nsPerObjectScaling", report.Get("nsPerObject", "32000") / first);
+        report.Set("nsPerObjectScaling", report.Get("nsPerObject", "32000") / report.Get("nsPerObject", "2000"));
     }
 }

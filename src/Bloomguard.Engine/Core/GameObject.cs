@@ -118,7 +118,11 @@ public sealed class GameObject
     internal void AddComponentEntry(Component c) => _components.Add(c);
     internal void RemoveComponentEntry(Component c) => _components.Remove(c);
 
-    internal void MarkDead() => Alive = false;
+    internal void MarkDead()
+    {
+        Alive = false;
+        Transform.ObjectDestroyed = true;
+    }
 
     internal void MoveToScene(Scene? scene)
     {

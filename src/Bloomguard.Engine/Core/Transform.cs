@@ -26,6 +26,9 @@ public sealed class Transform
     public int ChildCount => _children.Count;
     public string Name => GameObject.Name;
 
+    /// <summary>Its object is destroyed; a copy of the object's flag, so per-frame readers of the transform need not visit the object.</summary>
+    internal bool ObjectDestroyed { get; set; }
+
     /// <summary>Bumped whenever the world placement may have changed; lets readers cache derived data.</summary>
     public int Version { get; private set; }
 

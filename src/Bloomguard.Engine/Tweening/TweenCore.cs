@@ -42,9 +42,8 @@ internal sealed partial class TweenCore
     internal Transform? Transform;
 
     // What ends the tween when it dies, worked out once when the target is set, so the per-frame
-    // test is a few flag reads: the moved transform's object, the target's object (an object or a
-    // transform other than the moved one) and the target component.
-    private GameObject? _transformObject;
+    // test is a few flag reads: the moved transform's object (through the transform), the target's
+    // object (an object or a transform other than the moved one) and the target component.
     private GameObject? _targetObject;
     private Component? _targetComponent;
     internal IColorTarget? ColorTarget;
@@ -85,7 +84,7 @@ internal sealed partial class TweenCore
     }
 
     internal bool IsTargetAlive() =>
-        (_transformObject is null || _transformObject.Alive)
+        (Transform is null || !Transform.ObjectDestroyed)
         && (_targetObject is null || _targetObject.Alive)
         && (_targetComponent is null || (_targetComponent.Alive && _targetComponent.GameObject.Alive));
 
@@ -99,14 +98,13 @@ internal sealed partial class TweenCore
             Transform t => t.GameObject,
             _ => null,
         };
-        if (ReferenceEquals(_targetObject, _transformObject)) _targetObject = null;
+        if (ReferenceEquals(_targetObject, Transform?.GameObject)) _targetObject = null;
     }
 
     internal void SetTransform(Transform transform)
     {
         Transform = transform;
-        _transformObject = transform.GameObject;
-        if (ReferenceEquals(_targetObject, _transformObject)) _targetObject = null;
+        if (ReferenceEquals(_targetObject, transform.GameObject)) _targetObject = null;
     }
 
     internal void Reset()
@@ -126,7 +124,6 @@ internal sealed partial class TweenCore
         Updated = null;
         Target = null;
         Transform = null;
-        _transformObject = null;
         _targetObject = null;
         _targetComponent = null;
         ColorTarget = null;
