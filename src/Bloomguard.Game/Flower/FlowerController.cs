@@ -1,6 +1,6 @@
 using System.Numerics;
-using Bloomguard.Engine.Core;
 using Bloomguard.Game.Core;
+using Bloomguard.Game.Localization;
 using Bloomguard.Game.Ui;
 
 namespace Bloomguard.Game.Flower;
@@ -11,7 +11,9 @@ namespace Bloomguard.Game.Flower;
 /// </summary>
 public sealed class FlowerController : MonoSingleton<FlowerController>
 {
+    // The English growth-speed prefix, until the flower starts and looks up the current language's.
     private const string AccelerationPrefix = "acc % = ";
+    private string _accelerationPrefix = AccelerationPrefix;
 
     [ReadOnly] public StateFlower currentStateFlower;
 
@@ -137,6 +139,8 @@ public sealed class FlowerController : MonoSingleton<FlowerController>
 
     protected override void Start()
     {
+        _accelerationPrefix = LocalText.Instance.GetTextByKey(LocalKeys.PanelSpeed);
+        _accelerationText.Value = _accelerationPrefix + "100";
         var gs = MainLogic.Instance.gs;
         maxTimeGrows = gs.timeGrowsFlower;
         maxHp = gs.hpFlower;
@@ -199,7 +203,23 @@ public sealed class FlowerController : MonoSingleton<FlowerController>
         currentHP = hp;
 
         if (MathF.Abs(currentTimeGrows - maxTimeGrows) < Constant.floatZero)
+        {
+            if (useTimeGrows) CompleteGrowth();
             SetNewStateFlower(StateFlower.win);
+        }
+    }
+
+    /// <summary>
+    /// The last step can end a hair short of the growth time and still win; a won flower is fully
+    /// grown, so its panel reads the whole time and the bar and camera stand at their ends.
+    /// </summary>
+    private void CompleteGrowth()
+    {
+        realTimeGrows = maxTimeGrows;
+        realFactorTime = 1f;
+        factorHeight = ConvertTimeFromGrowScheme(1f);
+        currentTimeGrows = maxTimeGrows;
+        ApplyShape();
     }
 
     private void ApplyShape()
@@ -274,6 +294,9 @@ public sealed class FlowerController : MonoSingleton<FlowerController>
         else
         {
             SetFace(EnumAnimations.flower_smile);
+            // Meant to be neither cancelled nor checked again when it fires: a bad bug landing
+            // meanwhile gets its sad face, and the calm face still follows on time. The face only
+            // shows a mood; nothing reads it back.
             MainLogic.DelayedCall(World.Random.Range(1f, 2f), _setNormalFace);
         }
     }
@@ -349,7 +372,7 @@ public sealed class FlowerController : MonoSingleton<FlowerController>
         if (shown != _shownFactor)
         {
             _shownFactor = shown;
-            _accelerationText.Value = AccelerationPrefix + shown.ToString();
+            _accelerationText.Value = _accelerationPrefix + shown.ToString();
         }
         return factor;
     }

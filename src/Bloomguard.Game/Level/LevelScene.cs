@@ -6,8 +6,11 @@ using Bloomguard.Engine.Rendering;
 using Bloomguard.Engine.Ui;
 using Bloomguard.Game.Core;
 using Bloomguard.Game.Flower;
+using Bloomguard.Game.Input;
+using Bloomguard.Game.Localization;
 using Bloomguard.Game.Pool;
 using Bloomguard.Game.Services;
+using Bloomguard.Game.Tools;
 using Bloomguard.Game.Ui;
 
 namespace Bloomguard.Game.Level;
@@ -27,7 +30,7 @@ public sealed class LevelScene
         Layout = layout ?? throw new ArgumentNullException(nameof(layout));
         Options = options ?? throw new ArgumentNullException(nameof(options));
         Stats = stats ?? throw new ArgumentNullException(nameof(stats));
-        _pools = LevelPools.CreateTemplate(layout.Pools);
+        _pools = LevelPools.CreateTemplate(layout.Pools, ToolModels.OneWaterTemplate(layout.Pools.oneWater.Template, layout.Tools.DropletSpread));
         _firework = FireworkBurst.CreateTemplate(layout.Fireworks);
     }
 
@@ -43,12 +46,18 @@ public sealed class LevelScene
 
         var singletons = world.CreateObject("Singletons");
         var logic = singletons.AddComponent<MainLogic>();
-        logic.gs = Settings;
+        // Later levels ramp up from the shipped tuning.
+        logic.gs = Settings.ForLevel(LevelProgress.GetCurrentLevel(world.Preferences));
         logic.showPoints = Layout.ShowPoints;
         singletons.AddComponent<UpdateManager>();
         singletons.AddComponent<MainSettings>();
         singletons.AddComponent<GameManager>().isFog = Layout.IsFog;
         singletons.AddComponent<SettingManager>();
+        // Offers touch, move and swipe news to whoever listens; the arrow keys are not wired to it.
+        singletons.AddComponent<ControlManager>();
+        // Kept across loads like the reminders: placed only while none is kept yet.
+        if (world.FindObjectsOfTypeAll<LocalText>().Count == 0)
+            world.CreateObject("LocalText").AddComponent<LocalText>();
         singletons.AddComponent<SoundController>().Sounds = GameSounds.All;
 
         // Both keep themselves across loads; attribution drops its own later copies, the
@@ -67,7 +76,8 @@ public sealed class LevelScene
         BuildCamera(world);
         LevelEnvironment.Build(world, Layout);
         BuildDecorations(world);
-        FlowerBuilder.Build(world, Layout.Flower);
+        var flower = FlowerBuilder.Build(world, Layout.Flower);
+        ToolsBuilder.Build(world, Layout.Tools, flower.Transform.Position, null);
         BuildFireworks(world);
 
         var screens = ScreenBuilder.BuildAll(world);

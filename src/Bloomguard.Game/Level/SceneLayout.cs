@@ -1,4 +1,5 @@
 using Bloomguard.Game.Flower;
+using Bloomguard.Game.Tools;
 
 namespace Bloomguard.Game.Level;
 
@@ -14,4 +15,5 @@ public sealed record SceneLayout(
     CameraLayout Camera,
     FireworkLayout Fireworks,
     PoolsLayout Pools,
-    IReadOnlyList<DecorationLayout> Decorations);
+    IReadOnlyList<DecorationLayout> Decorations,
+    ToolsLayout Tools);

@@ -3,6 +3,7 @@ using Bloomguard.Engine;
 using Bloomguard.Engine.Core;
 using Bloomguard.Engine.Math;
 using Bloomguard.Engine.Ui;
+using Bloomguard.Game.Localization;
 
 namespace Bloomguard.Game.Ui;
 
@@ -16,16 +17,24 @@ public static class ScreenBuilder
     /// <summary>Name of the screen canvas; the raycaster switch looks it up by this name.</summary>
     public const string CanvasName = "MainMenu";
 
-    /// <summary>The screen canvas with every window, in draw order (later ones on top).</summary>
+    /// <summary>
+    /// The screen canvas with every window on it, drawn bottom to top: the in-game panel, the start
+    /// window, the end-of-level window, the pause panel.
+    /// </summary>
     public static ScreenSet BuildAll(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
         var canvas = BuildCanvas(world);
         var root = canvas.Transform;
-        var game = BuildGameUI(root, out var bar);
+        var game = BuildGameUI(root, out var bar, out var pauseButton);
         var start = BuildStartScreen(root);
         var end = BuildEndLevel(root);
         var pause = BuildPausePanel(root, out var pauseController);
+        pauseController.pauseButton = pauseButton;
+        var keys = canvas.GameObject.AddComponent<MainButtonKeys>();
+        keys.Add(pause.mainButton!);
+        keys.Add(end.mainButton!);
+        keys.Add(start.mainButton!);
         return new ScreenSet(canvas, start, game, bar, end, pause, pauseController);
     }
 
@@ -46,20 +55,20 @@ public static class ScreenBuilder
 
         var title = UiKit.Panel(c, "Title", UiKit.Top, UiKit.Top, new Vector2(0f, -120f), new Vector2(900f, 330f), UiKit.Cream);
         UiKit.Icon(title.Transform, "Sprout", GameSprites.Leaf, UiKit.Top, new Vector2(0f, -10f), 130f, UiKit.Leaf);
-        var name = UiKit.Label(UiKit.Element(title.Transform, "Name", UiKit.Top, UiKit.Top, new Vector2(0f, -70f), new Vector2(860f, 150f)),
-            "Bloomguard", 130f, UiKit.LeafDark, bold: true);
+        var name = UiKit.LocalLabel(UiKit.Element(title.Transform, "Name", UiKit.Top, UiKit.Top, new Vector2(0f, -70f), new Vector2(860f, 150f)),
+            LocalKeys.Title, 130f, UiKit.LeafDark, bold: true);
         name.Shadow = true;
-        UiKit.Label(UiKit.Element(title.Transform, "Tagline", UiKit.Bottom, UiKit.Bottom, new Vector2(0f, 30f), new Vector2(860f, 80f)),
-            "Grow the flower, keep the bugs away!", 46f, UiKit.Soft);
+        UiKit.LocalLabel(UiKit.Element(title.Transform, "Tagline", UiKit.Bottom, UiKit.Bottom, new Vector2(0f, 30f), new Vector2(860f, 80f)),
+            LocalKeys.Tagline, 46f, UiKit.Soft);
 
         var box = UiKit.Element(c, "MainBox", UiKit.Bottom, UiKit.Bottom, new Vector2(0f, 170f), new Vector2(760f, 330f));
-        UiKit.Button(box.Transform, "Play", "Play", UiKit.Center, new Vector2(0f, 20f), new Vector2(640f, 240f), UiKit.Leaf, window.StartGame, 120f);
+        window.mainButton = UiKit.Button(box.Transform, "Play", LocalKeys.Play, UiKit.Center, new Vector2(0f, 20f), new Vector2(640f, 240f), UiKit.Leaf, window.StartGame, 120f);
         BuildSettingsRow(c);
 
         // A hint bubble that goes away when touched: tucked under the title, well clear of the
         // shoot and the pot.
-        var hint = UiKit.Panel(c, "Hint", UiKit.Top, UiKit.Top, new Vector2(0f, -480f), new Vector2(720f, 116f), new Color(1f, 1f, 1f, 0.9f));
-        UiKit.Label(UiKit.Fill(hint.Transform, "Text", 16f), "Tap a bad bug to spray it", 48f, UiKit.Ink);
+        var hint = UiKit.Panel(c, "Hint", UiKit.Top, UiKit.Top, new Vector2(0f, -480f), new Vector2(920f, 116f), new Color(1f, 1f, 1f, 0.9f));
+        UiKit.LocalLabel(UiKit.Fill(hint.Transform, "Text", 16f), LocalKeys.HintSpray, 48f, UiKit.Ink);
         hint.GameObject.AddComponent<StartGame>();
 
         window.Bind(box.Transform, content);
@@ -71,12 +80,12 @@ public static class ScreenBuilder
     {
         var row = UiKit.Panel(content, "Settings", UiKit.Bottom, UiKit.Bottom, new Vector2(0f, 30f), new Vector2(1040f, 120f), UiKit.Cream);
         var r = row.Transform;
-        UiKit.Toggle(r, "Sound", "Sound", SettingSwitch.Sound, new Vector2(0f, 0.5f), new Vector2(185f, 0f));
-        UiKit.Toggle(r, "Haptic", "Vibration", SettingSwitch.Haptic, new Vector2(0f, 0.5f), new Vector2(535f, 0f));
+        UiKit.Toggle(r, "Sound", LocalKeys.Sound, SettingSwitch.Sound, new Vector2(0f, 0.5f), new Vector2(185f, 0f));
+        UiKit.Toggle(r, "Haptic", LocalKeys.Vibration, SettingSwitch.Haptic, new Vector2(0f, 0.5f), new Vector2(535f, 0f));
         // Opening the policy clicks by itself, softer than a button.
         var link = UiKit.Element(r, "PrivacyPolicy", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(300f, 100f));
         UiKit.Picture(link, null, Color.Clear, raycast: true);
-        UiKit.Label(UiKit.Fill(link.Transform, "Label"), "Privacy policy", 34f, UiKit.LeafDark, bold: true);
+        UiKit.LocalLabel(UiKit.Fill(link.Transform, "Label"), LocalKeys.PrivacyPolicy, 34f, UiKit.LeafDark, bold: true);
         link.GameObject.AddComponent<Button>().OnClick.AddListener(static () => SettingManager.Instance.OpenPP());
         link.GameObject.AddComponent<ButtonHaptick>();
     }
@@ -84,7 +93,7 @@ public static class ScreenBuilder
     // ---- in-game panel -------------------------------------------------------------------------
 
     /// <summary>The growth bar at the top, a pause button under it, and the status panel at the bottom.</summary>
-    private static GameUI BuildGameUI(Transform canvas, out ProgressBarController progressBar)
+    private static GameUI BuildGameUI(Transform canvas, out ProgressBarController progressBar, out GameObject pauseButton)
     {
         var (root, content) = UiKit.WindowShell(canvas, "GameUI");
         var window = root.GameObject.AddComponent<GameUI>();
@@ -97,6 +106,11 @@ public static class ScreenBuilder
         UiKit.Icon(pause.Transform, "Icon", GameSprites.Pause, UiKit.Center, Vector2.Zero, 80f, UiKit.LeafDark);
         pause.GameObject.AddComponent<Button>().OnClick.AddListener(static () => PauseController.Instance.Pause());
         UiKit.AddFeedback(pause.GameObject);
+        pauseButton = pause.GameObject;
+
+        // The level's number opposite the pause button, clear of the bar and the flower.
+        var level = UiKit.Panel(c, "Level", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(50f, -255f), new Vector2(300f, 100f), UiKit.Cream);
+        window.levelText = UiKit.Label(UiKit.Fill(level.Transform, "Text", 8f), "", 56f, UiKit.LeafDark, bold: true);
 
         var box = UiKit.Panel(c, "MainBox", UiKit.Bottom, UiKit.Bottom, new Vector2(0f, 40f), new Vector2(1000f, 250f), UiKit.Cream);
         var b = box.Transform;
@@ -105,6 +119,7 @@ public static class ScreenBuilder
         window.countBonusesText = StatusCell(b, "Bonus", GameSprites.Star, new Vector2(0f, 0f), "B: 0");
         window.accelerationFactorText = StatusCell(b, "Speed", GameSprites.Butterfly, new Vector2(1f, 0f), "acc % = 100");
         window.accelerationFactorText.FontSize = 40f;
+        ToolButtonsBuilder.Build(c, window);
 
         window.Bind(b, content);
         return window;
@@ -131,8 +146,10 @@ public static class ScreenBuilder
         var bar = holder.GameObject.AddComponent<ProgressBarController>();
         var h = holder.Transform;
 
-        UiKit.Icon(h, "Seed", GameSprites.Leaf, new Vector2(0f, 0.5f), new Vector2(70f, 0f), 80f, UiKit.Leaf);
-        UiKit.Icon(h, "Blossom", GameSprites.Star, new Vector2(1f, 0.5f), new Vector2(-70f, 0f), 90f, UiKit.Sun);
+        // The cursor is narrower than the gaps between the track's ends, the icons and the nearest
+        // markers, so at 0% and at 100% it hides neither the first marker nor the star.
+        UiKit.Icon(h, "Seed", GameSprites.Leaf, new Vector2(0f, 0.5f), new Vector2(50f, 0f), 72f, UiKit.Leaf);
+        UiKit.Icon(h, "Blossom", GameSprites.Star, new Vector2(1f, 0.5f), new Vector2(-50f, 0f), 80f, UiKit.Sun);
 
         var sliderRt = UiKit.Element(h, "Slider", UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(720f, 48f));
         var slider = sliderRt.GameObject.AddComponent<Slider>();
@@ -146,9 +163,10 @@ public static class ScreenBuilder
 
         var area = UiKit.Fill(sliderRt.Transform, "Handle Slide Area");
         var handle = area.GameObject.World.Ui.CreateElement("Handle", area.Transform);
-        handle.SizeDelta = new Vector2(84f, 36f);
+        // The slider stretches the handle over the track's height (48): a 60-unit round cursor.
+        handle.SizeDelta = new Vector2(60f, 12f);
         UiKit.Picture(handle, ShapeSprites.Circle, Color.White);
-        UiKit.Icon(handle.Transform, "Bud", GameSprites.FaceSmile, UiKit.Center, Vector2.Zero, 70f);
+        UiKit.Icon(handle.Transform, "Bud", GameSprites.FaceSmile, UiKit.Center, Vector2.Zero, 54f);
         slider.HandleRect = handle;
         slider.Value = 0f;
 
@@ -164,10 +182,10 @@ public static class ScreenBuilder
     private static Template PointOnBarTemplate() => new("PointOnBar", static world =>
     {
         var rt = world.Ui.CreateElement("PointOnBar");
-        rt.Place(new Vector2(0f, 0.5f), UiKit.Center, Vector2.Zero, new Vector2(46f, 46f));
+        rt.Place(new Vector2(0f, 0.5f), UiKit.Center, Vector2.Zero, new Vector2(40f, 40f));
         UiKit.Picture(rt, ShapeSprites.Circle, new Color(1f, 1f, 1f, 0.95f));
         UiKit.Picture(UiKit.Fill(rt.Transform, "Ring"), ShapeSprites.Ring, UiKit.LeafDark);
-        var inner = UiKit.Picture(UiKit.Element(rt.Transform, "In", UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(30f, 30f)), ShapeSprites.Circle, UiKit.Sun);
+        var inner = UiKit.Picture(UiKit.Element(rt.Transform, "In", UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(26f, 26f)), ShapeSprites.Circle, UiKit.Sun);
         inner.GameObject.SetActive(false);
         var point = rt.GameObject.AddComponent<PointOnBar>();
         point.imgIn = inner;
@@ -187,18 +205,20 @@ public static class ScreenBuilder
         var c = content.Transform;
         UiKit.Picture(UiKit.Fill(c, "Dim"), ShapeSprites.White, UiKit.Dim with { A = 0.3f }, raycast: true);
 
-        var card = UiKit.Panel(c, "MainBox", UiKit.Bottom, UiKit.Bottom, new Vector2(0f, 320f), new Vector2(900f, 920f), UiKit.Cream);
+        var card = UiKit.Panel(c, "MainBox", UiKit.Bottom, UiKit.Bottom, new Vector2(0f, 320f), new Vector2(900f, 980f), UiKit.Cream);
         var k = card.Transform;
-        var head = UiKit.Element(k, "Headline", UiKit.Top, UiKit.Top, new Vector2(0f, -40f), new Vector2(860f, 110f));
-        window.upText = UiKit.Label(head, EndLevelUI.WinText, 66f, UiKit.LeafDark, bold: true);
+        var level = UiKit.Element(k, "Level", UiKit.Top, UiKit.Top, new Vector2(0f, -30f), new Vector2(860f, 70f));
+        window.levelText = UiKit.Label(level, "", 48f, UiKit.Soft, bold: true);
+        var head = UiKit.Element(k, "Headline", UiKit.Top, UiKit.Top, new Vector2(0f, -95f), new Vector2(860f, 110f));
+        window.upText = UiKit.Label(head, "", 66f, UiKit.LeafDark, bold: true);
         window.upText.Shadow = true;
 
-        window.scoreItemPercent = ScoreRow(k, "Percent", GameSprites.Leaf, UiKit.Leaf, "Grown", top: 160f, height: 170f, big: true);
-        window.scoreItemButterFly = ScoreRow(k, "ButterFly", GameSprites.Butterfly, Color.White, "Pollinations", top: 350f, height: 98f, big: false);
-        window.scoreItemCaterpillar = ScoreRow(k, "Caterpillar", GameSprites.Caterpillar, Color.White, "Caterpillars sent off", top: 460f, height: 98f, big: false);
-        window.scoreItemBadFly = ScoreRow(k, "BadFly", GameSprites.Fly, Color.White, "Bad flies sprayed", top: 570f, height: 98f, big: false);
+        window.scoreItemPercent = ScoreRow(k, "Percent", GameSprites.Leaf, UiKit.Leaf, LocalKeys.ScoreGrown, top: 215f, height: 170f, big: true);
+        window.scoreItemButterFly = ScoreRow(k, "ButterFly", GameSprites.Butterfly, Color.White, LocalKeys.ScorePollinations, top: 405f, height: 98f, big: false);
+        window.scoreItemCaterpillar = ScoreRow(k, "Caterpillar", GameSprites.Caterpillar, Color.White, LocalKeys.ScoreCaterpillars, top: 515f, height: 98f, big: false);
+        window.scoreItemBadFly = ScoreRow(k, "BadFly", GameSprites.Fly, Color.White, LocalKeys.ScoreBadFlies, top: 625f, height: 98f, big: false);
 
-        var next = UiKit.Button(k, "Next", "Next", UiKit.Bottom, new Vector2(0f, 125f), new Vector2(540f, 170f), UiKit.Leaf, window.OnClickNext, 90f);
+        var next = window.mainButton = UiKit.Button(k, "Next", LocalKeys.Next, UiKit.Bottom, new Vector2(0f, 125f), new Vector2(540f, 170f), UiKit.Leaf, window.OnClickNext, 90f);
         window.nextLabel = next.GetComponentInChildren<Text>();
 
         window.Bind(k, content);
@@ -206,15 +226,15 @@ public static class ScreenBuilder
     }
 
     /// <summary>A result row <paramref name="top"/> units below the card's top: an icon, what it counts, and the count on the right.</summary>
-    private static ScoreItem ScoreRow(Transform card, string name, string sprite, Color tint, string caption, float top, float height, bool big)
+    private static ScoreItem ScoreRow(Transform card, string name, string sprite, Color tint, string captionKey, float top, float height, bool big)
     {
         var row = UiKit.Element(card, name, UiKit.Top, UiKit.Top, new Vector2(0f, -top), new Vector2(780f, height));
         if (!big) UiKit.Picture(UiKit.Fill(row.Transform, "Back"), ShapeSprites.Panel, new Color(0.93f, 0.95f, 0.88f, 1f));
         var item = row.GameObject.AddComponent<ScoreItem>();
         float icon = big ? 130f : 84f;
         item.scoreImg = UiKit.Icon(row.Transform, "Icon", sprite, new Vector2(0f, 0.5f), new Vector2(icon * 0.5f + 20f, 0f), icon, tint);
-        UiKit.Label(UiKit.Element(row.Transform, "Caption", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(icon + 45f, 0f), new Vector2(big ? 260f : 440f, height)),
-            caption, big ? 56f : 44f, UiKit.Soft, alignment: TextAlignment.MiddleLeft);
+        UiKit.LocalLabel(UiKit.Element(row.Transform, "Caption", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(icon + 45f, 0f), new Vector2(big ? 260f : 440f, height)),
+            captionKey, big ? 56f : 44f, UiKit.Soft, alignment: TextAlignment.MiddleLeft);
         var count = UiKit.Element(row.Transform, "Count", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(big ? 440f : 180f, height));
         item.scoreTxt = UiKit.Label(count, "0", big ? 130f : 66f, big ? UiKit.Leaf : UiKit.Ink, bold: true, TextAlignment.MiddleRight);
         return item;
@@ -234,11 +254,11 @@ public static class ScreenBuilder
         var card = UiKit.Panel(c, "MainBox", UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(760f, 920f), UiKit.Cream);
         var k = card.Transform;
         UiKit.Icon(k, "Icon", GameSprites.Pause, UiKit.Top, new Vector2(0f, -110f), 120f, UiKit.LeafDark);
-        UiKit.Label(UiKit.Element(k, "Title", UiKit.Top, UiKit.Top, new Vector2(0f, -180f), new Vector2(700f, 130f)), "Paused", 100f, UiKit.LeafDark, bold: true);
-        UiKit.Toggle(k, "Sound", "Sound", SettingSwitch.Sound, UiKit.Bottom, new Vector2(-180f, 470f));
-        UiKit.Toggle(k, "Haptic", "Vibration", SettingSwitch.Haptic, UiKit.Bottom, new Vector2(180f, 470f));
-        UiKit.Button(k, "Resume", "Resume", UiKit.Bottom, new Vector2(0f, 300f), new Vector2(560f, 170f), UiKit.Leaf, window.OnClickResume, 84f);
-        UiKit.Button(k, "Restart", "Restart", UiKit.Bottom, new Vector2(0f, 110f), new Vector2(560f, 150f), UiKit.Coral, window.OnClickRestart, 70f);
+        UiKit.LocalLabel(UiKit.Element(k, "Title", UiKit.Top, UiKit.Top, new Vector2(0f, -180f), new Vector2(700f, 130f)), LocalKeys.Paused, 100f, UiKit.LeafDark, bold: true);
+        UiKit.Toggle(k, "Sound", LocalKeys.Sound, SettingSwitch.Sound, UiKit.Bottom, new Vector2(-180f, 470f));
+        UiKit.Toggle(k, "Haptic", LocalKeys.Vibration, SettingSwitch.Haptic, UiKit.Bottom, new Vector2(180f, 470f));
+        window.mainButton = UiKit.Button(k, "Resume", LocalKeys.Resume, UiKit.Bottom, new Vector2(0f, 300f), new Vector2(560f, 170f), UiKit.Leaf, window.OnClickResume, 84f);
+        UiKit.Button(k, "Restart", LocalKeys.Restart, UiKit.Bottom, new Vector2(0f, 110f), new Vector2(560f, 150f), UiKit.Coral, window.OnClickRestart, 70f);
 
         window.Bind(k, content);
         return window;
@@ -252,13 +272,13 @@ public static class ScreenBuilder
         var menuRoot = UiKit.Fill(canvas, "UIStartMenu");
         var menuGroup = menuRoot.GameObject.AddComponent<CanvasGroup>();
         menu = menuRoot.GameObject.AddComponent<UIStartMenu>();
-        UiKit.Button(menuRoot.Transform, "One", "One", UiKit.Center, new Vector2(0f, 120f), new Vector2(500f, 160f), UiKit.Leaf, menu.OpenWindowOne);
-        UiKit.Button(menuRoot.Transform, "Two", "Two", UiKit.Center, new Vector2(0f, -80f), new Vector2(500f, 160f), UiKit.Sun, menu.OpenWindowTwo);
+        UiKit.Button(menuRoot.Transform, "One", LocalKeys.DemoOne, UiKit.Center, new Vector2(0f, 120f), new Vector2(500f, 160f), UiKit.Leaf, menu.OpenWindowOne);
+        UiKit.Button(menuRoot.Transform, "Two", LocalKeys.DemoTwo, UiKit.Center, new Vector2(0f, -80f), new Vector2(500f, 160f), UiKit.Sun, menu.OpenWindowTwo);
 
         var (root, content) = UiKit.WindowShell(canvas, "UIWindowTwo");
         var window = root.GameObject.AddComponent<UIWindowTwo>();
         var card = UiKit.Panel(content.Transform, "MainBox", UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(700f, 500f), UiKit.Cream);
-        UiKit.Button(card.Transform, "Do", "Do it", UiKit.Center, Vector2.Zero, new Vector2(460f, 160f), UiKit.Leaf, window.DoSomething);
+        UiKit.Button(card.Transform, "Do", LocalKeys.DemoDo, UiKit.Center, Vector2.Zero, new Vector2(460f, 160f), UiKit.Leaf, window.DoSomething);
         window.Bind(card.Transform, content, menuGroup);
         return window;
     }

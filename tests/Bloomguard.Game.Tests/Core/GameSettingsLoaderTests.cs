@@ -20,9 +20,11 @@ public sealed class GameSettingsLoaderTests
         Assert.True(gs.hpFlower > 0);
         Assert.True(gs.countPushWaterCan.X <= gs.countPushWaterCan.Y);
 
+        Assert.Equal(1, gs.difficulty[0].Level);
+        Assert.Equal(new DifficultyRow(1, 1f, 1f, 1f, 1f, 1f), gs.difficulty[0]);
+
         // Every field of the record is in the file: nothing left at its default.
         var fields = typeof(GameSettings).GetFields();
-        Assert.Equal(28, fields.Length);
         var json = Shipped();
         foreach (var f in fields) Assert.True(json.ContainsKey(f.Name), f.Name);
     }
@@ -50,7 +52,13 @@ public sealed class GameSettingsLoaderTests
         { "timeGrowsFlower", "0", "settings.json: field \"timeGrowsFlower\": must be a positive number, got 0" },
         { "timeGrowsFlower", "\"long\"", "settings.json: field \"timeGrowsFlower\": must be a number, got the text \"long\"" },
         { "speedBadFly", "-0.5", "field \"speedBadFly\": must be a positive number, got -0.5" },
-        { "cooldownWaterCan", "0", "field \"cooldownWaterCan\": must be a positive number" },
+        { "cooldownWaterCan", "-1", "field \"cooldownWaterCan\": must be 0 or more, got -1" },
+        { "difficulty", "[]", "field \"difficulty\": must not be empty" },
+        { "difficulty", "[" + Row(2) + "]", "field \"difficulty[0].level\": the first row must be level 1, got 2" },
+        { "difficulty", "[" + Row(1) + ", " + Row(3) + ", " + Row(3) + "]",
+            "field \"difficulty[2].level\": must be above the previous row's level 3, got 3 (rows go in increasing level)" },
+        { "difficulty", "[" + Row(1, spawn: "0") + "]", "field \"difficulty[0].spawnInterval\": must be a positive number, got 0" },
+        { "difficulty", "[" + Row(1, damage: "-1") + "]", "field \"difficulty[0].damage\": must be a positive number, got -1" },
         { "hpFlower", "12.5", "field \"hpFlower\": must be a whole number, got 12.5" },
         { "hpFlower", "0", "field \"hpFlower\": must be a positive whole number, got 0" },
         { "maxCountBadFly", "-1", "field \"maxCountBadFly\": must be at least 0, got -1" },
@@ -70,7 +78,23 @@ public sealed class GameSettingsLoaderTests
         { "listFlowerGrowsScheme", "[{\"time\": 0.5}]", "field \"listFlowerGrowsScheme[0].grows\": is missing" },
         { "listFlowerGrowsScheme", "[{\"time\": 0.5, \"grows\": 1, \"grow\": 1}]", "field \"listFlowerGrowsScheme[0].grow\": is not a known field" },
         { "timeGrowFlower", "60", "field \"timeGrowFlower\": is not a known field" },
+        // Upper bounds: a level that never ends, a curve that stalls every frame.
+        { "timeGrowsFlower", "1e30", "field \"timeGrowsFlower\": must be at most 3600, found 1000000000000000000000000000000" },
+        { "timeGrowsFlower", "3601", "field \"timeGrowsFlower\": must be at most 3600, found 3601" },
+        { "hpFlower", "100001", "field \"hpFlower\": must be at most 100000, found 100001" },
+        { "maxCountBadFly", "51", "field \"maxCountBadFly\": must be at most 50, found 51" },
+        { "speedButerfly", "10.5", "field \"speedButerfly\": must be at most 10, found 10.5" },
+        { "factorAccelerationPollination", "10001", "field \"factorAccelerationPollination\": must be at most 10000, found 10001" },
+        { "countFertilizer", "1001", "field \"countFertilizer\": must be at most 1000, found 1001" },
+        { "cooldownScoop", "1e9", "field \"cooldownScoop\": must be at most 3600" },
+        { "countPushScoop", "[1, 51]", "field \"countPushScoop[1]\": must be at most 50, found 51" },
+        { "anglePushWaterCan", "[-400, 0]", "field \"anglePushWaterCan[0]\": must be at least -360, got -400" },
+        { "listFlowerGrowsScheme", "<101 of {\"time\": 0.5, \"grows\": 0.5}>", "field \"listFlowerGrowsScheme\": holds at most 100 points, found 101" },
+        { "listFlowerGrowsScheme", "<100000 of {\"time\": 0.5, \"grows\": 0.5}>", "field \"listFlowerGrowsScheme\": holds at most 100 points, found 100000" },
     };
+
+    private static string Row(int level, string spawn = "1", string damage = "1") =>
+        $"{{\"level\": {level}, \"spawnInterval\": {spawn}, \"badFlyLimit\": 1, \"caterpillarLimit\": 1, \"butterflyLimit\": 1, \"damage\": {damage}}}";
 
     [Theory]
     [MemberData(nameof(BrokenFiles))]
@@ -78,11 +102,21 @@ public sealed class GameSettingsLoaderTests
     {
         var json = Shipped();
         if (value == "<remove>") json.Remove(field);
-        else json[field] = JsonNode.Parse(value);
+        else json[field] = Many(value) ?? JsonNode.Parse(value);
         var e = Assert.Throws<DataFileException>(() => GameSettingsLoader.Parse(json.ToJsonString()));
         Assert.Contains(expected, e.Message);
         Assert.StartsWith("settings.json: ", e.Message);
         Assert.DoesNotContain('\n', e.Message);
+    }
+
+    /// <summary>"&lt;N of X&gt;": a list of N copies of the JSON value X; null for any other text.</summary>
+    internal static JsonArray? Many(string value)
+    {
+        var m = System.Text.RegularExpressions.Regex.Match(value, "^<([0-9]+) of (.*)>$");
+        if (!m.Success) return null;
+        var list = new JsonArray();
+        for (int i = int.Parse(m.Groups[1].Value); i > 0; i--) list.Add(JsonNode.Parse(m.Groups[2].Value));
+        return list;
     }
 
     [Theory]
@@ -105,6 +139,24 @@ public sealed class GameSettingsLoaderTests
         Assert.Contains(find, text);
         var e = Assert.Throws<DataFileException>(() => GameSettingsLoader.Parse(text.Replace(find, replace)));
         Assert.Equal(expected, e.Message);
+    }
+
+    [Fact]
+    public void AFileThatCannotBeReadSaysSoRatherThanNotFound()
+    {
+        var dir = Directory.CreateTempSubdirectory("bloomguard-settings");
+        try
+        {
+            // A folder where the file should be: opening it fails for anyone, root included.
+            Directory.CreateDirectory(Path.Combine(dir.FullName, GameSettingsLoader.FileName));
+            var e = Assert.Throws<DataFileException>(() => GameSettingsLoader.Load(new Resources(dir.FullName)));
+            Assert.StartsWith($"settings.json: cannot be read in {dir.FullName}: ", e.Message);
+            Assert.DoesNotContain('\n', e.Message);
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
     }
 
     [Fact]

@@ -1,5 +1,3 @@
-using Bloomguard.Game.Ui;
-
 namespace Bloomguard.Game.Tests.Ui;
 
 public sealed class GameUITests
@@ -95,5 +93,15 @@ public sealed class GameUITests
         Assert.Equal("HP: 300 / 250", ui.hpFlowerText.Value);
         ui.ActionCurrentBonus(1234);
         Assert.Equal("B: 1234", ui.countBonusesText!.Value);
+    }
+
+    [Theory]
+    [InlineData(null, "Level 1")]
+    [InlineData(2, "Level 3")]
+    [InlineData(41, "Level 42")]
+    public void ThePanelShowsTheLevelBeingPlayed(int? won, string text)
+    {
+        var s = new ScreensScene(storedLevel: won).Started();
+        Assert.Equal(text, s.Screens.GameUI.levelText!.Value);
     }
 }
