@@ -2,33 +2,33 @@ using System.Numerics;
 using Bloomguard.Engine.Core;
 using Bloomguard.Game.Core;
 using Bloomguard.Game.Pool;
+using Bloomguard.Game.Tools;
 
 namespace Bloomguard.Bench;
 
 /// <summary>
-/// Pours drops from the level's own oneWater pool the way the watering can does while it rises
-/// (a fixed number per frame from emitters around the stem, each drop living 2 s), without end,
-/// so the measured level always has its particles alive. It outlives scene loads like the pool,
-/// and its drops ride under it; when the level is reloaded their timers die with the old scene,
-/// so it launches the drops in flight again.
+/// Keeps the level's particles alive for the whole measurement: while a level is in play the
+/// real watering can pours as often as its cooldown allows, and on top of its drops this shower takes
+/// real water drops (<see cref="OneWater"/>) from the level's own oneWater pool, the can's way
+/// (from emitters around the stem, a few a frame), until the target count is alive. It outlives
+/// scene loads like the pool, and its drops ride under it.
 /// </summary>
 internal sealed class DropShower : Component
 {
-    /// <summary>Drops per frame: with a 2 s life at 30 frames a second, 1,020 alive at once.</summary>
-    public const int PerFrame = 17;
-    public const int LiveTarget = PerFrame * 60;
+    /// <summary>Live pooled particles the shower keeps at least.</summary>
+    public const int LiveTarget = 1150;
 
+    private const int PerFrame = 60; // at most: refills within the start window after a reload parks every particle
     private const int Emitters = 8;
     private const float Radius = 0.2f;
     private const float Low = 0.08f, High = 0.45f;
 
-    private readonly List<BenchDrop> _drops = new();
-    private MainLogic? _level;
+    public VornPoolSceneObject? Pool => PoolsController.Instance.oneWater;
 
-    /// <summary>The pool's capacity as the level's data set it, before this run raised it to fit the drops.</summary>
-    public int DataCapacity { get; private set; }
+    private float _nextPourAt;
 
-    public VornPoolSceneObject? Pool { get; private set; }
+    /// <summary>Uses of the can started by the shower.</summary>
+    public int Pours { get; private set; }
 
     /// <summary>Adds a shower to the world's current level; it is kept across loads.</summary>
     public static DropShower Add(Bloomguard.Engine.World world)
@@ -38,62 +38,58 @@ internal sealed class DropShower : Component
         return go.AddComponent<DropShower>();
     }
 
-    protected override void Update()
+    /// <summary>
+    /// Particles handed out and alive. The pool's own count also holds clones that died with an
+    /// earlier scene (the can parents its drops into the level) until its bound makes it drop them.
+    /// </summary>
+    public static int CountLive(VornPoolSceneObject? pool)
     {
-        var level = MainLogic.Instance;
-        if (!ReferenceEquals(level, _level))
-        {
-            _level = level;
-            Relaunch();
-        }
-        var pool = FindPool();
-        if (pool is null || World.Time.DeltaTime <= 0f) return;
-        var rnd = World.Random;
-        for (int i = 0; i < PerFrame; i++)
-        {
-            float angle = rnd.Range(0, Emitters) * (MathF.Tau / Emitters);
-            var at = new Vector3(MathF.Cos(angle) * Radius, rnd.Range(Low, High), MathF.Sin(angle) * Radius);
-            var go = pool.Spawn(at, Quaternion.Identity, Transform);
-            if (go is null) return;
-            go.Transform.LookAt(new Vector3(0f, at.Y + 0.05f, 0f));
-            var drop = go.GetComponent<BenchDrop>();
-            if (drop is null)
-            {
-                drop = go.AddComponent<BenchDrop>();
-                _drops.Add(drop);
-            }
-            drop.Launch(pool, rnd.Range(0.3f, 0.8f));
-        }
-    }
-
-    /// <summary>Drops the last visibility test found in view and that are not yet faded out.</summary>
-    public int CountDrawn()
-    {
+        var clones = pool?.spawnedClones;
+        if (clones is null) return 0;
         int n = 0;
-        for (int i = 0; i < _drops.Count; i++)
-            if (_drops[i].IsAlive() && _drops[i].GameObject.ActiveInHierarchy && _drops[i].Drawn) n++;
+        for (int i = 0; i < clones.Count; i++)
+            if (clones[i].GameObject.IsAlive()) n++;
         return n;
     }
 
-    private VornPoolSceneObject? FindPool()
+    /// <summary>Drops the last visibility test found in view and that are not yet faded out.</summary>
+    public static int CountDrawn(VornPoolSceneObject? pool)
     {
-        if (Pool.IsAlive()) return Pool;
-        Pool = PoolsController.Instance.oneWater;
-        if (Pool is not null)
+        var clones = pool?.spawnedClones;
+        if (clones is null) return 0;
+        int n = 0;
+        for (int i = 0; i < clones.Count; i++)
         {
-            DataCapacity = Pool.Capacity;
-            // Room for every live drop; the data's bound is the can's business, not the measurement's.
-            if (Pool.Capacity > 0 && Pool.Capacity < LiveTarget + 2 * PerFrame) Pool.Capacity = LiveTarget + 2 * PerFrame;
+            var particle = clones[i].GameObject.GetComponent<OneWater>();
+            if (particle is null) continue;
+            var renderers = particle.listMeshRenderers;
+            for (int k = 0; k < renderers.Count; k++)
+                if (renderers[k].IsActiveAndEnabled && renderers[k].IsVisible && renderers[k].EffectiveColor.A > 0.002f) n++;
         }
-        return Pool;
+        return n;
     }
 
-    // Timers die with the scene that ran them: a reload hands every drop in flight new ones.
-    private void Relaunch()
+    protected override void Update()
     {
-        if (Pool is null) return;
+        if (World.Time.DeltaTime <= 0f) return;
+        var level = MainLogic.Instance;
+        if (level.currentGameState == GameState.game && World.Time.Time >= _nextPourAt && ToolsWorkout.StartPour())
+        {
+            Pours++;
+            _nextPourAt = World.Time.Time + level.gs.cooldownWaterCan;
+        }
+        var pool = Pool;
+        if (pool is null) return;
         var rnd = World.Random;
-        for (int i = 0; i < _drops.Count; i++)
-            if (_drops[i].IsAlive() && _drops[i].GameObject.ActiveSelf) _drops[i].Launch(Pool, rnd.Range(0.3f, 0.8f));
+        int live = CountLive(pool);
+        for (int i = 0; i < PerFrame && live < LiveTarget; i++, live++)
+        {
+            float angle = rnd.Range(0, Emitters) * (MathF.Tau / Emitters);
+            var at = new Vector3(MathF.Cos(angle) * Radius, rnd.Range(Low, High), MathF.Sin(angle) * Radius);
+            var drop = OneWater.Take(at, Quaternion.Identity, Transform);
+            if (drop is null) return;
+            drop.Transform.LookAt(new Vector3(0f, at.Y + 0.05f, 0f));
+            drop.SetupWaterCanMove();
+        }
     }
 }

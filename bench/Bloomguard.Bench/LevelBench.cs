@@ -29,6 +29,7 @@ internal static class LevelBench
         GC.WaitForPendingFinalizers();
         GC.Collect();
 
+        int poursBefore = shower.Pours;
         const int MaxFrames = 30 * 600; // ten minutes of play: more than any level
         var logic = new FrameSamples(MaxFrames);
         var bytes = new FrameSamples(MaxFrames);
@@ -47,7 +48,7 @@ internal static class LevelBench
             logic.Add((t1 - t0) * tickMs);
             bytes.Add(a1 - a0);
             growth.Add(FlowerController.Instance.realFactorTime);
-            particles.Add(shower.Pool?.Spawned ?? 0);
+            particles.Add(DropShower.CountLive(shower.Pool));
         }
         if (allocations is not null)
             for (int i = 0; i < bytes.Count; i++)
@@ -67,8 +68,8 @@ internal static class LevelBench
             "level logic (headless, real renderers): {0} frames from Play to the win (growth reached {1:0}%); {2}",
             logic.Count, 100 * FlowerController.Instance.realFactorTime, warm.Describe()));
         Console.WriteLine(string.Format(inv,
-            "  live pooled particles: {0:0} to {1:0} (oneWater pool; its data capacity {2} raised to {3} for the shower); bugs: absent (the level has no bugs yet)",
-            particles.Min(), particles.Max(), shower.DataCapacity, shower.Pool?.Capacity));
+            "  live pooled particles: {0:0} to {1:0} (oneWater pool of capacity {2}; the can poured {3} times, the shower topped up); bugs: absent (the level has no bugs yet)",
+            particles.Min(), particles.Max(), shower.Pool?.Capacity, shower.Pours - poursBefore));
         Console.WriteLine(string.Format(inv, "  logic ms per frame: median {0:0.000}, p99 {1:0.000}, max {2:0.000}",
             logic.Percentile(50), logic.Percentile(99), logic.Max()));
         Console.WriteLine(string.Format(inv, "  bytes allocated per frame: {0:0.##} on average, {1:0} at most",

@@ -66,6 +66,8 @@ public static class Program
 #if DEBUG
         Console.WriteLine("note: a Debug build; run with -c Release for figures worth comparing");
 #endif
+        // Figures are timings on a shared machine: say how busy it was.
+        Console.WriteLine($"machine: {Environment.ProcessorCount} cores, load average at the start {LoadAverage()}");
         var report = new BenchReport();
         var log = new Log();
         var allocations = allocFrames ? new List<string>() : null;
@@ -75,6 +77,7 @@ public static class Program
         if (only.Contains("scaling")) ScalingBench.Measure(report, frames, System.Math.Min(warmup, 1.5), sizes);
         if (only.Contains("draw")) WindowBench.Measure(report, log, warmup);
 
+        Console.WriteLine($"load average at the end {LoadAverage()}");
         Budgets.Print(report);
         if (allocations is not null)
         {
@@ -126,6 +129,19 @@ public static class Program
         }
         sizes = list.ToArray();
         return true;
+    }
+
+    private static string LoadAverage()
+    {
+        try
+        {
+            var parts = File.ReadAllText("/proc/loadavg").Split(' ');
+            return parts.Length >= 3 ? $"{parts[0]} {parts[1]} {parts[2]} (1, 5, 15 min)" : "unknown";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return "unknown";
+        }
     }
 
     private static string FirstError(Log log)

@@ -4,7 +4,6 @@ using System.Numerics;
 using Bloomguard.Engine;
 using Bloomguard.Engine.Core;
 using Bloomguard.Engine.Diagnostics;
-using Bloomguard.Engine.Math;
 using Bloomguard.Engine.Tweening;
 
 namespace Bloomguard.Bench;

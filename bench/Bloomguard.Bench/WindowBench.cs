@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using Bloomguard.Desktop.App;
 using Bloomguard.Desktop.Hosting;
-using Bloomguard.Engine;
 using Bloomguard.Engine.Diagnostics;
 using Bloomguard.Game.Core;
 using Bloomguard.Game.Flower;
@@ -79,8 +78,8 @@ internal static class WindowBench
             if (!ReferenceEquals(MainLogic.Instance, level)) break; // Next was tapped: the next level is loading
             if (winAt < 0 && FlowerController.Instance.GetNewStateFlower() == StateFlower.win) winAt = samples.Count;
             if (endShownAt < 0 && EndLevelUI.Instance.IsShown) endShownAt = samples.Count;
-            drawn.Add(shower.CountDrawn());
-            live.Add(shower.Pool?.Spawned ?? 0);
+            drawn.Add(DropShower.CountDrawn(shower.Pool));
+            live.Add(DropShower.CountLive(shower.Pool));
         }
         recording = false;
 
