@@ -1,168 +1,24 @@
 namespace Bloomguard.Engine.Audio;
 
 /// <summary>
-/// Short interface and game sounds made in code, so the game ships no sound files. Each call
-/// builds a new clip: build once and keep it. Every clip starts and ends at silence and peaks
-/// below 1. The noise is a fixed sequence, so a clip sounds the same on every run.
+/// Building blocks for sounds made in code, so a game ships no sound files: a buffer of a given
+/// length, droplets, bells and soft notes mixed into it, and the finish that scales it to a common
+/// peak below 1 and ramps both ends to silence.
 /// </summary>
 public static class ClipSynth
 {
     public const int SampleRate = 22050;
 
+    /// <summary>A full turn in radians, for phases.</summary>
+    public const float Tau = MathF.PI * 2f;
+
     private const float Peak = 0.8f;
-    private const float Tau = MathF.PI * 2f;
 
-    public const float ClickLength = 0.045f;
-    public const float PopLength = 0.12f;
-    public const float SplashLength = 0.5f;
-    public const float PourLength = 1.2f;
-    public const float ChimeLength = 1.4f;
-    public const float BuzzLength = 0.6f;
-    public const float HissLength = 0.7f;
-    public const float SadLength = 1.5f;
+    /// <summary>Silence of this many seconds to mix into.</summary>
+    public static float[] Buffer(float seconds) => new float[(int)MathF.Round(seconds * SampleRate)];
 
-    /// <summary>A soft button click.</summary>
-    public static AudioClip Click()
-    {
-        var s = Buffer(ClickLength);
-        var noise = new Noise(11);
-        for (int i = 0; i < s.Length; i++)
-        {
-            float t = i / (float)SampleRate;
-            float body = MathF.Sin(Tau * 1900f * t) * 0.7f + MathF.Sin(Tau * 3400f * t) * 0.3f;
-            float tick = noise.Next() * MathF.Exp(-t / 0.0015f) * 0.5f;
-            s[i] = (body * MathF.Exp(-t / 0.008f)) + tick;
-        }
-        return Finish("click", s);
-    }
-
-    /// <summary>A bubbly pop: a quick downward pitch sweep.</summary>
-    public static AudioClip Pop()
-    {
-        var s = Buffer(PopLength);
-        float phase = 0f;
-        for (int i = 0; i < s.Length; i++)
-        {
-            float t = i / (float)SampleRate;
-            float f = 300f + 700f * MathF.Exp(-t / 0.025f);
-            phase += Tau * f / SampleRate;
-            float env = MathF.Min(1f, t / 0.003f) * MathF.Exp(-t / 0.035f);
-            s[i] = MathF.Sin(phase) * env;
-        }
-        return Finish("pop", s);
-    }
-
-    /// <summary>Water landing: a burst of soft noise with droplets in it.</summary>
-    public static AudioClip WaterSplash()
-    {
-        var s = Buffer(SplashLength);
-        var noise = new Noise(23);
-        float low = 0f;
-        for (int i = 0; i < s.Length; i++)
-        {
-            float t = i / (float)SampleRate;
-            low += (noise.Next() - low) * 0.25f;
-            float env = MathF.Min(1f, t / 0.01f) * MathF.Exp(-t / 0.12f);
-            s[i] = low * env * 1.6f;
-        }
-        var drops = new Noise(24);
-        for (int k = 0; k < 9; k++)
-        {
-            float at = 0.02f + (drops.Next() * 0.5f + 0.5f) * (SplashLength - 0.12f);
-            float f = 1200f + (drops.Next() * 0.5f + 0.5f) * 1800f;
-            AddDroplet(s, at, f, 0.04f, 0.35f * MathF.Exp(-at / 0.25f));
-        }
-        return Finish("water_splash", s);
-    }
-
-    /// <summary>Water pouring: a steady gurgle of noise and rising bubbles.</summary>
-    public static AudioClip WaterPour()
-    {
-        var s = Buffer(PourLength);
-        var noise = new Noise(31);
-        float low = 0f, lower = 0f;
-        for (int i = 0; i < s.Length; i++)
-        {
-            float t = i / (float)SampleRate;
-            low += (noise.Next() - low) * 0.3f;
-            lower += (low - lower) * 0.3f;
-            float wobble = 0.7f + 0.3f * MathF.Sin(Tau * 7f * t) * MathF.Sin(Tau * 2.3f * t);
-            float env = MathF.Min(1f, t / 0.08f) * MathF.Min(1f, (PourLength - t) / 0.25f);
-            s[i] = lower * wobble * env * 1.8f;
-        }
-        var bubbles = new Noise(32);
-        for (int k = 0; k < 22; k++)
-        {
-            float at = 0.05f + (bubbles.Next() * 0.5f + 0.5f) * (PourLength - 0.35f);
-            float f = 500f + (bubbles.Next() * 0.5f + 0.5f) * 900f;
-            AddDroplet(s, at, f, 0.05f, 0.22f, rising: true);
-        }
-        return Finish("water_pour", s);
-    }
-
-    /// <summary>The win: a bright rising arpeggio of bells.</summary>
-    public static AudioClip Chime()
-    {
-        var s = Buffer(ChimeLength);
-        float[] notes = { 523.25f, 659.25f, 783.99f, 1046.5f };
-        for (int n = 0; n < notes.Length; n++) AddBell(s, 0.12f * n, notes[n], 0.5f, 0.9f - n * 0.1f);
-        return Finish("chime", s);
-    }
-
-    /// <summary>An insect buzz: a wobbling rough tone.</summary>
-    public static AudioClip Buzz()
-    {
-        var s = Buffer(BuzzLength);
-        float phase = 0f, low = 0f;
-        for (int i = 0; i < s.Length; i++)
-        {
-            float t = i / (float)SampleRate;
-            float f = 190f + 25f * MathF.Sin(Tau * 9f * t);
-            phase += f / SampleRate;
-            float saw = 2f * (phase - MathF.Floor(phase)) - 1f;
-            low += (saw - low) * 0.35f;
-            float tremolo = 0.75f + 0.25f * MathF.Sin(Tau * 31f * t);
-            float env = MathF.Min(1f, t / 0.04f) * MathF.Min(1f, (BuzzLength - t) / 0.12f);
-            s[i] = low * tremolo * env;
-        }
-        return Finish("buzz", s);
-    }
-
-    /// <summary>A spray can: a bright hiss that swells and fades.</summary>
-    public static AudioClip SprayHiss()
-    {
-        var s = Buffer(HissLength);
-        var noise = new Noise(47);
-        float prev = 0f, low = 0f;
-        for (int i = 0; i < s.Length; i++)
-        {
-            float t = i / (float)SampleRate;
-            float n = noise.Next();
-            float high = n - prev; // first difference: keeps the hiss, drops the rumble
-            prev = n;
-            low += (high - low) * 0.6f;
-            float env = MathF.Min(1f, t / 0.03f) * MathF.Min(1f, (HissLength - t) / 0.25f);
-            s[i] = low * env;
-        }
-        return Finish("spray_hiss", s);
-    }
-
-    /// <summary>The loss: three falling, soft notes.</summary>
-    public static AudioClip SadTone()
-    {
-        var s = Buffer(SadLength);
-        float[] notes = { 392f, 311.13f, 261.63f };
-        float[] starts = { 0f, 0.38f, 0.76f };
-        float[] lengths = { 0.42f, 0.42f, 0.74f };
-        for (int n = 0; n < notes.Length; n++) AddSoftNote(s, starts[n], lengths[n], notes[n], 0.8f);
-        return Finish("sad_tone", s);
-    }
-
-    // ---- building blocks ---------------------------------------------------------------------
-
-    private static float[] Buffer(float seconds) => new float[(int)MathF.Round(seconds * SampleRate)];
-
-    private static void AddDroplet(float[] s, float at, float freq, float length, float gain, bool rising = false)
+    /// <summary>A droplet: a short sine that falls in pitch, or rises when <paramref name="rising"/> (a bubble).</summary>
+    public static void AddDroplet(float[] s, float at, float freq, float length, float gain, bool rising = false)
     {
         int start = (int)(at * SampleRate), count = (int)(length * SampleRate);
         float phase = 0f;
@@ -176,7 +32,8 @@ public static class ClipSynth
         }
     }
 
-    private static void AddBell(float[] s, float at, float freq, float decay, float gain)
+    /// <summary>A bell struck at <paramref name="at"/> seconds, ringing to the end of the buffer.</summary>
+    public static void AddBell(float[] s, float at, float freq, float decay, float gain)
     {
         int start = (int)(at * SampleRate);
         for (int i = start; i < s.Length; i++)
@@ -189,7 +46,8 @@ public static class ClipSynth
         }
     }
 
-    private static void AddSoftNote(float[] s, float at, float length, float freq, float gain)
+    /// <summary>A soft triangle note with a little vibrato that sags slightly in pitch.</summary>
+    public static void AddSoftNote(float[] s, float at, float length, float freq, float gain)
     {
         int start = (int)(at * SampleRate), count = (int)(length * SampleRate);
         float phase = 0f;
@@ -206,7 +64,7 @@ public static class ClipSynth
     }
 
     /// <summary>Scales to the common peak and ramps the ends so nothing clicks.</summary>
-    private static AudioClip Finish(string name, float[] s)
+    public static AudioClip Finish(string name, float[] s)
     {
         float max = 0f;
         for (int i = 0; i < s.Length; i++) max = MathF.Max(max, MathF.Abs(s[i]));
@@ -221,19 +79,5 @@ public static class ClipSynth
             s[i] *= g;
         }
         return new AudioClip(name, SampleRate, s);
-    }
-
-    /// <summary>Xorshift white noise in [-1, 1].</summary>
-    private struct Noise(uint seed)
-    {
-        private uint _state = seed * 2654435761u | 1u;
-
-        public float Next()
-        {
-            _state ^= _state << 13;
-            _state ^= _state >> 17;
-            _state ^= _state << 5;
-            return _state / (float)uint.MaxValue * 2f - 1f;
-        }
     }
 }

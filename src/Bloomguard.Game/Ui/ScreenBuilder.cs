@@ -45,7 +45,7 @@ public static class ScreenBuilder
         var c = content.Transform;
 
         var title = UiKit.Panel(c, "Title", UiKit.Top, UiKit.Top, new Vector2(0f, -120f), new Vector2(900f, 330f), UiKit.Cream);
-        UiKit.Icon(title.Transform, "Sprout", SpriteLibrary.Leaf, UiKit.Top, new Vector2(0f, -10f), 130f, UiKit.Leaf);
+        UiKit.Icon(title.Transform, "Sprout", GameSprites.Leaf, UiKit.Top, new Vector2(0f, -10f), 130f, UiKit.Leaf);
         var name = UiKit.Label(UiKit.Element(title.Transform, "Name", UiKit.Top, UiKit.Top, new Vector2(0f, -70f), new Vector2(860f, 150f)),
             "Bloomguard", 130f, UiKit.LeafDark, bold: true);
         name.Shadow = true;
@@ -77,16 +77,16 @@ public static class ScreenBuilder
         progressBar = BuildProgressBar(c);
 
         var pause = UiKit.Element(c, "Pause", new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-50f, -240f), new Vector2(130f, 130f));
-        UiKit.Picture(pause, SpriteLibrary.Circle, UiKit.Cream, raycast: true);
-        UiKit.Icon(pause.Transform, "Icon", SpriteLibrary.Pause, UiKit.Center, Vector2.Zero, 80f, UiKit.LeafDark);
+        UiKit.Picture(pause, ShapeSprites.Circle, UiKit.Cream, raycast: true);
+        UiKit.Icon(pause.Transform, "Icon", GameSprites.Pause, UiKit.Center, Vector2.Zero, 80f, UiKit.LeafDark);
         pause.GameObject.AddComponent<Button>().OnClick.AddListener(static () => PauseController.Instance.Pause());
 
         var box = UiKit.Panel(c, "MainBox", UiKit.Bottom, UiKit.Bottom, new Vector2(0f, 40f), new Vector2(1000f, 250f), UiKit.Cream);
         var b = box.Transform;
-        window.hpFlowerText = StatusCell(b, "Health", SpriteLibrary.Heart, new Vector2(0f, 1f), "HP: 0 / 0");
-        window.timeGrowsText = StatusCell(b, "Growth", SpriteLibrary.Leaf, new Vector2(1f, 1f), "F: 0 / 0");
-        window.countBonusesText = StatusCell(b, "Bonus", SpriteLibrary.Star, new Vector2(0f, 0f), "B: 0");
-        window.accelerationFactorText = StatusCell(b, "Speed", SpriteLibrary.Butterfly, new Vector2(1f, 0f), "acc % = 100");
+        window.hpFlowerText = StatusCell(b, "Health", GameSprites.Heart, new Vector2(0f, 1f), "HP: 0 / 0");
+        window.timeGrowsText = StatusCell(b, "Growth", GameSprites.Leaf, new Vector2(1f, 1f), "F: 0 / 0");
+        window.countBonusesText = StatusCell(b, "Bonus", GameSprites.Star, new Vector2(0f, 0f), "B: 0");
+        window.accelerationFactorText = StatusCell(b, "Speed", GameSprites.Butterfly, new Vector2(1f, 0f), "acc % = 100");
         window.accelerationFactorText.FontSize = 40f;
 
         window.Bind(b, content);
@@ -114,14 +114,14 @@ public static class ScreenBuilder
         var bar = holder.GameObject.AddComponent<ProgressBarController>();
         var h = holder.Transform;
 
-        UiKit.Icon(h, "Seed", SpriteLibrary.Leaf, new Vector2(0f, 0.5f), new Vector2(70f, 0f), 80f, UiKit.Leaf);
-        UiKit.Icon(h, "Blossom", SpriteLibrary.Star, new Vector2(1f, 0.5f), new Vector2(-70f, 0f), 90f, UiKit.Sun);
+        UiKit.Icon(h, "Seed", GameSprites.Leaf, new Vector2(0f, 0.5f), new Vector2(70f, 0f), 80f, UiKit.Leaf);
+        UiKit.Icon(h, "Blossom", GameSprites.Star, new Vector2(1f, 0.5f), new Vector2(-70f, 0f), 90f, UiKit.Sun);
 
         var sliderRt = UiKit.Element(h, "Slider", UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(720f, 48f));
         var slider = sliderRt.GameObject.AddComponent<Slider>();
         slider.Interactable = false;
-        UiKit.Picture(UiKit.Fill(sliderRt.Transform, "Background"), SpriteLibrary.BarBackground, Color.White);
-        var fill = UiKit.Picture(UiKit.Fill(sliderRt.Transform, "Fill", 4f), SpriteLibrary.BarFill, UiKit.Leaf);
+        UiKit.Picture(UiKit.Fill(sliderRt.Transform, "Background"), ShapeSprites.BarBackground, Color.White);
+        var fill = UiKit.Picture(UiKit.Fill(sliderRt.Transform, "Fill", 4f), ShapeSprites.BarFill, UiKit.Leaf);
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
 
@@ -130,8 +130,8 @@ public static class ScreenBuilder
         var area = UiKit.Fill(sliderRt.Transform, "Handle Slide Area");
         var handle = area.GameObject.World.Ui.CreateElement("Handle", area.Transform);
         handle.SizeDelta = new Vector2(84f, 36f);
-        UiKit.Picture(handle, SpriteLibrary.Circle, Color.White);
-        UiKit.Icon(handle.Transform, "Bud", SpriteLibrary.FaceSmile, UiKit.Center, Vector2.Zero, 70f);
+        UiKit.Picture(handle, ShapeSprites.Circle, Color.White);
+        UiKit.Icon(handle.Transform, "Bud", GameSprites.FaceSmile, UiKit.Center, Vector2.Zero, 70f);
         slider.HandleRect = handle;
         slider.Value = 0f;
 
@@ -148,9 +148,9 @@ public static class ScreenBuilder
     {
         var rt = world.Ui.CreateElement("PointOnBar");
         rt.Place(new Vector2(0f, 0.5f), UiKit.Center, Vector2.Zero, new Vector2(46f, 46f));
-        UiKit.Picture(rt, SpriteLibrary.Circle, new Color(1f, 1f, 1f, 0.95f));
-        UiKit.Picture(UiKit.Fill(rt.Transform, "Ring"), SpriteLibrary.Ring, UiKit.LeafDark);
-        var inner = UiKit.Picture(UiKit.Element(rt.Transform, "In", UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(30f, 30f)), SpriteLibrary.Circle, UiKit.Sun);
+        UiKit.Picture(rt, ShapeSprites.Circle, new Color(1f, 1f, 1f, 0.95f));
+        UiKit.Picture(UiKit.Fill(rt.Transform, "Ring"), ShapeSprites.Ring, UiKit.LeafDark);
+        var inner = UiKit.Picture(UiKit.Element(rt.Transform, "In", UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(30f, 30f)), ShapeSprites.Circle, UiKit.Sun);
         inner.GameObject.SetActive(false);
         var point = rt.GameObject.AddComponent<PointOnBar>();
         point.imgIn = inner;
@@ -168,7 +168,7 @@ public static class ScreenBuilder
         var (root, content) = UiKit.WindowShell(canvas, "EndLevelUI");
         var window = root.GameObject.AddComponent<EndLevelUI>();
         var c = content.Transform;
-        UiKit.Picture(UiKit.Fill(c, "Dim"), SpriteLibrary.White, UiKit.Dim with { A = 0.3f }, raycast: true);
+        UiKit.Picture(UiKit.Fill(c, "Dim"), ShapeSprites.White, UiKit.Dim with { A = 0.3f }, raycast: true);
 
         var card = UiKit.Panel(c, "MainBox", UiKit.Bottom, UiKit.Bottom, new Vector2(0f, 320f), new Vector2(900f, 920f), UiKit.Cream);
         var k = card.Transform;
@@ -176,10 +176,10 @@ public static class ScreenBuilder
         window.upText = UiKit.Label(head, EndLevelUI.WinText, 66f, UiKit.LeafDark, bold: true);
         window.upText.Shadow = true;
 
-        window.scoreItemPercent = ScoreRow(k, "Percent", SpriteLibrary.Leaf, UiKit.Leaf, "Grown", top: 160f, height: 170f, big: true);
-        window.scoreItemButterFly = ScoreRow(k, "ButterFly", SpriteLibrary.Butterfly, Color.White, "Pollinations", top: 350f, height: 98f, big: false);
-        window.scoreItemCaterpillar = ScoreRow(k, "Caterpillar", SpriteLibrary.Caterpillar, Color.White, "Caterpillars sent off", top: 460f, height: 98f, big: false);
-        window.scoreItemBadFly = ScoreRow(k, "BadFly", SpriteLibrary.Fly, Color.White, "Bad flies sprayed", top: 570f, height: 98f, big: false);
+        window.scoreItemPercent = ScoreRow(k, "Percent", GameSprites.Leaf, UiKit.Leaf, "Grown", top: 160f, height: 170f, big: true);
+        window.scoreItemButterFly = ScoreRow(k, "ButterFly", GameSprites.Butterfly, Color.White, "Pollinations", top: 350f, height: 98f, big: false);
+        window.scoreItemCaterpillar = ScoreRow(k, "Caterpillar", GameSprites.Caterpillar, Color.White, "Caterpillars sent off", top: 460f, height: 98f, big: false);
+        window.scoreItemBadFly = ScoreRow(k, "BadFly", GameSprites.Fly, Color.White, "Bad flies sprayed", top: 570f, height: 98f, big: false);
 
         var next = UiKit.Button(k, "Next", "Next", UiKit.Bottom, new Vector2(0f, 125f), new Vector2(540f, 170f), UiKit.Leaf, window.OnClickNext, 90f);
         window.nextLabel = next.GetComponentInChildren<Text>();
@@ -192,7 +192,7 @@ public static class ScreenBuilder
     private static ScoreItem ScoreRow(Transform card, string name, string sprite, Color tint, string caption, float top, float height, bool big)
     {
         var row = UiKit.Element(card, name, UiKit.Top, UiKit.Top, new Vector2(0f, -top), new Vector2(780f, height));
-        if (!big) UiKit.Picture(UiKit.Fill(row.Transform, "Back"), SpriteLibrary.Panel, new Color(0.93f, 0.95f, 0.88f, 1f));
+        if (!big) UiKit.Picture(UiKit.Fill(row.Transform, "Back"), ShapeSprites.Panel, new Color(0.93f, 0.95f, 0.88f, 1f));
         var item = row.GameObject.AddComponent<ScoreItem>();
         float icon = big ? 130f : 84f;
         item.scoreImg = UiKit.Icon(row.Transform, "Icon", sprite, new Vector2(0f, 0.5f), new Vector2(icon * 0.5f + 20f, 0f), icon, tint);
@@ -212,11 +212,11 @@ public static class ScreenBuilder
         var window = root.GameObject.AddComponent<PausePanel>();
         controller = root.GameObject.AddComponent<PauseController>();
         var c = content.Transform;
-        UiKit.Picture(UiKit.Fill(c, "Dim"), SpriteLibrary.White, UiKit.Dim, raycast: true);
+        UiKit.Picture(UiKit.Fill(c, "Dim"), ShapeSprites.White, UiKit.Dim, raycast: true);
 
         var card = UiKit.Panel(c, "MainBox", UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(760f, 780f), UiKit.Cream);
         var k = card.Transform;
-        UiKit.Icon(k, "Icon", SpriteLibrary.Pause, UiKit.Top, new Vector2(0f, -110f), 120f, UiKit.LeafDark);
+        UiKit.Icon(k, "Icon", GameSprites.Pause, UiKit.Top, new Vector2(0f, -110f), 120f, UiKit.LeafDark);
         UiKit.Label(UiKit.Element(k, "Title", UiKit.Top, UiKit.Top, new Vector2(0f, -180f), new Vector2(700f, 130f)), "Paused", 100f, UiKit.LeafDark, bold: true);
         UiKit.Button(k, "Resume", "Resume", UiKit.Bottom, new Vector2(0f, 300f), new Vector2(560f, 170f), UiKit.Leaf, window.OnClickResume, 84f);
         UiKit.Button(k, "Restart", "Restart", UiKit.Bottom, new Vector2(0f, 110f), new Vector2(560f, 150f), UiKit.Coral, window.OnClickRestart, 70f);

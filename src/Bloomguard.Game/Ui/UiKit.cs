@@ -40,7 +40,7 @@ public static class UiKit
         return rt;
     }
 
-    /// <summary>An image on an element; a named library sprite is drawn nine-sliced when it has a border.</summary>
+    /// <summary>An image on an element; a named sprite (a game picture or an engine shape) is drawn nine-sliced when it has a border.</summary>
     public static Image Picture(RectTransform rt, string? sprite, Color color, bool raycast = false)
     {
         var img = rt.GameObject.AddComponent<Image>();
@@ -48,7 +48,7 @@ public static class UiKit
         img.RaycastTarget = raycast;
         if (sprite is not null)
         {
-            img.Sprite = SpriteLibrary.Get(sprite);
+            img.Sprite = GameSprites.Get(sprite);
             img.Type = img.Sprite.Border.IsEmpty ? ImageType.Simple : ImageType.Sliced;
         }
         return img;
@@ -56,9 +56,9 @@ public static class UiKit
 
     /// <summary>A rounded panel.</summary>
     public static Image Panel(Transform parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size, Color color) =>
-        Picture(Element(parent, name, anchor, pivot, position, size), SpriteLibrary.Panel, color, raycast: true);
+        Picture(Element(parent, name, anchor, pivot, position, size), ShapeSprites.Panel, color, raycast: true);
 
-    /// <summary>An icon from the sprite library.</summary>
+    /// <summary>An icon: one of the game's pictures.</summary>
     public static Image Icon(Transform parent, string name, string sprite, Vector2 anchor, Vector2 position, float size, Color? tint = null)
     {
         var icon = Picture(Element(parent, name, anchor, Center, position, new Vector2(size)), sprite, tint ?? Color.White);
@@ -83,7 +83,7 @@ public static class UiKit
     public static Button Button(Transform parent, string name, string label, Vector2 anchor, Vector2 position, Vector2 size, Color color, Action onClick, float fontSize = 80f)
     {
         var rt = Element(parent, name, anchor, Center, position, size);
-        var face = Picture(rt, SpriteLibrary.ButtonShape, color, raycast: true);
+        var face = Picture(rt, ShapeSprites.ButtonShape, color, raycast: true);
         var button = rt.GameObject.AddComponent<Button>();
         button.TargetGraphic = face;
         button.OnClick.AddListener(onClick);

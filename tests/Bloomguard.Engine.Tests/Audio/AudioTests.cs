@@ -18,50 +18,44 @@ public sealed class AudioTests
         }
     }
 
-    public static TheoryData<string, Func<AudioClip>, float> Clips => new()
+    /// <summary>A short tone finished the way every synthesised clip is.</summary>
+    private static AudioClip Tone(string name = "click")
     {
-        { "click", ClipSynth.Click, ClipSynth.ClickLength },
-        { "pop", ClipSynth.Pop, ClipSynth.PopLength },
-        { "water_splash", ClipSynth.WaterSplash, ClipSynth.SplashLength },
-        { "water_pour", ClipSynth.WaterPour, ClipSynth.PourLength },
-        { "chime", ClipSynth.Chime, ClipSynth.ChimeLength },
-        { "buzz", ClipSynth.Buzz, ClipSynth.BuzzLength },
-        { "spray_hiss", ClipSynth.SprayHiss, ClipSynth.HissLength },
-        { "sad_tone", ClipSynth.SadTone, ClipSynth.SadLength },
-    };
+        var s = ClipSynth.Buffer(0.05f);
+        for (int i = 0; i < s.Length; i++) s[i] = 3f * MathF.Sin(ClipSynth.Tau * 440f * i / ClipSynth.SampleRate);
+        return ClipSynth.Finish(name, s);
+    }
 
     [Theory]
-    [MemberData(nameof(Clips))]
-    public void SynthesisedClipHasItsLengthAndStaysClean(string name, Func<AudioClip> make, float seconds)
+    [InlineData(3f)]
+    [InlineData(0.01f)]
+    public void FinishScalesToTheCommonPeakAndRampsBothEndsToSilence(float level)
     {
-        var clip = make();
-        Assert.Equal(name, clip.Name);
+        var s = ClipSynth.Buffer(0.1f);
+        Array.Fill(s, level);
+        var clip = ClipSynth.Finish("level", s);
+        Assert.Equal("level", clip.Name);
         Assert.Equal(ClipSynth.SampleRate, clip.SampleRate);
-        Assert.Equal((int)MathF.Round(seconds * ClipSynth.SampleRate), clip.SampleCount);
-        Assert.Equal(seconds, clip.Length, 3);
-        float peak = 0f;
-        double energy = 0;
-        foreach (float v in clip.Samples)
-        {
-            Assert.True(float.IsFinite(v), $"{name} holds {v}");
-            peak = MathF.Max(peak, MathF.Abs(v));
-            energy += v * v;
-        }
-        Assert.InRange(peak, 0.5f, 1f);
-        Assert.True(System.Math.Sqrt(energy / clip.SampleCount) > 0.02, $"{name} is nearly silent");
-        // Starts and ends at silence, so no click at either end.
+        Assert.Equal((int)MathF.Round(0.1f * ClipSynth.SampleRate), clip.SampleCount);
         Assert.Equal(0f, clip.Samples[0]);
         Assert.Equal(0f, clip.Samples[^1]);
-        // The same every time.
-        Assert.True(clip.Samples.SequenceEqual(make().Samples));
-        Assert.NotEqual(clip.Id, make().Id);
+        Assert.Equal(0.8f, clip.Samples[clip.SampleCount / 2], 5);
+        // The ramps rise and fall without a step.
+        for (int i = 1; i < clip.SampleCount / 2; i++) Assert.True(clip.Samples[i] >= clip.Samples[i - 1], $"step at {i}");
+    }
+
+    [Fact]
+    public void FinishLeavesSilenceSilent()
+    {
+        var clip = ClipSynth.Finish("quiet", ClipSynth.Buffer(0.05f));
+        foreach (float v in clip.Samples) Assert.Equal(0f, v);
     }
 
     [Fact]
     public void WithoutABackendPlayingIsSilentAndSaysSoOnce()
     {
         var world = new World();
-        var clip = ClipSynth.Pop();
+        var clip = Tone("pop");
         world.Audio.PlayOneShot(clip, 0.7f);
         world.Audio.PlayOneShot(clip, 0.7f);
         var backend = new FakeBackend(hasDevice: false);
@@ -80,7 +74,7 @@ public sealed class AudioTests
         var world = new World();
         var backend = new FakeBackend(hasDevice: true);
         world.Audio.Backend = backend;
-        var click = ClipSynth.Click();
+        var click = Tone();
         world.Audio.PlayOneShot(click, 0.7f);
         world.Audio.PlayOneShot(click, 3f);
         world.Audio.PlayOneShot(click, 0f);
@@ -99,8 +93,8 @@ public sealed class AudioTests
     {
         var world = new World();
         world.Audio.Backend = new FakeBackend(hasDevice: true) { Fail = true };
-        world.Audio.PlayOneShot(ClipSynth.Click());
-        world.Audio.PlayOneShot(ClipSynth.Click());
+        world.Audio.PlayOneShot(Tone());
+        world.Audio.PlayOneShot(Tone());
         Assert.Equal(1, world.Log.WarningCount);
         Assert.Equal(0, world.Audio.PlayedCount);
     }

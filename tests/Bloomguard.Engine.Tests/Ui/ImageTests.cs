@@ -12,7 +12,7 @@ public sealed class ImageTests
         var f = new UiFixture();
         var canvas = f.Canvas();
         var image = f.Box(canvas.Transform, "img", 540 - w / 2, 960 - h / 2, w, h);
-        image.Sprite = SpriteLibrary.Get(SpriteLibrary.ButtonShape); // 128 x 64
+        image.Sprite = ShapeSprites.Get(ShapeSprites.ButtonShape); // 128 x 64
         image.PreserveAspect = true;
         var items = new List<UiDrawItem>();
         f.World.Ui.CollectDrawList(canvas, items);

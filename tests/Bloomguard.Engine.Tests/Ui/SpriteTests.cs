@@ -5,10 +5,10 @@ namespace Bloomguard.Engine.Tests.Ui;
 public sealed class SpriteTests
 {
     [Fact]
-    public void EveryLibrarySpritePaintsSomethingInsideAClearBorder()
+    public void EveryShapePaintsSomethingInsideAClearBorder()
     {
         var ids = new HashSet<int>();
-        foreach (var (name, sprite) in SpriteLibrary.All)
+        foreach (var (name, sprite) in ShapeSprites.All)
         {
             Assert.Equal(name, sprite.Name);
             Assert.True(ids.Add(sprite.Id), $"{name} shares its id");
@@ -21,7 +21,7 @@ public sealed class SpriteTests
                 else if (px[i] > 0) partial++;
             }
             Assert.True(opaque + partial > px.Length / 4 / 20, $"{name} is nearly empty");
-            if (name is SpriteLibrary.White or SpriteLibrary.Glow) continue;
+            if (name is ShapeSprites.White or ShapeSprites.Glow) continue;
             // Shapes are anti-aliased: their edges hold partly covered pixels.
             Assert.True(partial > 0, $"{name} has hard edges only");
         }
