@@ -51,7 +51,7 @@ public sealed class EnemyController : MonoSingleton<EnemyController>, IEndLevelC
 
     static EnemyController()
     {
-        World.RegisterStaticReset(static () =>
+        Engine.World.RegisterStaticReset(static () =>
         {
             listIndexNotUseDownPoint.Clear();
             listIndexNotUseUpPoint.Clear();

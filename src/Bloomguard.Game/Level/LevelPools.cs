@@ -9,11 +9,12 @@ namespace Bloomguard.Game.Level;
 /// <summary>The persistent pools object: <see cref="PoolsController"/> with the oneWater and smiles pools.</summary>
 public static class LevelPools
 {
-    public static Template CreateTemplate(PoolsLayout layout)
+    /// <summary>The pools object; <paramref name="smile"/> is the pop icon the smiles pool hands out.</summary>
+    public static Template CreateTemplate(PoolsLayout layout, Template smile)
     {
         ArgumentNullException.ThrowIfNull(layout);
         var water = WaterTemplate(layout.oneWater.Template);
-        var smile = SmileTemplate(layout.smiles.Template);
+        ArgumentNullException.ThrowIfNull(smile);
         return new Template("Pools", world =>
         {
             var go = world.CreateObject("Pools");
@@ -36,8 +37,7 @@ public static class LevelPools
         return pool;
     }
 
-    // The tools and the emotion icons give these clones their behaviour; the pool only needs
-    // something to park and hand out.
+    // The tools give these clones their behaviour; the pool only needs something to park and hand out.
     private static Template WaterTemplate(string name)
     {
         var material = new Material("Water", new Color(0.45f, 0.75f, 1f, 0.85f), 0f, 0.8f);
@@ -51,5 +51,4 @@ public static class LevelPools
         });
     }
 
-    private static Template SmileTemplate(string name) => new(name, world => world.CreateObject(name));
 }

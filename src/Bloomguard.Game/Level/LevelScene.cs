@@ -4,6 +4,7 @@ using Bloomguard.Engine.Core;
 using Bloomguard.Engine.Math;
 using Bloomguard.Engine.Rendering;
 using Bloomguard.Engine.Ui;
+using Bloomguard.Game.Bugs;
 using Bloomguard.Game.Core;
 using Bloomguard.Game.Flower;
 using Bloomguard.Game.Pool;
@@ -27,7 +28,7 @@ public sealed class LevelScene
         Layout = layout ?? throw new ArgumentNullException(nameof(layout));
         Options = options ?? throw new ArgumentNullException(nameof(options));
         Stats = stats ?? throw new ArgumentNullException(nameof(stats));
-        _pools = LevelPools.CreateTemplate(layout.Pools);
+        _pools = LevelPools.CreateTemplate(layout.Pools, BugIconTemplates.Pop(layout.Pools.smiles.Template, layout.Bugs.IconSize));
         _firework = FireworkBurst.CreateTemplate(layout.Fireworks);
     }
 
@@ -66,6 +67,7 @@ public sealed class LevelScene
         LevelEnvironment.Build(world, Layout);
         BuildDecorations(world);
         FlowerBuilder.Build(world, Layout.Flower);
+        BugsBuilder.Build(world, Layout.Bugs, Layout.Flower.Position, Layout.Flower.MarkerRadius);
         BuildFireworks(world);
 
         var screens = ScreenBuilder.BuildAll(world);

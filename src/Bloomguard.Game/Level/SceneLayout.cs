@@ -1,3 +1,4 @@
+using Bloomguard.Game.Bugs;
 using Bloomguard.Game.Flower;
 
 namespace Bloomguard.Game.Level;
@@ -14,4 +15,5 @@ public sealed record SceneLayout(
     CameraLayout Camera,
     FireworkLayout Fireworks,
     PoolsLayout Pools,
-    IReadOnlyList<DecorationLayout> Decorations);
+    IReadOnlyList<DecorationLayout> Decorations,
+    BugsLayout Bugs);
