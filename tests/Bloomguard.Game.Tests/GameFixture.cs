@@ -14,7 +14,7 @@ namespace Bloomguard.Game.Tests;
 /// </summary>
 public sealed class GameFixture
 {
-    public GameFixture(ulong seed = 1, float frameTime = 1f / 30f, string? dataDirectory = null)
+    public GameFixture(ulong seed = 1, float frameTime = 1f / 30f, string? dataDirectory = null, IPlatform? platform = null)
     {
         Log = new Log();
         Preferences = new MemoryPreferences();
@@ -24,6 +24,7 @@ public sealed class GameFixture
             Log = Log,
             Preferences = Preferences,
             DataDirectory = dataDirectory ?? DataDirectory,
+            Platform = platform,
         });
         Host = new HeadlessHost(World, frameTime);
     }

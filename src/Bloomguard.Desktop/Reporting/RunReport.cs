@@ -7,11 +7,11 @@ namespace Bloomguard.Desktop.Reporting;
 
 /// <summary>The JSON summary written by --report at exit.</summary>
 public sealed record RunReport(int Frames, int LevelsPlayed, int LevelsWon, int LevelsLost, int ErrorsLogged, double FrameMsP50, double FrameMsP99,
-    IReadOnlyList<LevelRecord> Levels)
+    int SoundsPlayed, IReadOnlyList<LevelRecord> Levels)
 {
-    public static RunReport From(int frames, ILevelStats levels, int errorsLogged, FrameTimeStats frameTimes) =>
+    public static RunReport From(int frames, ILevelStats levels, int errorsLogged, FrameTimeStats frameTimes, int soundsPlayed) =>
         new(frames, levels.LevelsPlayed, levels.LevelsWon, levels.LevelsLost, errorsLogged,
-            Math.Round(frameTimes.Percentile(0.50), 3), Math.Round(frameTimes.Percentile(0.99), 3), levels.Levels);
+            Math.Round(frameTimes.Percentile(0.50), 3), Math.Round(frameTimes.Percentile(0.99), 3), soundsPlayed, levels.Levels);
 
     public string ToJson()
     {
@@ -24,6 +24,7 @@ public sealed record RunReport(int Frames, int LevelsPlayed, int LevelsWon, int 
             w.WriteNumber("levelsWon", LevelsWon);
             w.WriteNumber("levelsLost", LevelsLost);
             w.WriteNumber("errorsLogged", ErrorsLogged);
+            w.WriteNumber("soundsPlayed", SoundsPlayed);
             w.WriteStartObject("frameMs");
             w.WriteNumber("p50", FrameMsP50);
             w.WriteNumber("p99", FrameMsP99);

@@ -35,12 +35,16 @@ public sealed class AudioSystem
     /// <summary>Plays that reached the backend.</summary>
     public int PlayedCount { get; private set; }
 
+    /// <summary>Plays asked for while not muted, whether or not a device could play them.</summary>
+    public int StartedCount { get; private set; }
+
     public void PlayOneShot(AudioClip clip, float volume = 1f)
     {
         ArgumentNullException.ThrowIfNull(clip);
         if (Muted) return;
         float v = float.IsNaN(volume) ? 0f : System.Math.Clamp(volume, 0f, 1f) * _masterVolume;
         if (v <= 0f) return;
+        StartedCount++;
         var backend = Backend;
         if (backend is not { HasDevice: true })
         {

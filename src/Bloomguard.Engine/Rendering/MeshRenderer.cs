@@ -14,7 +14,7 @@ namespace Bloomguard.Engine.Rendering;
 /// </summary>
 public sealed class MeshRenderer : Component, IColorTarget, IAlphaTarget
 {
-    private readonly MaterialPropertyBlock _block = new();
+    private readonly MaterialOverrides _block = new();
     private Material? _shared;
     private Material? _own;
     private Bounds _bounds;
@@ -84,27 +84,27 @@ public sealed class MeshRenderer : Component, IColorTarget, IAlphaTarget
         {
             if (!_block.IsEmpty)
             {
-                if (_block.TryGetColor(MaterialPropertyBlock.ColorProperty, out var c)) return c;
-                if (_block.TryGetColor(MaterialPropertyBlock.BaseColorProperty, out c)) return c;
+                if (_block.TryGetColor(MaterialOverrides.ColorProperty, out var c)) return c;
+                if (_block.TryGetColor(MaterialOverrides.BaseColorProperty, out c)) return c;
             }
             return DrawMaterial?.Color ?? Color.White;
         }
     }
 
     public float EffectiveMetallic =>
-        !_block.IsEmpty && _block.TryGetFloat(MaterialPropertyBlock.MetallicProperty, out var m) ? m : DrawMaterial?.Metallic ?? 0f;
+        !_block.IsEmpty && _block.TryGetFloat(MaterialOverrides.MetallicProperty, out var m) ? m : DrawMaterial?.Metallic ?? 0f;
 
     public float EffectiveSmoothness =>
-        !_block.IsEmpty && _block.TryGetFloat(MaterialPropertyBlock.SmoothnessProperty, out var s) ? s : DrawMaterial?.Smoothness ?? 0.3f;
+        !_block.IsEmpty && _block.TryGetFloat(MaterialOverrides.SmoothnessProperty, out var s) ? s : DrawMaterial?.Smoothness ?? 0.3f;
 
     public Color EffectiveEmission =>
-        !_block.IsEmpty && _block.TryGetColor(MaterialPropertyBlock.EmissionProperty, out var e) ? e : DrawMaterial?.Emission ?? Color.Black;
+        !_block.IsEmpty && _block.TryGetColor(MaterialOverrides.EmissionProperty, out var e) ? e : DrawMaterial?.Emission ?? Color.Black;
 
     /// <summary>Reads the colour drawn; writing sets this renderer's "_Color" override.</summary>
     public Color Color
     {
         get => EffectiveColor;
-        set => _block.SetColor(MaterialPropertyBlock.ColorProperty, value);
+        set => _block.SetColor(MaterialOverrides.ColorProperty, value);
     }
 
     /// <summary>Opacity of the colour drawn; writing keeps red, green and blue.</summary>
@@ -138,26 +138,26 @@ public sealed class MeshRenderer : Component, IColorTarget, IAlphaTarget
     }
 
     /// <summary>Copies the block's values into this renderer; later edits of the block need another call.</summary>
-    public void SetPropertyBlock(MaterialPropertyBlock? block)
+    public void SetPropertyBlock(MaterialOverrides? block)
     {
         if (block is null) _block.Clear();
         else _block.CopyFrom(block);
     }
 
-    public void SetPropertyBlock(MaterialPropertyBlock? block, int materialIndex)
+    public void SetPropertyBlock(MaterialOverrides? block, int materialIndex)
     {
         CheckSlot(materialIndex);
         SetPropertyBlock(block);
     }
 
     /// <summary>Fills <paramref name="destination"/> with this renderer's current overrides.</summary>
-    public void GetPropertyBlock(MaterialPropertyBlock destination)
+    public void GetPropertyBlock(MaterialOverrides destination)
     {
         ArgumentNullException.ThrowIfNull(destination);
         destination.CopyFrom(_block);
     }
 
-    public void GetPropertyBlock(MaterialPropertyBlock destination, int materialIndex)
+    public void GetPropertyBlock(MaterialOverrides destination, int materialIndex)
     {
         CheckSlot(materialIndex);
         GetPropertyBlock(destination);

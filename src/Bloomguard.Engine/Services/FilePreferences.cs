@@ -52,31 +52,33 @@ public sealed class FilePreferences : MemoryPreferences
 
     private void Load()
     {
-        if (!File.Exists(Path)) return;
+        AtomicFile.RemoveStaleTemporaries(Path);
         _loading = true;
         try
         {
-            var node = JsonNode.Parse(File.ReadAllText(Path)) as JsonObject
-                ?? throw new FormatException("the top level is not an object");
-            ReadSection(node, "ints", v => v.GetValue<int>(), Ints);
-            ReadSection(node, "floats", v => v.GetValue<float>(), Floats);
-            ReadSection(node, "strings", v => v.GetValue<string>(), Strings);
+            string text;
+            try
+            {
+                text = File.ReadAllText(Path);
+            }
+            catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+            {
+                return;
+            }
+            using var doc = JsonDocument.Parse(text);
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) throw new FormatException("the top level is not an object");
+            RejectRepeatedNames(root, "");
+            ReadSection(root, "ints", Ints, static (JsonElement v, out int i) => { i = 0; return v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out i); });
+            ReadSection(root, "floats", Floats, TryReadFloat, OutsideFloatRange);
+            ReadSection(root, "strings", Strings, static (JsonElement v, out string s) => { s = v.ValueKind == JsonValueKind.String ? v.GetString()! : ""; return v.ValueKind == JsonValueKind.String; });
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or FormatException or IOException or UnauthorizedAccessException)
         {
             Ints.Clear();
             Floats.Clear();
             Strings.Clear();
-            string bad = Path + ".bad";
-            try
-            {
-                File.Move(Path, bad, overwrite: true);
-                _log.Error($"Preferences file {Path} is unreadable ({e.Message}); moved aside as {bad}, starting from defaults.", this);
-            }
-            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
-            {
-                _log.Error($"Preferences file {Path} is unreadable ({e.Message}) and could not be moved aside ({moveError.Message}); starting from defaults.", this);
-            }
+            MoveAside(e.Message);
         }
         finally
         {
@@ -84,21 +86,59 @@ public sealed class FilePreferences : MemoryPreferences
         }
     }
 
-    private static void ReadSection<T>(JsonObject root, string name, Func<JsonNode, T> read, Dictionary<string, T> into)
+    private void MoveAside(string problem)
     {
-        if (root[name] is not JsonNode section) return;
-        if (section is not JsonObject obj) throw new FormatException($"\"{name}\" is not an object");
-        foreach (var (key, value) in obj)
+        string bad = Path + ".bad";
+        try
         {
-            if (value is null) throw new FormatException($"\"{name}.{key}\" is null");
-            try
+            File.Move(Path, bad, overwrite: true);
+            _log.Error($"Preferences file {Path} is unreadable ({problem}); moved aside as {bad}, starting from defaults.", this);
+        }
+        catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"Preferences file {Path} is unreadable ({problem}) and could not be moved aside ({moveError.Message}); starting from defaults.", this);
+        }
+    }
+
+    private static bool TryReadFloat(JsonElement v, out float f)
+    {
+        f = 0f;
+        if (v.ValueKind != JsonValueKind.Number || !v.TryGetDouble(out double d)) return false;
+        f = (float)d;
+        return float.IsFinite(f);
+    }
+
+    /// <summary>
+    /// A number beyond the float range would load as infinity and no later save could write it back;
+    /// only that entry is dropped, so the rest of the progress stays.
+    /// </summary>
+    private static bool OutsideFloatRange(JsonElement v) => v.ValueKind == JsonValueKind.Number && !TryReadFloat(v, out _);
+
+    /// <summary>The parser would keep one of two equal names and lose the other without a word.</summary>
+    private static void RejectRepeatedNames(JsonElement obj, string section)
+    {
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var p in obj.EnumerateObject())
+            if (!names.Add(p.Name)) throw new FormatException(section.Length == 0 ? $"\"{p.Name}\" is given twice" : $"\"{section}.{p.Name}\" is given twice");
+    }
+
+    private delegate bool TryRead<T>(JsonElement value, out T result);
+
+    private void ReadSection<T>(JsonElement root, string name, Dictionary<string, T> into, TryRead<T> read, Func<JsonElement, bool>? drop = null)
+    {
+        if (!root.TryGetProperty(name, out var section)) return;
+        if (section.ValueKind != JsonValueKind.Object) throw new FormatException($"\"{name}\" is not an object");
+        RejectRepeatedNames(section, name);
+        foreach (var p in section.EnumerateObject())
+        {
+            if (p.Value.ValueKind == JsonValueKind.Null) throw new FormatException($"\"{name}.{p.Name}\" is null");
+            if (drop is not null && drop(p.Value))
             {
-                into[key] = read(value);
+                _log.Warning($"Preferences file {Path}: \"{name}.{p.Name}\" = {p.Value.GetRawText()} is out of range; the entry was dropped.", this);
+                continue;
             }
-            catch (Exception e) when (e is InvalidOperationException or FormatException)
-            {
-                throw new FormatException($"\"{name}.{key}\" has the wrong type");
-            }
+            if (!read(p.Value, out var value)) throw new FormatException($"\"{name}.{p.Name}\" has the wrong type");
+            into[p.Name] = value;
         }
     }
 

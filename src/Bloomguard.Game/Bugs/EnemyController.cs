@@ -47,7 +47,6 @@ public sealed class EnemyController : MonoSingleton<EnemyController>, IEndLevelC
 
     private Action? _startSpawn;
     private Action? _levelEnd;
-    private bool _subscribed;
 
     static EnemyController()
     {
@@ -70,16 +69,9 @@ public sealed class EnemyController : MonoSingleton<EnemyController>, IEndLevelC
 
     protected override void Start()
     {
-        var flower = FlowerController.Instance;
-        flower.actionEndLevel += _levelEnd;
-        _subscribed = true;
+        // The subscription ends with this component.
+        FlowerController.Instance.actionEndLevel += _levelEnd;
         MainLogic.DelayedCall(0.1f, _startSpawn);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_subscribed && FlowerController.Instance.IsAlive()) FlowerController.Instance.actionEndLevel -= _levelEnd;
-        base.OnDestroy();
     }
 
     private void StartSpawn()

@@ -1,3 +1,5 @@
+using System.Globalization;
+using Bloomguard.Engine;
 using Bloomguard.Engine.Services;
 
 namespace Bloomguard.Game.Core;
@@ -7,15 +9,27 @@ public static class LevelProgress
 {
     public const string LevelKey = "an_GameLevel";
 
-    /// <summary>Levels won so far; 0 when nothing is stored.</summary>
-    public static int GetWonLevels(IPreferences preferences) => preferences.GetInt(LevelKey, 0);
+    /// <summary>Levels won so far; 0 when nothing is stored, and 0 (with a warning) for a damaged count below 0.</summary>
+    public static int GetWonLevels(IPreferences preferences)
+    {
+        ArgumentNullException.ThrowIfNull(preferences);
+        int won = preferences.GetInt(LevelKey, 0);
+        if (won >= 0) return won;
+        World.Current?.Log.Warning(string.Create(CultureInfo.InvariantCulture, $"The stored level counter \"{LevelKey}\" is {won}, below 0; counting from 0."));
+        return 0;
+    }
 
-    /// <summary>Number of the level being played.</summary>
-    public static int GetCurrentLevel(IPreferences preferences) => GetWonLevels(preferences) + 1;
+    /// <summary>Number of the level being played; at the largest number it stays there instead of wrapping.</summary>
+    public static int GetCurrentLevel(IPreferences preferences)
+    {
+        int won = GetWonLevels(preferences);
+        return won == int.MaxValue ? won : won + 1;
+    }
 
     /// <summary>Stores the number of the level just won and writes the store.</summary>
     public static void StoreWonLevel(IPreferences preferences, int level)
     {
+        ArgumentNullException.ThrowIfNull(preferences);
         preferences.SetInt(LevelKey, level);
         preferences.Save();
     }

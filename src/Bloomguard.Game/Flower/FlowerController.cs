@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bloomguard.Engine.Core;
 using Bloomguard.Game.Core;
+using Bloomguard.Game.Ui;
 
 namespace Bloomguard.Game.Flower;
 
@@ -36,77 +37,102 @@ public sealed class FlowerController : MonoSingleton<FlowerController>
     [ReadOnly] public float currentDamagePerSecond;
     public readonly List<AccelerationGrows> listAccelerationGrows = new();
 
-    private float _currentTimeGrows;
+    // Watched values: a subscriber hears the current value at once and then every change, until
+    // it unsubscribes or is destroyed.
+    private readonly ObservedValue<float> _timeGrows = new();
+    private readonly ObservedValue<float> _hp = new();
+    private readonly ObservedValue<int> _bonus = new();
+    private readonly ObservedValue<string> _accelerationText = new(AccelerationPrefix + "100");
+    private readonly Signal _endLevel = new();
+    private readonly Signal _win = new();
+    private readonly Signal _showEndLevel = new();
+
     [ReadOnly] public float realTimeGrows;
-    public Action<float>? actionCurrentTimeGrows;
     [ReadOnly] public float maxTimeGrows;
 
     public readonly List<IEaterFlower> listIEaterFlower = new();
-    private float _currentHP;
-    public Action<float>? actionCurrentHP;
     public int maxHp = 100;
 
-    private int _currentBonus;
-    public Action<int>? actionCurrentBonus;
+    private readonly List<IEaterFlower> _scratch = new();
+    private Action? _setNormalFace;
+    private Action? _raiseShowEndLevel;
+    private float _shownFactor = 100f;
 
-    /// <summary>Raised when the growth-speed text changes ("acc % = 150"); the in-game panel shows it.</summary>
-    public Action<string>? actionAccelerationText;
+    /// <summary>Announced growth time in seconds.</summary>
+    public float currentTimeGrows
+    {
+        get => _timeGrows.Value;
+        set => _timeGrows.Value = value;
+    }
+
+    public event Action<float>? actionCurrentTimeGrows
+    {
+        add => _timeGrows.Subscribe(value);
+        remove => _timeGrows.Unsubscribe(value);
+    }
+
+    public float currentHP
+    {
+        get => _hp.Value;
+        set => _hp.Value = value;
+    }
+
+    public event Action<float>? actionCurrentHP
+    {
+        add => _hp.Subscribe(value);
+        remove => _hp.Unsubscribe(value);
+    }
+
+    /// <summary>Pollination bonuses earned in this level.</summary>
+    public int currentBonus
+    {
+        get => _bonus.Value;
+        set => _bonus.Value = value;
+    }
+
+    public event Action<int>? actionCurrentBonus
+    {
+        add => _bonus.Subscribe(value);
+        remove => _bonus.Unsubscribe(value);
+    }
+
+    /// <summary>The growth-speed text ("acc % = 150"), rebuilt only when the factor changes; the in-game panel shows it.</summary>
+    public string AccelerationText => _accelerationText.Value;
+
+    public event Action<string>? actionAccelerationText
+    {
+        add => _accelerationText.Subscribe(value);
+        remove => _accelerationText.Unsubscribe(value);
+    }
 
     /// <summary>
     /// Raised once when the level ends, after the state is set: the spawner sends every bug away and
     /// stops spawning.
     /// </summary>
-    public Action? actionEndLevel;
+    public event Action? actionEndLevel
+    {
+        add => _endLevel.Subscribe(value);
+        remove => _endLevel.Unsubscribe(value);
+    }
 
     /// <summary>Raised on the win, before anything else: the fireworks start.</summary>
-    public Action? actionWin;
+    public event Action? actionWin
+    {
+        add => _win.Subscribe(value);
+        remove => _win.Unsubscribe(value);
+    }
 
     /// <summary>Raised 2 seconds after the win or the death: the end-of-level window opens.</summary>
-    public Action? actionShowEndLevel;
-
-    private readonly List<IEaterFlower> _scratch = new();
-    private Action? _setNormalFace;
-    private Action? _showEndLevel;
-    private float _shownFactor = float.NaN;
-    private string _accelerationText = "";
-
-    public float currentTimeGrows
+    public event Action? actionShowEndLevel
     {
-        get => _currentTimeGrows;
-        set
-        {
-            _currentTimeGrows = value;
-            actionCurrentTimeGrows?.Invoke(value);
-        }
+        add => _showEndLevel.Subscribe(value);
+        remove => _showEndLevel.Unsubscribe(value);
     }
-
-    public float currentHP
-    {
-        get => _currentHP;
-        set
-        {
-            _currentHP = value;
-            actionCurrentHP?.Invoke(value);
-        }
-    }
-
-    public int currentBonus
-    {
-        get => _currentBonus;
-        set
-        {
-            _currentBonus = value;
-            actionCurrentBonus?.Invoke(value);
-        }
-    }
-
-    /// <summary>The growth-speed text last built; rebuilt only when the factor changes.</summary>
-    public string AccelerationText => _accelerationText;
 
     protected override void Awake()
     {
         _setNormalFace = SetNormalFace;
-        _showEndLevel = ShowEndLevel;
+        _raiseShowEndLevel = _showEndLevel.Raise;
     }
 
     protected override void Start()
@@ -192,15 +218,17 @@ public sealed class FlowerController : MonoSingleton<FlowerController>
         switch (newState)
         {
             case StateFlower.win:
-                actionWin?.Invoke();
+                _win.Raise();
+                SoundController.Instance.PlaySound(SoundsList.Win, 1f);
                 currentStateFlower = StateFlower.win;
-                MainLogic.DelayedCall(2f, _showEndLevel);
+                MainLogic.DelayedCall(2f, _raiseShowEndLevel);
                 EndLevel();
                 SetFace(EnumAnimations.flower_smile);
                 break;
             case StateFlower.die:
                 currentStateFlower = StateFlower.die;
-                MainLogic.DelayedCall(2f, _showEndLevel);
+                SoundController.Instance.PlaySound(SoundsList.Lose, 1f);
+                MainLogic.DelayedCall(2f, _raiseShowEndLevel);
                 EndLevel();
                 stem?.Dead();
                 SetFace(EnumAnimations.flower_dead);
@@ -211,9 +239,7 @@ public sealed class FlowerController : MonoSingleton<FlowerController>
         }
     }
 
-    private void EndLevel() => actionEndLevel?.Invoke();
-
-    private void ShowEndLevel() => actionShowEndLevel?.Invoke();
+    private void EndLevel() => _endLevel.Raise();
 
     // ---- eating list ----------------------------------------------------------------------
 
@@ -323,14 +349,13 @@ public sealed class FlowerController : MonoSingleton<FlowerController>
         if (shown != _shownFactor)
         {
             _shownFactor = shown;
-            _accelerationText = AccelerationPrefix + shown.ToString();
-            actionAccelerationText?.Invoke(_accelerationText);
+            _accelerationText.Value = AccelerationPrefix + shown.ToString();
         }
         return factor;
     }
 
     public float ConvertTimeFromGrowScheme(float t) => GrowthCurve.Evaluate(MainLogic.Instance.gs.listFlowerGrowsScheme, t);
 
-    /// <summary>Tells the growth-time listeners the current value, for panels that start late.</summary>
-    public void CallHp() => actionCurrentTimeGrows?.Invoke(currentTimeGrows);
+    /// <summary>Tells the growth-time listeners the current value again.</summary>
+    public void CallHp() => _timeGrows.Notify();
 }

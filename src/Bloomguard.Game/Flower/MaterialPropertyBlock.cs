@@ -1,16 +1,12 @@
 using Bloomguard.Engine.Core;
 using Bloomguard.Engine.Rendering;
-using EngineBlock = Bloomguard.Engine.Rendering.MaterialPropertyBlock;
 
 namespace Bloomguard.Game.Flower;
 
 /// <summary>Gives a renderer its own tint and metalness per material slot without copying the shared materials.</summary>
 public sealed class MaterialPropertyBlock : Component
 {
-    public const string ColorProperty = "_BaseColor";
-    public const string MetallicProperty = "_Metallic";
-
-    private static readonly EngineBlock Scratch = new();
+    private static readonly MaterialOverrides Scratch = new();
 
     /// <summary>Kept with the component; the tint does not use them.</summary>
     public Material? UniversalMaterial;
@@ -32,8 +28,8 @@ public sealed class MaterialPropertyBlock : Component
             var entry = Materials[i];
             if (entry is null) continue;
             renderer.GetPropertyBlock(Scratch, i);
-            Scratch.SetColor(ColorProperty, entry.ColorShader);
-            Scratch.SetFloat(MetallicProperty, entry.Metallic);
+            Scratch.SetColor(MaterialOverrides.BaseColorProperty, entry.ColorShader);
+            Scratch.SetFloat(MaterialOverrides.MetallicProperty, entry.Metallic);
             renderer.SetPropertyBlock(Scratch, i);
         }
     }

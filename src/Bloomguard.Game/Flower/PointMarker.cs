@@ -2,7 +2,6 @@ using Bloomguard.Engine.Core;
 using Bloomguard.Engine.Math;
 using Bloomguard.Engine.Rendering;
 using Bloomguard.Game.Core;
-using EngineBlock = Bloomguard.Engine.Rendering.MaterialPropertyBlock;
 
 namespace Bloomguard.Game.Flower;
 
@@ -13,7 +12,7 @@ internal sealed class PointMarker
     public static readonly Color FreeColor = new(0.2f, 0.85f, 0.3f);
 
     // Renderers copy a block's values, so one scratch block serves every marker.
-    private static readonly EngineBlock Scratch = new();
+    private static readonly MaterialOverrides Scratch = new();
 
     private MeshRenderer? _renderer;
     private int _taken = -1;
@@ -32,7 +31,7 @@ internal sealed class PointMarker
         if (v == _taken || _renderer is null) return;
         _taken = v;
         Scratch.Clear();
-        Scratch.SetColor(EngineBlock.ColorProperty, taken ? TakenColor : FreeColor);
+        Scratch.SetColor(MaterialOverrides.ColorProperty, taken ? TakenColor : FreeColor);
         _renderer.SetPropertyBlock(Scratch);
     }
 }

@@ -3,7 +3,6 @@ using Bloomguard.Engine.Core;
 using Bloomguard.Engine.Math;
 using Bloomguard.Engine.Rendering;
 using Bloomguard.Game.Core;
-using EngineBlock = Bloomguard.Engine.Rendering.MaterialPropertyBlock;
 
 namespace Bloomguard.Game.Flower;
 
@@ -61,7 +60,7 @@ public sealed class Stem : MonoSingleton<Stem>
         if (renderers.Count == 0 || witherTime <= 0f) return;
         var from = new Color[renderers.Count];
         for (int i = 0; i < from.Length; i++) from[i] = renderers[i].EffectiveColor;
-        var block = new EngineBlock();
+        var block = new MaterialOverrides();
         var to = witheredColor;
         World.Tweens.Float(0f, 1f, witherTime, k =>
         {
@@ -71,7 +70,7 @@ public sealed class Stem : MonoSingleton<Stem>
                 if (!r.IsAlive()) continue;
                 var c = Color.Lerp(from[i], to, k * 0.8f);
                 r.GetPropertyBlock(block);
-                block.SetColor(EngineBlock.ColorProperty, c.WithAlpha(from[i].A));
+                block.SetColor(MaterialOverrides.ColorProperty, c.WithAlpha(from[i].A));
                 r.SetPropertyBlock(block);
             }
         });

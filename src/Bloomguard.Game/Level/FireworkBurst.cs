@@ -18,7 +18,7 @@ public sealed class FireworkBurst : Component
     private readonly List<Transform> _sparks = new();
     private readonly List<MeshRenderer> _renderers = new();
     private readonly List<Vector3> _directions = new();
-    private readonly MaterialPropertyBlock _block = new();
+    private readonly MaterialOverrides _block = new();
     private float _age;
     private float _radius;
     private Color _color;
@@ -83,7 +83,7 @@ public sealed class FireworkBurst : Component
         float drop = Gravity * t * t;
         float alpha = t < 0.6f ? 1f : 1f - (t - 0.6f) / 0.4f;
         float size = 1f - 0.5f * t;
-        _block.SetColor(MaterialPropertyBlock.ColorProperty, _color.WithAlpha(alpha));
+        _block.SetColor(MaterialOverrides.ColorProperty, _color.WithAlpha(alpha));
         for (int i = 0; i < _sparks.Count; i++)
         {
             var p = _directions[i] * (_radius * spread);

@@ -49,6 +49,8 @@ public sealed class LevelScene
         singletons.AddComponent<UpdateManager>();
         singletons.AddComponent<MainSettings>();
         singletons.AddComponent<GameManager>().isFog = Layout.IsFog;
+        singletons.AddComponent<SettingManager>();
+        singletons.AddComponent<SoundController>().Sounds = GameSounds.All;
 
         // Both keep themselves across loads; attribution drops its own later copies, the
         // reminders object is only placed while none is kept yet.
@@ -80,6 +82,7 @@ public sealed class LevelScene
         {
             // A run that plays itself must not stop when its window loses focus.
             PauseController.AutoPauseAllowed = false;
+            InAppBrowser.LinksAllowed = false;
             var player = flow.AddComponent<AutoPlayer>();
             player.Watch(FindButton(screens.StartScreen.GameObject, "Play"));
             player.Watch(FindButton(screens.EndLevel.GameObject, "Next"));

@@ -12,6 +12,7 @@ namespace Bloomguard.Game.Services;
 public sealed class LocalEventLog
 {
     private const int Keep = 1000;
+    private const int LockAttempts = 200;
     private static readonly IReadOnlyDictionary<string, object> NoParams = new Dictionary<string, object>();
     private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
 
@@ -35,9 +36,7 @@ public sealed class LocalEventLog
         if (Path is null) return;
         try
         {
-            var dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path));
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            File.AppendAllText(Path, ToJsonLine(record) + "\n", Utf8NoBom);
+            Append(Path, Utf8NoBom.GetBytes(ToJsonLine(record) + "\n"));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -45,6 +44,108 @@ public sealed class LocalEventLog
             if (_writeFailed) return;
             _writeFailed = true;
             world?.Log.Warning($"Could not write the event log {Path}: {e.Message}");
+        }
+    }
+
+    /// <summary>
+    /// Reads a log back: the events of its whole lines, and how many lines were not events (a
+    /// fragment left by a writer that died, a line someone edited).
+    /// </summary>
+    public static EventLogContents ReadFile(string path)
+    {
+        var records = new List<EventRecord>();
+        int bad = 0;
+        foreach (var line in File.ReadLines(path, Utf8NoBom))
+        {
+            if (line.Length == 0) continue;
+            if (TryParseLine(line) is { } record) records.Add(record);
+            else bad++;
+        }
+        return new EventLogContents(records, bad);
+    }
+
+    /// <summary>
+    /// One line, one write, under an exclusive lock of the file, so two copies of the game never
+    /// interleave or overwrite each other's lines. A log whose last line was cut short (a crash, a
+    /// full disk) gets its missing line end first, so the fragment stays one bad line of its own.
+    /// </summary>
+    private static void Append(string path, byte[] line)
+    {
+        var dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        for (int attempt = 1; ; attempt++)
+        {
+            try
+            {
+                using var fs = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 1);
+                long end = fs.Length;
+                bool cutShort = false;
+                if (end > 0)
+                {
+                    fs.Position = end - 1;
+                    cutShort = fs.ReadByte() != '\n';
+                }
+                fs.Position = end;
+                if (!cutShort)
+                {
+                    fs.Write(line);
+                    return;
+                }
+                var whole = new byte[line.Length + 1];
+                whole[0] = (byte)'\n';
+                line.CopyTo(whole, 1);
+                fs.Write(whole);
+                return;
+            }
+            catch (IOException e) when (IsHeldByAnother(e) && attempt < LockAttempts)
+            {
+                // Another copy is writing its line; that takes microseconds.
+                Thread.Sleep(1);
+            }
+        }
+    }
+
+    /// <summary>The lock is taken: EWOULDBLOCK on Linux (11) and macOS (35), a sharing violation on Windows.</summary>
+    private static bool IsHeldByAnother(IOException e) => e.HResult is 11 or 35 or unchecked((int)0x80070020);
+
+    private static EventRecord? TryParseLine(string line)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(line);
+            var o = doc.RootElement;
+            if (o.ValueKind != JsonValueKind.Object
+                || !o.TryGetProperty("time", out var time) || time.ValueKind != JsonValueKind.Number
+                || !o.TryGetProperty("sdk", out var sdk) || sdk.ValueKind != JsonValueKind.String
+                || !o.TryGetProperty("event", out var name) || name.ValueKind != JsonValueKind.String
+                || !o.TryGetProperty("params", out var ps) || ps.ValueKind != JsonValueKind.Object)
+                return null;
+            float? value = null;
+            if (o.TryGetProperty("value", out var v))
+            {
+                if (v.ValueKind != JsonValueKind.Number) return null;
+                value = v.GetSingle();
+            }
+            var parameters = new Dictionary<string, object>(StringComparer.Ordinal);
+            foreach (var p in ps.EnumerateObject())
+            {
+                object? param = p.Value.ValueKind switch
+                {
+                    JsonValueKind.Number when p.Value.TryGetInt32(out int i) => i,
+                    JsonValueKind.Number => p.Value.GetDouble(),
+                    JsonValueKind.True => true,
+                    JsonValueKind.False => false,
+                    JsonValueKind.String => p.Value.GetString(),
+                    _ => null,
+                };
+                if (param is null) return null;
+                parameters[p.Name] = param;
+            }
+            return new EventRecord(time.GetSingle(), sdk.GetString()!, name.GetString()!, value, parameters);
+        }
+        catch (JsonException)
+        {
+            return null;
         }
     }
 

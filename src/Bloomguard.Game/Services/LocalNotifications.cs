@@ -82,6 +82,7 @@ public sealed class LocalNotifications : INotificationPlugin
 
     private void Load()
     {
+        AtomicFile.RemoveStaleTemporaries(Path!);
         if (!File.Exists(Path)) return;
         try
         {
@@ -106,9 +107,20 @@ public sealed class LocalNotifications : INotificationPlugin
         catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException or FormatException
             or IndexOutOfRangeException or ArgumentException or IOException or UnauthorizedAccessException)
         {
-            // The plug-in's own store; a broken one holds nothing we can trust. The next change rewrites it.
+            // A broken store holds nothing we can trust; it is kept aside for a look, and the next change writes a fresh one.
             _pending.Clear();
-            World.Current?.Log.Warning(string.Create(CultureInfo.InvariantCulture, $"Reminders file {Path} is unreadable and was ignored: {e.Message}"));
+            string bad = Path + ".bad";
+            string moved;
+            try
+            {
+                File.Move(Path!, bad, overwrite: true);
+                moved = $"moved aside as {bad}";
+            }
+            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
+            {
+                moved = $"could not be moved aside ({moveError.Message})";
+            }
+            World.Current?.Log.Warning(string.Create(CultureInfo.InvariantCulture, $"Reminders file {Path} is unreadable ({e.Message}); {moved}, no reminders pending."));
         }
     }
 }

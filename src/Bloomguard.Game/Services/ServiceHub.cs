@@ -23,6 +23,7 @@ public static class ServiceHub
     public static ISocialSdk Social { get; set; } = null!;
     public static IAttributionSdk Attribution { get; set; } = null!;
     public static INotificationPlugin Notifications { get; set; } = null!;
+    public static IHapticsPlugin Haptics { get; set; } = null!;
 
     /// <summary>Service keys and addresses; read from data/services.json on first use unless set.</summary>
     public static ServiceSettings Settings
@@ -64,6 +65,7 @@ public static class ServiceHub
         Social = new LocalSocial(events);
         Attribution = new LocalAttribution(events);
         Notifications = notifications;
+        Haptics = new DesktopHaptics();
         s_settings = null;
     }
 }

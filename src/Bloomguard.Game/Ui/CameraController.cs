@@ -25,27 +25,19 @@ public sealed class CameraController : MonoSingleton<CameraController>
     /// <summary>Where the camera stands at height factor 1.</summary>
     public Transform? endPoint;
 
-    private Action<float>? _onTimeGrows;
     private Action? _lateUpdate;
 
     protected override void Awake()
     {
-        _onTimeGrows = ActionCurrentTimeGrows;
         _lateUpdate = LateUpdateThis;
         mainCamera ??= GetComponent<Camera>();
-    }
-
-    protected override void OnEnable()
-    {
-        // One subscription however often the camera is switched on and off.
-        var flower = FlowerController.Instance;
-        flower.actionCurrentTimeGrows -= _onTimeGrows;
-        flower.actionCurrentTimeGrows += _onTimeGrows;
     }
 
     protected override void Start()
     {
         UpdateManager.LateUpdateThis += _lateUpdate!;
+        // Places the camera now and follows the flower until this camera is destroyed.
+        FlowerController.Instance.actionCurrentTimeGrows += ActionCurrentTimeGrows;
         var camera = Constant.GetMainCamera;
         if (camera is not null) camera.FieldOfView += ExtraFieldOfView * WidenShare(camera.Aspect);
     }

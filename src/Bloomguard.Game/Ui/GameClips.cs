@@ -16,6 +16,11 @@ public static class GameClips
     public const float BuzzLength = 0.6f;
     public const float HissLength = 0.7f;
     public const float SadLength = 1.5f;
+    public const float UnavailableLength = 0.32f;
+    public const float CoinLength = 0.5f;
+    public const float PurchaseLength = 0.8f;
+    public const float GranulesLength = 0.7f;
+    public const float SkitterLength = 0.6f;
 
     /// <summary>A soft button click.</summary>
     public static AudioClip Click()
@@ -152,5 +157,82 @@ public static class GameClips
         float[] lengths = { 0.42f, 0.42f, 0.74f };
         for (int n = 0; n < notes.Length; n++) AddSoftNote(s, starts[n], lengths[n], notes[n], 0.8f);
         return Finish("sad_tone", s);
+    }
+
+    /// <summary>A dull two-step "no": two low, rounded square blips, the second lower.</summary>
+    public static AudioClip Unavailable()
+    {
+        var s = Buffer(UnavailableLength);
+        AddBlip(s, 0f, 0.12f, 220f);
+        AddBlip(s, 0.16f, 0.14f, 165f);
+        return Finish("unavailable", s);
+    }
+
+    /// <summary>A coin: two quick bright bells a fifth apart.</summary>
+    public static AudioClip Coin()
+    {
+        var s = Buffer(CoinLength);
+        AddBell(s, 0f, 1318.5f, 0.12f, 1f);
+        AddBell(s, 0.06f, 1975.5f, 0.16f, 1f);
+        return Finish("coin", s);
+    }
+
+    /// <summary>A purchase: a quick rising arpeggio of bells.</summary>
+    public static AudioClip Purchase()
+    {
+        var s = Buffer(PurchaseLength);
+        float[] notes = { 659.25f, 783.99f, 987.77f, 1318.5f };
+        for (int n = 0; n < notes.Length; n++) AddBell(s, 0.07f * n, notes[n], 0.2f, 1f);
+        return Finish("purchase", s);
+    }
+
+    /// <summary>Fertilizer landing: a scatter of short dry ticks on the soil.</summary>
+    public static AudioClip Granules()
+    {
+        var s = Buffer(GranulesLength);
+        var noise = new SynthNoise(53);
+        var place = new SynthNoise(54);
+        for (int k = 0; k < 28; k++)
+        {
+            float at = 0.02f + (place.Next() * 0.5f + 0.5f) * (GranulesLength - 0.15f);
+            AddTick(s, at, 0.012f, 0.6f + 0.4f * place.Next(), ref noise);
+        }
+        return Finish("granules", s);
+    }
+
+    /// <summary>The spider on its way: quick light steps that speed up.</summary>
+    public static AudioClip Skitter()
+    {
+        var s = Buffer(SkitterLength);
+        var noise = new SynthNoise(61);
+        float at = 0.01f;
+        for (int k = 0; k < 14; k++)
+        {
+            AddTick(s, at, 0.008f, 0.6f, ref noise);
+            at += 0.05f - k * 0.002f;
+        }
+        return Finish("skitter", s);
+    }
+
+    private static void AddBlip(float[] s, float at, float length, float freq)
+    {
+        int start = (int)(at * SampleRate), count = (int)(length * SampleRate);
+        for (int i = 0; i < count && start + i < s.Length; i++)
+        {
+            float t = i / (float)SampleRate;
+            float tone = MathF.Tanh(3f * MathF.Sin(Tau * freq * t));
+            float env = MathF.Min(1f, t / 0.005f) * MathF.Min(1f, (length - t) / 0.03f);
+            s[start + i] += tone * env * 0.6f;
+        }
+    }
+
+    private static void AddTick(float[] s, float at, float length, float gain, ref SynthNoise noise)
+    {
+        int start = (int)(at * SampleRate), count = (int)(length * SampleRate);
+        for (int i = 0; i < count && start + i < s.Length; i++)
+        {
+            float t = i / (float)SampleRate;
+            s[start + i] += noise.Next() * MathF.Exp(-t / (length * 0.25f)) * gain;
+        }
     }
 }

@@ -4,8 +4,8 @@ using Bloomguard.Game.Flower;
 namespace Bloomguard.Game.Ui;
 
 /// <summary>
-/// The in-game panel: the flower's health, growth time, bonus count and growth speed. The flower
-/// announces its values every frame; the counters' texts come from tables built once per
+/// The in-game panel: the flower's health, growth time, bonus count and growth speed, shown as the
+/// flower's values change. The counters' texts come from tables built once per
 /// maximum, which hand out the same string for the same number, so a text changes only when what
 /// it shows changes and a change builds no string.
 /// </summary>
@@ -18,9 +18,6 @@ public sealed class GameUI : UIBaseWindow<GameUI>
     /// <summary>Written with the flower's growth-speed text ("acc % = 150").</summary>
     public Text? accelerationFactorText;
 
-    // The flower callbacks have been subscribed.
-    private bool one;
-
     // Bonuses come a few at a time; a count beyond the table is built when shown.
     private const int BonusTexts = 100;
 
@@ -28,25 +25,15 @@ public sealed class GameUI : UIBaseWindow<GameUI>
     private readonly NumberTexts _timeTexts = new("F: ");
     private readonly NumberTexts _bonusTexts = new("B: ");
 
-    protected override void OnEnable()
+    protected override void Start()
     {
-        if (one) return;
-        one = true;
-        // For the life of the scene: later enables subscribe nothing, disables drop nothing.
+        _bonusTexts.Prepare(BonusTexts, "");
+        // Each subscription shows the current value at once and ends with this panel.
         var flower = FlowerController.Instance;
         flower.actionCurrentHP += ActionHpFlowerText;
         flower.actionCurrentTimeGrows += ActionCurrentTimeGrows;
         flower.actionCurrentBonus += ActionCurrentBonus;
         flower.actionAccelerationText += ActionAccelerationText;
-    }
-
-    protected override void Start()
-    {
-        var flower = FlowerController.Instance;
-        _bonusTexts.Prepare(BonusTexts, "");
-        ActionCurrentBonus(flower.currentBonus);
-        if (flower.AccelerationText.Length > 0) SetText(accelerationFactorText, flower.AccelerationText);
-        flower.CallHp();
     }
 
     /// <summary>"HP: 73 / 100" for a health of 73.9 of 100.</summary>

@@ -54,6 +54,7 @@ public static class ScreenBuilder
 
         var box = UiKit.Element(c, "MainBox", UiKit.Bottom, UiKit.Bottom, new Vector2(0f, 170f), new Vector2(760f, 330f));
         UiKit.Button(box.Transform, "Play", "Play", UiKit.Center, new Vector2(0f, 20f), new Vector2(640f, 240f), UiKit.Leaf, window.StartGame, 120f);
+        BuildSettingsRow(c);
 
         // A hint bubble that goes away when touched: tucked under the title, well clear of the
         // shoot and the pot.
@@ -63,6 +64,21 @@ public static class ScreenBuilder
 
         window.Bind(box.Transform, content);
         return window;
+    }
+
+    /// <summary>The two switches and the privacy-policy link along the bottom edge of the start window.</summary>
+    private static void BuildSettingsRow(Transform content)
+    {
+        var row = UiKit.Panel(content, "Settings", UiKit.Bottom, UiKit.Bottom, new Vector2(0f, 30f), new Vector2(1040f, 120f), UiKit.Cream);
+        var r = row.Transform;
+        UiKit.Toggle(r, "Sound", "Sound", SettingSwitch.Sound, new Vector2(0f, 0.5f), new Vector2(185f, 0f));
+        UiKit.Toggle(r, "Haptic", "Vibration", SettingSwitch.Haptic, new Vector2(0f, 0.5f), new Vector2(535f, 0f));
+        // Opening the policy clicks by itself, softer than a button.
+        var link = UiKit.Element(r, "PrivacyPolicy", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(300f, 100f));
+        UiKit.Picture(link, null, Color.Clear, raycast: true);
+        UiKit.Label(UiKit.Fill(link.Transform, "Label"), "Privacy policy", 34f, UiKit.LeafDark, bold: true);
+        link.GameObject.AddComponent<Button>().OnClick.AddListener(static () => SettingManager.Instance.OpenPP());
+        link.GameObject.AddComponent<ButtonHaptick>();
     }
 
     // ---- in-game panel -------------------------------------------------------------------------
@@ -80,6 +96,7 @@ public static class ScreenBuilder
         UiKit.Picture(pause, ShapeSprites.Circle, UiKit.Cream, raycast: true);
         UiKit.Icon(pause.Transform, "Icon", GameSprites.Pause, UiKit.Center, Vector2.Zero, 80f, UiKit.LeafDark);
         pause.GameObject.AddComponent<Button>().OnClick.AddListener(static () => PauseController.Instance.Pause());
+        UiKit.AddFeedback(pause.GameObject);
 
         var box = UiKit.Panel(c, "MainBox", UiKit.Bottom, UiKit.Bottom, new Vector2(0f, 40f), new Vector2(1000f, 250f), UiKit.Cream);
         var b = box.Transform;
@@ -214,10 +231,12 @@ public static class ScreenBuilder
         var c = content.Transform;
         UiKit.Picture(UiKit.Fill(c, "Dim"), ShapeSprites.White, UiKit.Dim, raycast: true);
 
-        var card = UiKit.Panel(c, "MainBox", UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(760f, 780f), UiKit.Cream);
+        var card = UiKit.Panel(c, "MainBox", UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(760f, 920f), UiKit.Cream);
         var k = card.Transform;
         UiKit.Icon(k, "Icon", GameSprites.Pause, UiKit.Top, new Vector2(0f, -110f), 120f, UiKit.LeafDark);
         UiKit.Label(UiKit.Element(k, "Title", UiKit.Top, UiKit.Top, new Vector2(0f, -180f), new Vector2(700f, 130f)), "Paused", 100f, UiKit.LeafDark, bold: true);
+        UiKit.Toggle(k, "Sound", "Sound", SettingSwitch.Sound, UiKit.Bottom, new Vector2(-180f, 470f));
+        UiKit.Toggle(k, "Haptic", "Vibration", SettingSwitch.Haptic, UiKit.Bottom, new Vector2(180f, 470f));
         UiKit.Button(k, "Resume", "Resume", UiKit.Bottom, new Vector2(0f, 300f), new Vector2(560f, 170f), UiKit.Leaf, window.OnClickResume, 84f);
         UiKit.Button(k, "Restart", "Restart", UiKit.Bottom, new Vector2(0f, 110f), new Vector2(560f, 150f), UiKit.Coral, window.OnClickRestart, 70f);
 

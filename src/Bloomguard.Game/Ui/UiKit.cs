@@ -87,12 +87,44 @@ public static class UiKit
         var button = rt.GameObject.AddComponent<Button>();
         button.TargetGraphic = face;
         button.OnClick.AddListener(onClick);
+        AddFeedback(rt.GameObject);
         // The sprite's lip sits at the bottom; lift the label onto the face.
         var caption = Label(Fill(rt.Transform, "Label"), label, fontSize, Color.White, bold: true);
         caption.RectTransform.Stretch(0f, size.Y * 0.1f, 0f, 0f);
         caption.Shadow = true;
         caption.ShadowColor = new Color(0f, 0f, 0f, 0.3f);
         return button;
+    }
+
+    /// <summary>
+    /// A labelled on/off switch for one setting: the caption on the left, a sliding pill on the
+    /// right. It clicks through the setting, so it carries only the haptic tap.
+    /// </summary>
+    public static SettingToggle Toggle(Transform parent, string name, string caption, SettingSwitch kind, Vector2 anchor, Vector2 position)
+    {
+        var row = Element(parent, name, anchor, Center, position, new Vector2(310f, 110f));
+        Label(Element(row.Transform, "Caption", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(180f, 100f)),
+            caption, 38f, Ink, bold: true, TextAlignment.MiddleLeft);
+        var pill = Element(row.Transform, "Switch", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(116f, 64f));
+        var track = Picture(pill, ShapeSprites.BarBackground, Leaf, raycast: true);
+        var knob = Element(pill.Transform, "Knob", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(56f, 56f));
+        Picture(knob, ShapeSprites.Circle, Color.White);
+        var toggle = pill.GameObject.AddComponent<SettingToggle>();
+        toggle.kind = kind;
+        toggle.track = track;
+        toggle.knob = knob;
+        var button = pill.GameObject.AddComponent<Button>();
+        button.TargetGraphic = track;
+        button.OnClick.AddListener(toggle.Flip);
+        pill.GameObject.AddComponent<ButtonHaptick>();
+        return toggle;
+    }
+
+    /// <summary>The click on release and the light haptic tap on press that every button of the game gives.</summary>
+    public static void AddFeedback(GameObject button)
+    {
+        button.AddComponent<SoundOnButton>();
+        button.AddComponent<ButtonHaptick>();
     }
 
     /// <summary>A full-screen window root with its fading content group; the window component goes on the root.</summary>

@@ -42,7 +42,7 @@ public sealed class GameAppTests
     [Fact]
     public void HeadlessRunStepsTheAskedFramesAndWritesTheReport()
     {
-        using var dir = new TempFolder();
+        using var dir = new TempPlayerFolders();
         var report = Path.Combine(dir.Path, "out", "r.json");
         var errors = new StringWriter();
         int code = GameApp.Run(["--headless", "--frames", "7", "--seed", "3", "--prefs", dir.File("prefs.json"), "--report", report], new StringWriter(), errors);
@@ -55,7 +55,7 @@ public sealed class GameAppTests
     [Fact]
     public void AReportThatCannotBeWrittenIsOneLineAndExit1()
     {
-        using var dir = new TempFolder();
+        using var dir = new TempPlayerFolders();
         File.WriteAllText(dir.File("blocker"), "");
         var report = Path.Combine(dir.File("blocker"), "r.json");
         var errors = new StringWriter();
@@ -71,7 +71,7 @@ public sealed class GameAppTests
     [InlineData(5)] // on a later scene load, in the middle of the run
     public void BadGameDataPrintsItsOneMessageAndExits2(int failOnFrame)
     {
-        using var dir = new TempFolder();
+        using var dir = new TempPlayerFolders();
         var errors = new StringWriter();
         int code = GameApp.Run(["--headless", "--frames", "20", "--prefs", dir.File("prefs.json")], new StringWriter(), errors,
             (world, _) =>

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Bloomguard.Desktop.Tests.Smoke;
+using Bloomguard.Game.Services;
 
 namespace Bloomguard.Desktop.Tests.Level;
 
@@ -27,15 +28,11 @@ public sealed class AutoplayRunTests
             Assert.Equal(3, prefs.RootElement.GetProperty("ints").GetProperty("an_GameLevel").GetInt32());
 
         // XDG_DATA_HOME is the temp folder's share/ (see GameProcess).
-        var levels = new List<string>();
-        foreach (var line in File.ReadAllLines(Path.Combine(dir.Path, "share", "bloomguard", "events.jsonl")))
-        {
-            using var e = JsonDocument.Parse(line);
-            var root = e.RootElement;
-            string name = root.GetProperty("event").GetString()!;
-            if (root.GetProperty("sdk").GetString() == "social" && name.StartsWith("Level_", StringComparison.Ordinal))
-                levels.Add($"{name} {root.GetProperty("params").GetProperty("Level_number").GetInt32()}");
-        }
+        var log = LocalEventLog.ReadFile(Path.Combine(dir.Path, "share", "bloomguard", ServicePaths.EventsFile));
+        Assert.Equal(0, log.BadLines);
+        var levels = log.Records
+            .Where(e => e.Sdk == "social" && e.Event.StartsWith("Level_", StringComparison.Ordinal))
+            .Select(e => $"{e.Event} {e.Params["Level_number"]}");
         Assert.Equal(new[]
         {
             "Level_Start 1", "Level_Complete 1",

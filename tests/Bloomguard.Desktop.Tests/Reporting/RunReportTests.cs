@@ -27,15 +27,16 @@ public sealed class RunReportTests
         var times = new FrameTimeStats();
         times.Add(1.5);
         times.Add(4.25);
-        var json = RunReport.From(2, new FixedLevels(), 5, times).ToJson();
+        var json = RunReport.From(2, new FixedLevels(), 5, times, 7).ToJson();
         using var doc = JsonDocument.Parse(json);
         var root = doc.RootElement;
-        Assert.Equal(["frames", "levelsPlayed", "levelsWon", "levelsLost", "errorsLogged", "frameMs", "levels"], root.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(["frames", "levelsPlayed", "levelsWon", "levelsLost", "errorsLogged", "soundsPlayed", "frameMs", "levels"], root.EnumerateObject().Select(p => p.Name));
         Assert.Equal(2, root.GetProperty("frames").GetInt32());
         Assert.Equal(3, root.GetProperty("levelsPlayed").GetInt32());
         Assert.Equal(2, root.GetProperty("levelsWon").GetInt32());
         Assert.Equal(1, root.GetProperty("levelsLost").GetInt32());
         Assert.Equal(5, root.GetProperty("errorsLogged").GetInt32());
+        Assert.Equal(7, root.GetProperty("soundsPlayed").GetInt32());
         Assert.Equal(1.5, root.GetProperty("frameMs").GetProperty("p50").GetDouble(), 2);
         Assert.Equal(4.25, root.GetProperty("frameMs").GetProperty("p99").GetDouble(), 2);
 
@@ -55,7 +56,7 @@ public sealed class RunReportTests
     [Fact]
     public void WithoutALevelFlowEveryLevelCountIsZero()
     {
-        var report = RunReport.From(10, NoLevelStats.Instance, 0, new FrameTimeStats());
+        var report = RunReport.From(10, NoLevelStats.Instance, 0, new FrameTimeStats(), 0);
         Assert.Equal((0, 0, 0), (report.LevelsPlayed, report.LevelsWon, report.LevelsLost));
     }
 
@@ -64,7 +65,7 @@ public sealed class RunReportTests
     {
         using var dir = new TempFolder();
         var path = Path.Combine(dir.Path, "a", "b", "r.json");
-        RunReport.From(1, NoLevelStats.Instance, 0, new FrameTimeStats()).WriteTo(path);
+        RunReport.From(1, NoLevelStats.Instance, 0, new FrameTimeStats(), 0).WriteTo(path);
         Assert.True(File.Exists(path));
         Assert.Equal(["r.json"], Directory.GetFiles(Path.GetDirectoryName(path)!).Select(Path.GetFileName));
     }

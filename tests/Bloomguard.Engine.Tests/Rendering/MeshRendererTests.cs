@@ -81,14 +81,14 @@ public sealed class MeshRendererTests
     }
 
     [Theory]
-    [InlineData(MaterialPropertyBlock.ColorProperty)]
-    [InlineData(MaterialPropertyBlock.BaseColorProperty)]
+    [InlineData(MaterialOverrides.ColorProperty)]
+    [InlineData(MaterialOverrides.BaseColorProperty)]
     public void PropertyBlockOverridesTheColourOfOneRendererOnly(string property)
     {
         var (a, b, shared) = TwoSharing();
-        var block = new MaterialPropertyBlock();
+        var block = new MaterialOverrides();
         block.SetColor(property, Color.Green);
-        block.SetFloat(MaterialPropertyBlock.MetallicProperty, 0.9f);
+        block.SetFloat(MaterialOverrides.MetallicProperty, 0.9f);
 
         a.SetPropertyBlock(block);
 
@@ -104,14 +104,14 @@ public sealed class MeshRendererTests
     public void PropertyBlockValuesAreCopiedWhenSet()
     {
         var (a, _, shared) = TwoSharing();
-        var block = new MaterialPropertyBlock();
+        var block = new MaterialOverrides();
         block.SetColor("_Color", Color.Green);
         a.SetPropertyBlock(block);
 
         block.SetColor("_Color", Color.Black);
         Assert.Equal(Color.Green, a.EffectiveColor);
 
-        var read = new MaterialPropertyBlock();
+        var read = new MaterialOverrides();
         a.GetPropertyBlock(read, 0);
         Assert.Equal(Color.Green, read.GetColor("_Color"));
 
@@ -129,7 +129,7 @@ public sealed class MeshRendererTests
     [Fact]
     public void BlockReadsBackWhatWasSetAndDefaultsOtherwise()
     {
-        var block = new MaterialPropertyBlock();
+        var block = new MaterialOverrides();
         Assert.True(block.IsEmpty);
         block.SetFloat("_Metallic", 0.3f);
         block.SetFloat("_Metallic", 0.6f);

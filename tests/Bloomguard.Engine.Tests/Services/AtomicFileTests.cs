@@ -17,7 +17,7 @@ public sealed class AtomicFileTests : IDisposable
         AtomicFile.Write(FilePath, s => s.Write(Encoding.UTF8.GetBytes("short")));
 
         Assert.Equal("short", File.ReadAllText(FilePath));
-        Assert.False(File.Exists(FilePath + ".tmp"));
+        Assert.False(File.Exists(AtomicFile.TempPath(FilePath)));
     }
 
     [Fact]
@@ -34,6 +34,24 @@ public sealed class AtomicFileTests : IDisposable
 
         Assert.Equal("disk full", e.Message);
         Assert.Equal("1", File.ReadAllText(FilePath));
-        Assert.False(File.Exists(FilePath + ".tmp"));
+        Assert.False(File.Exists(AtomicFile.TempPath(FilePath)));
+    }
+
+    [Fact]
+    public void TemporariesOfGoneProcessesAreRemovedAndThoseOfRunningOnesKept()
+    {
+        AtomicFile.Write(FilePath, s => s.Write("x"u8));
+        // A process id above the kernel's limit (4194304) cannot be running.
+        string gone = FilePath + ".4999999.tmp";
+        string running = FilePath + "." + Environment.ProcessId + ".tmp";
+        string other = FilePath + ".notes.tmp";
+        foreach (var f in new[] { gone, running, other }) File.WriteAllText(f, "half");
+
+        AtomicFile.RemoveStaleTemporaries(FilePath);
+
+        Assert.False(File.Exists(gone));
+        Assert.True(File.Exists(running));
+        Assert.True(File.Exists(other));
+        Assert.Equal("x", File.ReadAllText(FilePath));
     }
 }

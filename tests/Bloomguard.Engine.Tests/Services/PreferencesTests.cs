@@ -27,7 +27,7 @@ public sealed class PreferencesTests : IDisposable
         Assert.Equal(0f, again.GetFloat("volume"));
         Assert.Equal(-1, again.GetInt("missing", -1));
         Assert.Equal(0, log.ErrorCount);
-        Assert.False(File.Exists(PrefsPath + ".tmp"));
+        Assert.False(File.Exists(AtomicFile.TempPath(PrefsPath)));
     }
 
     [Fact]
@@ -39,7 +39,7 @@ public sealed class PreferencesTests : IDisposable
         string before = File.ReadAllText(PrefsPath);
 
         // A directory where the temporary file must go makes the write fail half-way.
-        Directory.CreateDirectory(PrefsPath + ".tmp");
+        Directory.CreateDirectory(AtomicFile.TempPath(PrefsPath));
         p.SetInt("an_GameLevel", 9);
 
         Assert.Equal(before, File.ReadAllText(PrefsPath));
@@ -48,18 +48,31 @@ public sealed class PreferencesTests : IDisposable
         Assert.True(log.Contains(LogLevel.Error, "Could not save preferences"));
         Assert.Equal(2, new FilePreferences(PrefsPath, new Log()).GetInt("an_GameLevel"));
 
-        Directory.Delete(PrefsPath + ".tmp");
+        Directory.Delete(AtomicFile.TempPath(PrefsPath));
         Assert.True(p.Save());
         Assert.Equal(9, new FilePreferences(PrefsPath, new Log()).GetInt("an_GameLevel"));
     }
 
+    // Each row: what is found on disk, and the message the one error names.
+    public static TheoryData<string, string> UnreadableStores => new()
+    {
+        { "{ not json", "unreadable" },
+        { "[1, 2]", "the top level is not an object" },
+        { "{\"ints\": {\"an_GameLevel\": \"three\"}}", "\"ints.an_GameLevel\" has the wrong type" },
+        { "{\"ints\": {\"an_GameLevel\": 3000000000}}", "\"ints.an_GameLevel\" has the wrong type" },
+        { "{\"ints\": {\"an_GameLevel\": 2.5}}", "\"ints.an_GameLevel\" has the wrong type" },
+        { "{\"ints\": {\"an_GameLevel\": null}}", "\"ints.an_GameLevel\" is null" },
+        { "{\"strings\": {\"localization\": 7}}", "\"strings.localization\" has the wrong type" },
+        { "{\"ints\": 5}", "\"ints\" is not an object" },
+        { "", "unreadable" },
+        // The parser would keep one of the two; which progress is real cannot be told.
+        { "{\"ints\":{\"an_GameLevel\":1,\"an_GameLevel\":7}}", "\"ints.an_GameLevel\" is given twice" },
+        { "{\"ints\":{\"an_GameLevel\":1},\"ints\":{\"an_GameLevel\":7}}", "\"ints\" is given twice" },
+    };
+
     [Theory]
-    [InlineData("{ not json")]
-    [InlineData("[1, 2]")]
-    [InlineData("{\"ints\": {\"an_GameLevel\": \"three\"}}")]
-    [InlineData("{\"ints\": 5}")]
-    [InlineData("")]
-    public void ACorruptFileIsMovedAsideLoggedOnceAndDefaultsUsed(string content)
+    [MemberData(nameof(UnreadableStores))]
+    public void AnUnreadableStoreIsMovedAsideLoggedOnceAndDefaultsUsed(string content, string problem)
     {
         File.WriteAllText(PrefsPath, content);
         var log = new Log();
@@ -67,6 +80,8 @@ public sealed class PreferencesTests : IDisposable
 
         Assert.False(p.HasKey("an_GameLevel"));
         Assert.Equal(1, log.ErrorCount);
+        Assert.True(log.Contains(LogLevel.Error, problem), string.Join("\n", log.Entries.Select(e => e.Message)));
+        Assert.True(log.Contains(LogLevel.Error, $"moved aside as {PrefsPath}.bad"));
         Assert.True(File.Exists(PrefsPath + ".bad"));
         Assert.Equal(content, File.ReadAllText(PrefsPath + ".bad"));
         Assert.False(File.Exists(PrefsPath));
@@ -74,6 +89,32 @@ public sealed class PreferencesTests : IDisposable
         p.SetInt("an_GameLevel", 1);
         Assert.Equal(1, new FilePreferences(PrefsPath, log).GetInt("an_GameLevel"));
         Assert.Equal(1, log.ErrorCount);
+    }
+
+    [Theory]
+    [InlineData("1e39")]
+    [InlineData("-1e39")]
+    [InlineData("1e400")]
+    public void AStoredNumberBeyondTheFloatRangeIsDroppedAloneAndSavesKeepWorking(string number)
+    {
+        File.WriteAllText(PrefsPath, $"{{\"ints\": {{\"an_GameLevel\": 4}}, \"floats\": {{\"volume\": {number}, \"speed\": 0.5}}}}");
+        var log = new Log();
+        var p = new FilePreferences(PrefsPath, log);
+
+        Assert.Equal(4, p.GetInt("an_GameLevel"));
+        Assert.Equal(0.5f, p.GetFloat("speed"));
+        Assert.False(p.HasKey("volume"));
+        Assert.Equal(1, log.WarningCount);
+        Assert.True(log.Contains(LogLevel.Warning, $"\"floats.volume\" = {number} is out of range; the entry was dropped"));
+        Assert.False(File.Exists(PrefsPath + ".bad"));
+
+        p.SetInt("an_GameLevel", 5);
+        Assert.Equal(0, log.ErrorCount);
+        Assert.True(p.Save());
+        var again = new FilePreferences(PrefsPath, log);
+        Assert.Equal(5, again.GetInt("an_GameLevel"));
+        Assert.Equal(0.5f, again.GetFloat("speed"));
+        Assert.Equal(1, log.WarningCount);
     }
 
     [Fact]

@@ -189,16 +189,19 @@ public sealed class FlowerControllerTests
     }
 
     [Fact]
-    public void HeldInNoneTheFlowerAnnouncesZeroGrowthEveryFrame()
+    public void HeldInNoneTheFlowerDropsToZeroGrowthAndSaysSoOnce()
     {
         var (fx, flower) = Growing(Settings(), frameTime: 0.1f);
         fx.Step(5);
-        flower.SetNewStateFlower(StateFlower.none);
+        float grown = flower.currentTimeGrows;
+        Assert.True(grown > 0f);
         var announced = new List<float>();
         flower.actionCurrentTimeGrows += announced.Add;
+        flower.SetNewStateFlower(StateFlower.none);
         fx.Step(3);
-        Assert.Equal(new[] { 0f, 0f, 0f }, announced);
+        Assert.Equal(new[] { grown, 0f }, announced);
         Assert.Equal(0f, flower.factorHeight);
+        Assert.Equal(0f, flower.realTimeGrows);
     }
 
     [Fact]

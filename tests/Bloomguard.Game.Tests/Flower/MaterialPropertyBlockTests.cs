@@ -1,7 +1,6 @@
 using Bloomguard.Engine.Math;
 using Bloomguard.Engine.Rendering;
 using Bloomguard.Game.Flower;
-using Tint = Bloomguard.Game.Flower.MaterialPropertyBlock;
 
 namespace Bloomguard.Game.Tests.Flower;
 
@@ -12,20 +11,20 @@ public sealed class MaterialPropertyBlockTests
     {
         var fx = new GameFixture();
         MeshRenderer renderer = null!;
-        Tint tint = null!, bare = null!;
+        MaterialPropertyBlock tint = null!, bare = null!;
         fx.Load(_ =>
         {
             var go = fx.Create("petal");
             renderer = go.AddComponent<MeshRenderer>();
             renderer.Mesh = MeshFactory.Petal();
             renderer.SharedMaterial = new Material("shared", new Color(1f, 0f, 0f));
-            tint = go.AddComponent<Tint>();
+            tint = go.AddComponent<MaterialPropertyBlock>();
             tint.Materials = new[]
             {
                 new MaterialBlock { ColorShader = new Color(0.2f, 0.4f, 0.6f), Metallic = 0.7f },
                 new MaterialBlock { ColorShader = new Color(0f, 1f, 0f), Metallic = 0.1f },
             };
-            bare = fx.Create("no renderer").AddComponent<Tint>();
+            bare = fx.Create("no renderer").AddComponent<MaterialPropertyBlock>();
             bare.Materials = tint.Materials;
         });
         fx.Step();

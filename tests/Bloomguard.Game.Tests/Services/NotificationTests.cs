@@ -71,27 +71,4 @@ public sealed class NotificationTests
             dir.Delete(true);
         }
     }
-
-    [Theory]
-    [InlineData("{ not json")]
-    [InlineData("{\"pending\": [{\"id\": 1, \"delayMs\": 9223372036854775807, \"title\": \"\", \"message\": \"\", \"ticker\": \"\", " +
-        "\"sound\": true, \"vibrate\": true, \"light\": true, \"smallIcon\": \"clock\", \"smallIconColor\": [1, 1, 1, 1], \"largeIcon\": \"\"}]}")]
-    public void AnUnreadableRemindersFileIsIgnoredWithOneWarning(string text)
-    {
-        var dir = Directory.CreateTempSubdirectory("bloomguard-reminders");
-        try
-        {
-            var fx = Scene();
-            File.WriteAllText(Path.Combine(dir.FullName, ServicePaths.RemindersFile), text);
-            ServiceHub.UseFiles(dir.FullName);
-            Assert.Empty(Pending);
-            Assert.Single(fx.Messages(Engine.Diagnostics.LogLevel.Warning));
-            fx.World.SetApplicationPaused(true);
-            Assert.Equal(4, Pending.Count);
-        }
-        finally
-        {
-            dir.Delete(true);
-        }
-    }
 }

@@ -1,4 +1,5 @@
 using Bloomguard.Engine.Core;
+using Bloomguard.Engine.Diagnostics;
 using Bloomguard.Game.Core;
 using Bloomguard.Game.Flower;
 using Bloomguard.Game.Ui;
@@ -24,6 +25,11 @@ public sealed class EndLevelTests
         { StateFlower.die, 4, 4, "Try again!", "Level_Fail", 5 },
         { StateFlower.normal, 2, 2, "Try again!", "Level_Fail", 3 },
         { StateFlower.none, null, null, "Try again!", "Level_Fail", 1 },
+        // A damaged counter below 0 counts as 0 (with a warning); the top counter stays at the top.
+        { StateFlower.win, -4, 1, "The flower has grown!", "Level_Complete", 1 },
+        { StateFlower.die, -4, -4, "Try again!", "Level_Fail", 1 },
+        { StateFlower.win, int.MaxValue, int.MaxValue, "The flower has grown!", "Level_Complete", int.MaxValue },
+        { StateFlower.win, int.MaxValue - 1, int.MaxValue, "The flower has grown!", "Level_Complete", int.MaxValue },
     };
 
     [Theory]
@@ -41,6 +47,7 @@ public sealed class EndLevelTests
         Assert.Equal(levelEvent, reported.Event);
         Assert.Equal(level, reported.Params["Level_number"]);
         Assert.Equal(state == StateFlower.win ? "Next" : "Retry", s.Screens.EndLevel.nextLabel!.Value);
+        Assert.Equal(before < 0, s.Fx.Log.Contains(LogLevel.Warning, "is -4, below 0; counting from 0"));
     }
 
     [Theory]

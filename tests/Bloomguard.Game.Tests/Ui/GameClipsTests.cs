@@ -15,6 +15,11 @@ public sealed class GameClipsTests
         { "buzz", GameClips.Buzz, GameClips.BuzzLength },
         { "spray_hiss", GameClips.SprayHiss, GameClips.HissLength },
         { "sad_tone", GameClips.SadTone, GameClips.SadLength },
+        { "unavailable", GameClips.Unavailable, GameClips.UnavailableLength },
+        { "coin", GameClips.Coin, GameClips.CoinLength },
+        { "purchase", GameClips.Purchase, GameClips.PurchaseLength },
+        { "granules", GameClips.Granules, GameClips.GranulesLength },
+        { "skitter", GameClips.Skitter, GameClips.SkitterLength },
     };
 
     [Theory]

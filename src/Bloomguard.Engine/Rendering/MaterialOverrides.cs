@@ -5,10 +5,10 @@ namespace Bloomguard.Engine.Rendering;
 /// <summary>
 /// Per-renderer overrides of material values, by property name, without copying the material.
 /// The renderer reads "_Color" (or "_BaseColor") for the colour, "_Metallic", "_Smoothness" and
-/// "_EmissionColor". Values are copied into the renderer by <see cref="MeshRenderer.SetPropertyBlock(MaterialPropertyBlock)"/>;
+/// "_EmissionColor". Values are copied into the renderer by <see cref="MeshRenderer.SetPropertyBlock(MaterialOverrides)"/>;
 /// setting a name that is already present allocates nothing.
 /// </summary>
-public sealed class MaterialPropertyBlock
+public sealed class MaterialOverrides
 {
     public const string ColorProperty = "_Color";
     public const string BaseColorProperty = "_BaseColor";
@@ -60,7 +60,7 @@ public sealed class MaterialPropertyBlock
     }
 
     /// <summary>Makes this block hold exactly the values of <paramref name="source"/>.</summary>
-    public void CopyFrom(MaterialPropertyBlock source)
+    public void CopyFrom(MaterialOverrides source)
     {
         ArgumentNullException.ThrowIfNull(source);
         if (ReferenceEquals(source, this)) return;
