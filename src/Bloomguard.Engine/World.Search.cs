@@ -47,22 +47,9 @@ public sealed partial class World
             var roots = scenes[s].Roots;
             for (int i = 0; i < roots.Count; i++)
             {
-                var t = FindByName(roots[i].Transform, name);
+                var t = roots[i].Transform.FindInSubtree(name, activeOnly: true);
                 if (t is not null) return t.GameObject;
             }
-        }
-        return null;
-    }
-
-    private static Transform? FindByName(Transform t, string name)
-    {
-        if (!t.GameObject.ActiveInHierarchy || !t.GameObject.Alive) return null;
-        if (t.Name == name) return t;
-        var children = t.Children;
-        for (int i = 0; i < children.Count; i++)
-        {
-            var f = FindByName(children[i], name);
-            if (f is not null) return f;
         }
         return null;
     }

@@ -24,7 +24,8 @@ public sealed class GameFixture
             Log = Log,
             Preferences = Preferences,
             DataDirectory = dataDirectory ?? DataDirectory,
-            Platform = platform,
+            // The test machine's own language must not change what the screens say.
+            Platform = platform ?? new FakePlatform(),
         });
         Host = new HeadlessHost(World, frameTime);
     }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Bloomguard.Game.Localization;
 
 namespace Bloomguard.Desktop.Cli;
 
@@ -28,6 +29,7 @@ public static class CommandLine
         new("--autoplay", null, "a built-in player plays; '--autoplay idle' only presses Play and Next, as a player who does nothing",
             static (o, v) => (o.Autoplay, o.AutoplayIdle) = (true, v.Length > 0)) { OptionalWord = "idle" },
         new("--levels", "N", "quit once N levels have ended (won or lost)", static (o, v) => o.Levels = ParsePositive(v)),
+        new("--lang", "NAME", "language for this run, not stored (English, Russian, German; other known names show English)", static (o, v) => o.Language = ParseLanguage(v)),
         new("--help", null, "show this help", static (o, _) => o.Help = true),
     ];
 
@@ -109,6 +111,9 @@ public static class CommandLine
         int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0
             ? n
             : throw new FormatException($"'{v}' is not a whole number of 1 or more");
+
+    private static string ParseLanguage(string v) =>
+        LanguageNames.Find(v) ?? throw new FormatException($"'{v}' is not a language name (such as English, Russian or German)");
 
     private static string ParsePath(string v) =>
         string.IsNullOrWhiteSpace(v) || v.StartsWith("--", StringComparison.Ordinal)

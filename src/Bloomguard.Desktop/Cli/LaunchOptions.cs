@@ -23,4 +23,7 @@ public sealed class LaunchOptions
 
     /// <summary>Quit once this many levels have ended; null plays on.</summary>
     public int? Levels { get; set; }
+
+    /// <summary>A language for this run, as the game spells it ("Russian"); null follows the stored or the system one.</summary>
+    public string? Language { get; set; }
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Bloomguard.Engine.Rendering;
 using Raylib_cs;
 

@@ -168,11 +168,47 @@ public sealed class Transform
 
     public Transform GetChild(int index) => _children[index];
 
-    /// <summary>Direct child with the given name, or null.</summary>
-    public Transform? Find(string name)
+    /// <summary>
+    /// The child with the given name, or null; a path such as "body/wing" walks down one name per
+    /// step (empty steps are skipped, so "" is this transform).
+    /// </summary>
+    public Transform? Find(string path)
     {
-        foreach (var c in _children)
-            if (c.Name == name) return c;
+        ArgumentNullException.ThrowIfNull(path);
+        var t = this;
+        var rest = path.AsSpan();
+        while (t is not null)
+        {
+            int slash = rest.IndexOf('/');
+            var step = slash < 0 ? rest : rest[..slash];
+            if (step.Length > 0) t = t.Child(step);
+            if (slash < 0) return t;
+            rest = rest[(slash + 1)..];
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// The first transform named <paramref name="name"/> in this subtree, this one included: depth
+    /// first, a parent before its children. With <paramref name="activeOnly"/>, inactive and
+    /// destroyed objects are passed over together with everything under them.
+    /// </summary>
+    public Transform? FindInSubtree(string name, bool activeOnly = false)
+    {
+        if (activeOnly && (!GameObject.Alive || !GameObject.ActiveInHierarchy)) return null;
+        if (Name == name) return this;
+        for (int i = 0; i < _children.Count; i++)
+        {
+            var found = _children[i].FindInSubtree(name, activeOnly);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    private Transform? Child(ReadOnlySpan<char> name)
+    {
+        for (int i = 0; i < _children.Count; i++)
+            if (name.SequenceEqual(_children[i].Name)) return _children[i];
         return null;
     }
 

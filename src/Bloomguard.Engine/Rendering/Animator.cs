@@ -296,25 +296,12 @@ public sealed class Animator : Component
             for (int i = 0; i < targets.Length; i++)
             {
                 string path = tracks![i].Path;
-                targets[i] = Resolve(path);
+                targets[i] = Transform.Find(path);
                 if (targets[i] is null && FirstWarning(3, path))
                     World.Log.Warning($"Animator on '{Name}': no child at '{path}' for clip '{states[s].Clip!.Name}'.", this);
             }
             _bindings[s] = targets;
         }
-    }
-
-    private Transform? Resolve(string path)
-    {
-        var t = Transform;
-        if (path.Length == 0) return t;
-        foreach (var part in path.Split('/'))
-        {
-            if (part.Length == 0) continue;
-            t = t.Find(part);
-            if (t is null) return null;
-        }
-        return t;
     }
 
     // Asked every frame by a faulty caller, so it must not build strings after the first time.

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Bloomguard.Engine.Core;
 using Bloomguard.Engine.Math;
 
 namespace Bloomguard.Engine.Rendering;

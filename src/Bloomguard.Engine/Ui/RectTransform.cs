@@ -171,7 +171,7 @@ public sealed class RectTransform : Component
         var canvas = Canvas;
         if (canvas is null || canvas.RenderMode == RenderMode.ScreenSpace)
             return Bounds(Flat(_c0), Flat(_c1), Flat(_c2), Flat(_c3));
-        var cam = Rendering.Camera.Main;
+        var cam = World.Rendering.MainCamera;
         if (cam is null) return default;
         var p0 = cam.WorldToScreenPoint(_c0);
         var p1 = cam.WorldToScreenPoint(_c1);
@@ -197,7 +197,7 @@ public sealed class RectTransform : Component
             local = new Vector2(p.X, p.Y);
             return true;
         }
-        var cam = Rendering.Camera.Main;
+        var cam = World.Rendering.MainCamera;
         if (cam is null) return false;
         if (!RaycastPlane(cam.ScreenPointToRay(screen), out _, out local)) return false;
         return true;

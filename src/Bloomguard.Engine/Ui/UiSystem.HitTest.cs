@@ -40,7 +40,7 @@ public sealed partial class UiSystem
         }
 
         if (_worldSpace.Count == 0) return false;
-        var cam = Camera.Main;
+        var cam = _world.Rendering.MainCamera;
         if (cam is null) return false;
         var ray = cam.ScreenPointToRay(screen);
         var nearest = new UiHit { Distance = float.PositiveInfinity };

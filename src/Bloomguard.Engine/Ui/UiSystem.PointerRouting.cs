@@ -1,7 +1,6 @@
 using System.Numerics;
 using Bloomguard.Engine.Core;
 using Bloomguard.Engine.Input;
-using Bloomguard.Engine.Rendering;
 
 namespace Bloomguard.Engine.Ui;
 
@@ -118,7 +117,7 @@ public sealed partial class UiSystem
         }
         overUi = false;
         interactable = true;
-        var cam = Camera.Main;
+        var cam = _world.Rendering.MainCamera;
         if (cam is null) return null;
         var ray = cam.ScreenPointToRay(screen);
         return _world.Physics.RaycastClickable(ray, out var hit, out _) && hit.IsAlive() ? hit : null;

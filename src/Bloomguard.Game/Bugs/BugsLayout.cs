@@ -1,5 +1,4 @@
 using System.Numerics;
-using Bloomguard.Engine.Math;
 
 namespace Bloomguard.Game.Bugs;
 

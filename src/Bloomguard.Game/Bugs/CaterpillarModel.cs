@@ -1,5 +1,4 @@
 using System.Numerics;
-using Bloomguard.Engine;
 using Bloomguard.Engine.Core;
 using Bloomguard.Engine.Math;
 using Bloomguard.Engine.Physics;

@@ -24,7 +24,12 @@ public sealed class GameManager : MonoSingleton<GameManager>
 
     public void LevelFail(int level) => LevelEvent(ProgressionStatus.Fail, level);
 
-    /// <summary>Reloads the active scene; every pooled object is parked at the end of this frame, before the load.</summary>
+    /// <summary>
+    /// Reloads the active scene; every pooled object is parked at the end of this frame, before the load.
+    /// The pause panel's restart comes here, in the middle of play, so drops and icons in flight go back
+    /// to their pools instead of dying with the scene; the next-level move (<see cref="MainLogic.RestartScene"/>)
+    /// needs no such care.
+    /// </summary>
     public void RestartGame()
     {
         // The load happens between two frames, so the last picture stays up until the new scene

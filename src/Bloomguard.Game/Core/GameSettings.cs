@@ -49,4 +49,37 @@ public sealed class GameSettings
     public Vector2 anglePushWaterCan;
     public float speedWaterCan;
     public float cooldownWaterCan;
+
+    // spider and levels
+
+    /// <summary>Wait of the spider button after the spider is home again.</summary>
+    public float cooldownSpider;
+
+    /// <summary>How later levels scale this tuning, by level number in increasing order; the last row holds for every level after it.</summary>
+    public List<DifficultyRow> difficulty = new();
+
+    /// <summary>The row that holds for a level: the last one whose level is not above it; null without rows.</summary>
+    public DifficultyRow? DifficultyFor(int level)
+    {
+        DifficultyRow? row = null;
+        for (int i = 0; i < difficulty.Count && difficulty[i].Level <= level; i++) row = difficulty[i];
+        return row;
+    }
+
+    /// <summary>A copy of this tuning as it holds for the given level.</summary>
+    public GameSettings ForLevel(int level)
+    {
+        var copy = (GameSettings)MemberwiseClone();
+        var row = DifficultyFor(level);
+        if (row is null) return copy;
+        copy.timeBugsSpawn = timeBugsSpawn * row.SpawnInterval;
+        copy.maxCountBadFly = Scale(maxCountBadFly, row.BadFlyLimit);
+        copy.maxCountCaterpillar = Scale(maxCountCaterpillar, row.CaterpillarLimit);
+        copy.maxCountButerfly = Scale(maxCountButerfly, row.ButterflyLimit);
+        copy.badFlyDamagePerSecond = badFlyDamagePerSecond * row.Damage;
+        copy.caterpillarDamagePerSecond = caterpillarDamagePerSecond * row.Damage;
+        return copy;
+    }
+
+    private static int Scale(int count, float factor) => (int)MathF.Round(count * factor, MidpointRounding.AwayFromZero);
 }

@@ -52,7 +52,7 @@ public static class GameSettingsLoader
         countPushScoop = o.Range(nameof(GameSettings.countPushScoop), 1f),
         anglePushScoop = o.Range(nameof(GameSettings.anglePushScoop)),
         countFertilizer = o.Count(nameof(GameSettings.countFertilizer), 1),
-        cooldownScoop = o.Positive(nameof(GameSettings.cooldownScoop)),
+        cooldownScoop = o.NonNegative(nameof(GameSettings.cooldownScoop)),
 
         timeFertilizerBonus = o.Positive(nameof(GameSettings.timeFertilizerBonus)),
         factorFertilizernAcceleration = o.NonNegative(nameof(GameSettings.factorFertilizernAcceleration)),
@@ -60,8 +60,31 @@ public static class GameSettingsLoader
         countPushWaterCan = o.Range(nameof(GameSettings.countPushWaterCan), 1f),
         anglePushWaterCan = o.Range(nameof(GameSettings.anglePushWaterCan)),
         speedWaterCan = o.Positive(nameof(GameSettings.speedWaterCan)),
-        cooldownWaterCan = o.Positive(nameof(GameSettings.cooldownWaterCan)),
+        cooldownWaterCan = o.NonNegative(nameof(GameSettings.cooldownWaterCan)),
+
+        cooldownSpider = o.NonNegative(nameof(GameSettings.cooldownSpider)),
+        difficulty = ReadDifficulty(o),
     };
+
+    private static List<DifficultyRow> ReadDifficulty(DataObject o)
+    {
+        const string name = nameof(GameSettings.difficulty);
+        var items = o.Objects(name, 1, "rows");
+        var list = new List<DifficultyRow>(items.Count);
+        for (int i = 0; i < items.Count; i++)
+        {
+            var r = items[i];
+            int level = r.Integer("level", 1, 10000);
+            if (i == 0 && level != 1) throw r.Fail("level", $"the first row must be level 1, got {level}");
+            if (i > 0 && level <= list[i - 1].Level)
+                throw r.Fail("level", $"must be above the previous row's level {list[i - 1].Level}, got {level} (rows go in increasing level)");
+            var row = new DifficultyRow(level, r.Positive("spawnInterval"), r.NonNegative("badFlyLimit"),
+                r.NonNegative("caterpillarLimit"), r.NonNegative("butterflyLimit"), r.Positive("damage"));
+            r.Finish();
+            list.Add(row);
+        }
+        return list;
+    }
 
     private static List<FlowerGrowsScheme> ReadScheme(DataObject o)
     {

@@ -59,7 +59,12 @@ public sealed class MainLogic : MonoSingleton<MainLogic>
         currentGameState = newGameState;
     }
 
-    /// <summary>Loads the first scene of the build list again (at the end of this frame).</summary>
+    /// <summary>
+    /// Loads the first scene of the build list again (at the end of this frame): the move to the next
+    /// level. Unlike <see cref="GameManager.RestartGame"/> it leaves the pools alone: the level ended
+    /// seconds before, little is in flight, and a clone that dies with the scene is dropped
+    /// by its pool when it needs the room.
+    /// </summary>
     public void RestartScene() => World.Scenes.LoadScene(0);
 
     /// <summary>
@@ -98,18 +103,7 @@ public sealed class MainLogic : MonoSingleton<MainLogic>
     }
 
     /// <summary>The first transform named <paramref name="name"/> in the subtree (itself included, inactive too, parents first).</summary>
-    public static Transform? GetObjectByName(Transform? tr, string name)
-    {
-        if (tr is null) return null;
-        if (tr.Name == name) return tr;
-        var children = tr.Children;
-        for (int i = 0; i < children.Count; i++)
-        {
-            var found = GetObjectByName(children[i], name);
-            if (found is not null) return found;
-        }
-        return null;
-    }
+    public static Transform? GetObjectByName(Transform? tr, string name) => tr?.FindInSubtree(name);
 
     protected override void Update()
     {

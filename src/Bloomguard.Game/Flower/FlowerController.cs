@@ -1,6 +1,6 @@
 using System.Numerics;
-using Bloomguard.Engine.Core;
 using Bloomguard.Game.Core;
+using Bloomguard.Game.Localization;
 using Bloomguard.Game.Ui;
 
 namespace Bloomguard.Game.Flower;
@@ -11,7 +11,9 @@ namespace Bloomguard.Game.Flower;
 /// </summary>
 public sealed class FlowerController : MonoSingleton<FlowerController>
 {
+    // The English growth-speed prefix, until the flower starts and looks up the current language's.
     private const string AccelerationPrefix = "acc % = ";
+    private string _accelerationPrefix = AccelerationPrefix;
 
     [ReadOnly] public StateFlower currentStateFlower;
 
@@ -137,6 +139,8 @@ public sealed class FlowerController : MonoSingleton<FlowerController>
 
     protected override void Start()
     {
+        _accelerationPrefix = LocalText.Instance.GetTextByKey(LocalKeys.PanelSpeed);
+        _accelerationText.Value = _accelerationPrefix + "100";
         var gs = MainLogic.Instance.gs;
         maxTimeGrows = gs.timeGrowsFlower;
         maxHp = gs.hpFlower;
@@ -349,7 +353,7 @@ public sealed class FlowerController : MonoSingleton<FlowerController>
         if (shown != _shownFactor)
         {
             _shownFactor = shown;
-            _accelerationText.Value = AccelerationPrefix + shown.ToString();
+            _accelerationText.Value = _accelerationPrefix + shown.ToString();
         }
         return factor;
     }

@@ -7,7 +7,7 @@ namespace Bloomguard.Game.Flower;
 public sealed class PointsOnBud : Component
 {
     /// <summary>Counter shared by all rings; it keeps counting across scene reloads.</summary>
-    public static int index;
+    internal static int index;
 
     public List<OnePointOnBud> listOnePointOnBud = new();
 

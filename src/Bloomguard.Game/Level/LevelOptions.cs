@@ -11,4 +11,7 @@ public sealed class LevelOptions
 
     /// <summary>Ask the application to quit once this many levels have ended; null plays on.</summary>
     public int? MaxLevels { get; init; }
+
+    /// <summary>A language for this run only (not stored); null follows the stored or the device language.</summary>
+    public string? Language { get; init; }
 }

@@ -1,7 +1,5 @@
 using Bloomguard.Engine;
 using Bloomguard.Engine.Core;
-using Bloomguard.Engine.Math;
-using Bloomguard.Engine.Rendering;
 using Bloomguard.Game.Pool;
 
 namespace Bloomguard.Game.Level;
@@ -9,11 +7,12 @@ namespace Bloomguard.Game.Level;
 /// <summary>The persistent pools object: <see cref="PoolsController"/> with the oneWater and smiles pools.</summary>
 public static class LevelPools
 {
-    /// <summary>The pools object; <paramref name="smile"/> is the pop icon the smiles pool hands out.</summary>
-    public static Template CreateTemplate(PoolsLayout layout, Template smile)
+    /// <param name="water">The template of the tools' particle.</param>
+    /// <param name="smile">The pop icon the smiles pool hands out.</param>
+    public static Template CreateTemplate(PoolsLayout layout, Template water, Template smile)
     {
         ArgumentNullException.ThrowIfNull(layout);
-        var water = WaterTemplate(layout.oneWater.Template);
+        ArgumentNullException.ThrowIfNull(water);
         ArgumentNullException.ThrowIfNull(smile);
         return new Template("Pools", world =>
         {
@@ -35,20 +34,6 @@ public static class LevelPools
         pool.Persist = l.Persist;
         pool.Stamp = l.Stamp;
         return pool;
-    }
-
-    // The tools give these clones their behaviour; the pool only needs something to park and hand out.
-    private static Template WaterTemplate(string name)
-    {
-        var material = new Material("Water", new Color(0.45f, 0.75f, 1f, 0.85f), 0f, 0.8f);
-        return new Template(name, world =>
-        {
-            var go = world.CreateObject(name);
-            var r = go.AddComponent<MeshRenderer>();
-            r.Mesh = MeshFactory.Sphere(0.006f, 6, 4);
-            r.SharedMaterial = material;
-            return go;
-        });
     }
 
 }

@@ -7,8 +7,10 @@ using Bloomguard.Engine.Ui;
 using Bloomguard.Game.Bugs;
 using Bloomguard.Game.Core;
 using Bloomguard.Game.Flower;
+using Bloomguard.Game.Localization;
 using Bloomguard.Game.Pool;
 using Bloomguard.Game.Services;
+using Bloomguard.Game.Tools;
 using Bloomguard.Game.Ui;
 
 namespace Bloomguard.Game.Level;
@@ -28,7 +30,8 @@ public sealed class LevelScene
         Layout = layout ?? throw new ArgumentNullException(nameof(layout));
         Options = options ?? throw new ArgumentNullException(nameof(options));
         Stats = stats ?? throw new ArgumentNullException(nameof(stats));
-        _pools = LevelPools.CreateTemplate(layout.Pools, BugIconTemplates.Pop(layout.Pools.smiles.Template, layout.Bugs.IconSize));
+        _pools = LevelPools.CreateTemplate(layout.Pools, ToolModels.OneWaterTemplate(layout.Pools.oneWater.Template, layout.Tools.DropletSpread),
+            BugIconTemplates.Pop(layout.Pools.smiles.Template, layout.Bugs.IconSize));
         _firework = FireworkBurst.CreateTemplate(layout.Fireworks);
     }
 
@@ -44,12 +47,16 @@ public sealed class LevelScene
 
         var singletons = world.CreateObject("Singletons");
         var logic = singletons.AddComponent<MainLogic>();
-        logic.gs = Settings;
+        // Later levels ramp up from the shipped tuning.
+        logic.gs = Settings.ForLevel(LevelProgress.GetCurrentLevel(world.Preferences));
         logic.showPoints = Layout.ShowPoints;
         singletons.AddComponent<UpdateManager>();
         singletons.AddComponent<MainSettings>();
         singletons.AddComponent<GameManager>().isFog = Layout.IsFog;
         singletons.AddComponent<SettingManager>();
+        // Kept across loads like the reminders: placed only while none is kept yet.
+        if (world.FindObjectsOfTypeAll<LocalText>().Count == 0)
+            world.CreateObject("LocalText").AddComponent<LocalText>();
         singletons.AddComponent<SoundController>().Sounds = GameSounds.All;
 
         // Both keep themselves across loads; attribution drops its own later copies, the
@@ -68,8 +75,9 @@ public sealed class LevelScene
         BuildCamera(world);
         LevelEnvironment.Build(world, Layout);
         BuildDecorations(world);
-        FlowerBuilder.Build(world, Layout.Flower);
+        var flower = FlowerBuilder.Build(world, Layout.Flower);
         BugsBuilder.Build(world, Layout.Bugs, Layout.Flower.Position, Layout.Flower.MarkerRadius);
+        ToolsBuilder.Build(world, Layout.Tools, flower.Transform.Position, static () => EnemyController.Instance.GetBugAboveAll());
         BuildFireworks(world);
 
         var screens = ScreenBuilder.BuildAll(world);

@@ -1,5 +1,6 @@
 using Bloomguard.Game.Bugs;
 using Bloomguard.Game.Flower;
+using Bloomguard.Game.Tools;
 
 namespace Bloomguard.Game.Level;
 
@@ -16,4 +17,5 @@ public sealed record SceneLayout(
     FireworkLayout Fireworks,
     PoolsLayout Pools,
     IReadOnlyList<DecorationLayout> Decorations,
+    ToolsLayout Tools,
     BugsLayout Bugs);

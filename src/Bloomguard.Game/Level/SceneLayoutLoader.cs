@@ -31,6 +31,7 @@ public static class SceneLayoutLoader
             ReadFireworks(root.Object("fireworks")),
             ReadPools(root.Object("pools")),
             ReadDecorations(root),
+            ToolsLayoutReader.Read(root.Object("tools")),
             BugsLayoutReader.Read(root.Object("bugs"), flower.Position + flower.DownPoint));
     }
 

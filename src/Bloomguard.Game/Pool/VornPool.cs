@@ -11,7 +11,7 @@ namespace Bloomguard.Game.Pool;
 public static class VornPool
 {
     /// <summary>Clones handed out through this facade and the pool each came from.</summary>
-    public static readonly Dictionary<GameObject, VornPoolSceneObject> Links = new();
+    internal static readonly Dictionary<GameObject, VornPoolSceneObject> Links = new();
 
     static VornPool()
     {

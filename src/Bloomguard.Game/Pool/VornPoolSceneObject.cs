@@ -13,7 +13,7 @@ namespace Bloomguard.Game.Pool;
 public sealed class VornPoolSceneObject : Component
 {
     /// <summary>Enabled pools in the order they were enabled.</summary>
-    public static readonly List<VornPoolSceneObject> Instances = new();
+    internal static readonly List<VornPoolSceneObject> Instances = new();
 
     public Template? Template;
     public int Preload;

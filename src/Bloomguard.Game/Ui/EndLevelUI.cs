@@ -2,6 +2,7 @@ using System.Globalization;
 using Bloomguard.Engine.Ui;
 using Bloomguard.Game.Core;
 using Bloomguard.Game.Flower;
+using Bloomguard.Game.Localization;
 
 namespace Bloomguard.Game.Ui;
 
@@ -12,9 +13,6 @@ namespace Bloomguard.Game.Ui;
 /// </summary>
 public sealed class EndLevelUI : UIBaseWindow<EndLevelUI>
 {
-    public const string WinText = "The flower has grown!";
-    public const string LoseText = "Try again!";
-
     public Text? upText;
     public ScoreItem? scoreItemPercent;
     public ScoreItem? scoreItemButterFly;
@@ -44,14 +42,14 @@ public sealed class EndLevelUI : UIBaseWindow<EndLevelUI>
         {
             GameManager.Instance.LevelCompleted(level);
             LevelProgress.StoreWonLevel(prefs, level);
-            SetText(upText, WinText);
-            SetText(nextLabel, "Next");
+            SetText(upText, Local(LocalKeys.EndWin));
+            SetText(nextLabel, Local(LocalKeys.Next));
         }
         else
         {
             GameManager.Instance.LevelFail(level);
-            SetText(upText, LoseText);
-            SetText(nextLabel, "Retry");
+            SetText(upText, Local(LocalKeys.EndLose));
+            SetText(nextLabel, Local(LocalKeys.Retry));
         }
 
         SetText(scoreItemPercent, PercentText(flower.realFactorTime));
@@ -73,6 +71,8 @@ public sealed class EndLevelUI : UIBaseWindow<EndLevelUI>
         int percent = (int)System.Math.Floor(System.Math.Clamp(fraction, 0f, 1f) * 100.0 + 1e-4);
         return percent.ToString(CultureInfo.InvariantCulture) + "%";
     }
+
+    private static string Local(string key) => LocalText.Instance.GetTextByKey(key);
 
     private static string Count(int n) => n.ToString(CultureInfo.InvariantCulture);
 

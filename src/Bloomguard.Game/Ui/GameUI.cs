@@ -1,11 +1,20 @@
+using System.Numerics;
+using Bloomguard.Engine.Core;
+using Bloomguard.Engine.Input;
+using Bloomguard.Engine.Tweening;
 using Bloomguard.Engine.Ui;
+using Bloomguard.Game.Core;
 using Bloomguard.Game.Flower;
+using Bloomguard.Game.Localization;
+using Bloomguard.Game.Tools;
 
 namespace Bloomguard.Game.Ui;
 
 /// <summary>
-/// The in-game panel: the flower's health, growth time, bonus count and growth speed, shown as the
-/// flower's values change. The counters' texts come from tables built once per
+/// The in-game panel: the tool buttons (can, scoop, spray, spider, with keys 1, 2 and 3 for the
+/// can, the scoop and the spider) and the flower's health, growth time, bonus count and growth
+/// speed, shown as the flower's values change. A tool button starts its cooldown only when its
+/// tool took the request. The counters' texts come from tables built once per
 /// maximum, which hand out the same string for the same number, so a text changes only when what
 /// it shows changes and a change builds no string.
 /// </summary>
@@ -18,15 +27,50 @@ public sealed class GameUI : UIBaseWindow<GameUI>
     /// <summary>Written with the flower's growth-speed text ("acc % = 150").</summary>
     public Text? accelerationFactorText;
 
+    /// <summary>The tool last selected on the panel.</summary>
+    [ReadOnly] public SelectTools currentSelectTools;
+
+    /// <summary>The tool buttons in <see cref="SelectTools"/> order: watering can, gas spray, scoop.</summary>
+    public readonly List<RectTransform> listDownButton = new();
+
+    /// <summary>The running highlight tweens of the tool buttons.</summary>
+    public readonly List<Tween> listTweens = new();
+
+    public ButtonTimer? buttonTimerWaterCan;
+    public ButtonTimer? buttonTimerScoop;
+
+    /// <summary>The spider's wait after it is back home.</summary>
+    public ButtonTimer? buttonTimerSpider;
+
+    private const float SelectedScale = 1.25f;
+    private const float SelectTime = 0.6f;
+    private const float DeselectTime = 0.3f;
+
+    private Action? _spiderHome;
+    private Spider? _spider;
+
     // Bonuses come a few at a time; a count beyond the table is built when shown.
     private const int BonusTexts = 100;
 
-    private readonly NumberTexts _hpTexts = new("HP: ");
-    private readonly NumberTexts _timeTexts = new("F: ");
-    private readonly NumberTexts _bonusTexts = new("B: ");
+    // Prefixed in the current language when the panel starts ("HP: " in English).
+    private readonly NumberTexts _hpTexts = new("");
+    private readonly NumberTexts _timeTexts = new("");
+    private readonly NumberTexts _bonusTexts = new("");
 
     protected override void Start()
     {
+        var gs = MainLogic.Instance.gs;
+        if (buttonTimerWaterCan is not null) buttonTimerWaterCan.maxTime = gs.cooldownWaterCan;
+        if (buttonTimerScoop is not null) buttonTimerScoop.maxTime = gs.cooldownScoop;
+        if (buttonTimerSpider is not null) buttonTimerSpider.maxTime = gs.cooldownSpider;
+        _spider = Spider.Instance;
+        _spider.Ready += _spiderHome ??= SpiderHome;
+        OnClickGasSpray();
+
+        var local = LocalText.Instance;
+        _hpTexts.Prefix = local.GetTextByKey(LocalKeys.PanelHp);
+        _timeTexts.Prefix = local.GetTextByKey(LocalKeys.PanelGrowth);
+        _bonusTexts.Prefix = local.GetTextByKey(LocalKeys.PanelBonus);
         _bonusTexts.Prepare(BonusTexts, "");
         // Each subscription shows the current value at once and ends with this panel.
         var flower = FlowerController.Instance;
@@ -35,6 +79,78 @@ public sealed class GameUI : UIBaseWindow<GameUI>
         flower.actionCurrentBonus += ActionCurrentBonus;
         flower.actionAccelerationText += ActionAccelerationText;
     }
+
+    protected override void Update()
+    {
+        if (!IsShown || MainLogic.Instance.currentGameState != GameState.game) return;
+        var input = World.Input;
+        if (input.GetKeyDown(Key.Digit1)) OnClickWateringCan();
+        if (input.GetKeyDown(Key.Digit2)) OnClickScoop();
+        if (input.GetKeyDown(Key.Digit3)) OnClickSpider();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_spider.IsAlive()) _spider!.Ready -= _spiderHome;
+        base.OnDestroy();
+    }
+
+    public void OnClickWateringCan()
+    {
+        var tools = ToolsController.Instance;
+        if (buttonTimerWaterCan is null || !buttonTimerWaterCan.canUse || !tools.CanWateringCan()) return;
+        // Selected and cooling down before the can starts: a use that ends at once selects the spray again.
+        buttonTimerWaterCan.UseSkill();
+        currentSelectTools = SelectTools.wateringCan;
+        SelectButton(0);
+        tools.DoWateringCan();
+    }
+
+    public void OnClickScoop()
+    {
+        var tools = ToolsController.Instance;
+        if (buttonTimerScoop is null || !buttonTimerScoop.canUse || !tools.CanScoop()) return;
+        buttonTimerScoop.UseSkill();
+        currentSelectTools = SelectTools.scoop;
+        SelectButton(2);
+        tools.DoScoop();
+    }
+
+    /// <summary>Selects the spray (no action starts); also called when the can or the scoop finishes.</summary>
+    public void OnClickGasSpray()
+    {
+        if (ToolsController.Instance.useNow) return;
+        currentSelectTools = SelectTools.gasSpray;
+        SelectButton(1);
+    }
+
+    /// <summary>Sends the spider; its wait starts once it is home again.</summary>
+    public void OnClickSpider()
+    {
+        if (buttonTimerSpider is not null && !buttonTimerSpider.canUse) return;
+        Spider.Instance.DoCatch();
+    }
+
+    /// <summary>Scales the chosen tool button up and the others back, from wherever they are now.</summary>
+    public void SelectThis(RectTransform rectBtn)
+    {
+        for (int i = 0; i < listTweens.Count; i++) listTweens[i].Kill();
+        listTweens.Clear();
+        var tweens = World.Tweens;
+        for (int i = 0; i < listDownButton.Count; i++)
+        {
+            var b = listDownButton[i];
+            bool chosen = ReferenceEquals(b, rectBtn);
+            listTweens.Add(tweens.Scale(b.Transform, chosen ? new Vector3(SelectedScale) : Vector3.One, chosen ? SelectTime : DeselectTime));
+        }
+    }
+
+    private void SelectButton(int index)
+    {
+        if ((uint)index < (uint)listDownButton.Count) SelectThis(listDownButton[index]);
+    }
+
+    private void SpiderHome() => buttonTimerSpider?.UseSkill();
 
     /// <summary>"HP: 73 / 100" for a health of 73.9 of 100.</summary>
     public void ActionHpFlowerText(float hp) => SetText(hpFlowerText, _hpTexts.Get((int)hp, FlowerController.Instance.maxHp));

@@ -12,12 +12,25 @@ internal sealed class NumberTexts
     // More entries than any panel counter needs; beyond it a value is built when shown.
     private const int MaxEntries = 4096;
 
-    private readonly string _prefix;
+    private string _prefix;
     private string _suffix = "";
     private string?[] _texts = Array.Empty<string>();
     private float _outOf = float.NaN;
 
     public NumberTexts(string prefix) => _prefix = prefix;
+
+    /// <summary>The text in front of the number; changing it drops the table, which the next call builds again.</summary>
+    public string Prefix
+    {
+        get => _prefix;
+        set
+        {
+            if (string.Equals(value, _prefix, StringComparison.Ordinal)) return;
+            _prefix = value;
+            _texts = Array.Empty<string>();
+            _outOf = float.NaN;
+        }
+    }
 
     /// <summary>Builds the table for 0..<paramref name="max"/> with this suffix; does nothing when it already is that.</summary>
     public void Prepare(int max, string suffix)

@@ -3,6 +3,7 @@ using Bloomguard.Engine;
 using Bloomguard.Engine.Core;
 using Bloomguard.Engine.Math;
 using Bloomguard.Engine.Ui;
+using Bloomguard.Game.Localization;
 
 namespace Bloomguard.Game.Ui;
 
@@ -46,20 +47,20 @@ public static class ScreenBuilder
 
         var title = UiKit.Panel(c, "Title", UiKit.Top, UiKit.Top, new Vector2(0f, -120f), new Vector2(900f, 330f), UiKit.Cream);
         UiKit.Icon(title.Transform, "Sprout", GameSprites.Leaf, UiKit.Top, new Vector2(0f, -10f), 130f, UiKit.Leaf);
-        var name = UiKit.Label(UiKit.Element(title.Transform, "Name", UiKit.Top, UiKit.Top, new Vector2(0f, -70f), new Vector2(860f, 150f)),
-            "Bloomguard", 130f, UiKit.LeafDark, bold: true);
+        var name = UiKit.LocalLabel(UiKit.Element(title.Transform, "Name", UiKit.Top, UiKit.Top, new Vector2(0f, -70f), new Vector2(860f, 150f)),
+            LocalKeys.Title, 130f, UiKit.LeafDark, bold: true);
         name.Shadow = true;
-        UiKit.Label(UiKit.Element(title.Transform, "Tagline", UiKit.Bottom, UiKit.Bottom, new Vector2(0f, 30f), new Vector2(860f, 80f)),
-            "Grow the flower, keep the bugs away!", 46f, UiKit.Soft);
+        UiKit.LocalLabel(UiKit.Element(title.Transform, "Tagline", UiKit.Bottom, UiKit.Bottom, new Vector2(0f, 30f), new Vector2(860f, 80f)),
+            LocalKeys.Tagline, 46f, UiKit.Soft);
 
         var box = UiKit.Element(c, "MainBox", UiKit.Bottom, UiKit.Bottom, new Vector2(0f, 170f), new Vector2(760f, 330f));
-        UiKit.Button(box.Transform, "Play", "Play", UiKit.Center, new Vector2(0f, 20f), new Vector2(640f, 240f), UiKit.Leaf, window.StartGame, 120f);
+        UiKit.Button(box.Transform, "Play", LocalKeys.Play, UiKit.Center, new Vector2(0f, 20f), new Vector2(640f, 240f), UiKit.Leaf, window.StartGame, 120f);
         BuildSettingsRow(c);
 
         // A hint bubble that goes away when touched: tucked under the title, well clear of the
         // shoot and the pot.
-        var hint = UiKit.Panel(c, "Hint", UiKit.Top, UiKit.Top, new Vector2(0f, -480f), new Vector2(720f, 116f), new Color(1f, 1f, 1f, 0.9f));
-        UiKit.Label(UiKit.Fill(hint.Transform, "Text", 16f), "Tap a bad bug to spray it", 48f, UiKit.Ink);
+        var hint = UiKit.Panel(c, "Hint", UiKit.Top, UiKit.Top, new Vector2(0f, -480f), new Vector2(920f, 116f), new Color(1f, 1f, 1f, 0.9f));
+        UiKit.LocalLabel(UiKit.Fill(hint.Transform, "Text", 16f), LocalKeys.HintSpray, 48f, UiKit.Ink);
         hint.GameObject.AddComponent<StartGame>();
 
         window.Bind(box.Transform, content);
@@ -71,12 +72,12 @@ public static class ScreenBuilder
     {
         var row = UiKit.Panel(content, "Settings", UiKit.Bottom, UiKit.Bottom, new Vector2(0f, 30f), new Vector2(1040f, 120f), UiKit.Cream);
         var r = row.Transform;
-        UiKit.Toggle(r, "Sound", "Sound", SettingSwitch.Sound, new Vector2(0f, 0.5f), new Vector2(185f, 0f));
-        UiKit.Toggle(r, "Haptic", "Vibration", SettingSwitch.Haptic, new Vector2(0f, 0.5f), new Vector2(535f, 0f));
+        UiKit.Toggle(r, "Sound", LocalKeys.Sound, SettingSwitch.Sound, new Vector2(0f, 0.5f), new Vector2(185f, 0f));
+        UiKit.Toggle(r, "Haptic", LocalKeys.Vibration, SettingSwitch.Haptic, new Vector2(0f, 0.5f), new Vector2(535f, 0f));
         // Opening the policy clicks by itself, softer than a button.
         var link = UiKit.Element(r, "PrivacyPolicy", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(300f, 100f));
         UiKit.Picture(link, null, Color.Clear, raycast: true);
-        UiKit.Label(UiKit.Fill(link.Transform, "Label"), "Privacy policy", 34f, UiKit.LeafDark, bold: true);
+        UiKit.LocalLabel(UiKit.Fill(link.Transform, "Label"), LocalKeys.PrivacyPolicy, 34f, UiKit.LeafDark, bold: true);
         link.GameObject.AddComponent<Button>().OnClick.AddListener(static () => SettingManager.Instance.OpenPP());
         link.GameObject.AddComponent<ButtonHaptick>();
     }
@@ -105,6 +106,7 @@ public static class ScreenBuilder
         window.countBonusesText = StatusCell(b, "Bonus", GameSprites.Star, new Vector2(0f, 0f), "B: 0");
         window.accelerationFactorText = StatusCell(b, "Speed", GameSprites.Butterfly, new Vector2(1f, 0f), "acc % = 100");
         window.accelerationFactorText.FontSize = 40f;
+        ToolButtonsBuilder.Build(c, window);
 
         window.Bind(b, content);
         return window;
@@ -190,15 +192,15 @@ public static class ScreenBuilder
         var card = UiKit.Panel(c, "MainBox", UiKit.Bottom, UiKit.Bottom, new Vector2(0f, 320f), new Vector2(900f, 920f), UiKit.Cream);
         var k = card.Transform;
         var head = UiKit.Element(k, "Headline", UiKit.Top, UiKit.Top, new Vector2(0f, -40f), new Vector2(860f, 110f));
-        window.upText = UiKit.Label(head, EndLevelUI.WinText, 66f, UiKit.LeafDark, bold: true);
+        window.upText = UiKit.Label(head, "", 66f, UiKit.LeafDark, bold: true);
         window.upText.Shadow = true;
 
-        window.scoreItemPercent = ScoreRow(k, "Percent", GameSprites.Leaf, UiKit.Leaf, "Grown", top: 160f, height: 170f, big: true);
-        window.scoreItemButterFly = ScoreRow(k, "ButterFly", GameSprites.Butterfly, Color.White, "Pollinations", top: 350f, height: 98f, big: false);
-        window.scoreItemCaterpillar = ScoreRow(k, "Caterpillar", GameSprites.Caterpillar, Color.White, "Caterpillars sent off", top: 460f, height: 98f, big: false);
-        window.scoreItemBadFly = ScoreRow(k, "BadFly", GameSprites.Fly, Color.White, "Bad flies sprayed", top: 570f, height: 98f, big: false);
+        window.scoreItemPercent = ScoreRow(k, "Percent", GameSprites.Leaf, UiKit.Leaf, LocalKeys.ScoreGrown, top: 160f, height: 170f, big: true);
+        window.scoreItemButterFly = ScoreRow(k, "ButterFly", GameSprites.Butterfly, Color.White, LocalKeys.ScorePollinations, top: 350f, height: 98f, big: false);
+        window.scoreItemCaterpillar = ScoreRow(k, "Caterpillar", GameSprites.Caterpillar, Color.White, LocalKeys.ScoreCaterpillars, top: 460f, height: 98f, big: false);
+        window.scoreItemBadFly = ScoreRow(k, "BadFly", GameSprites.Fly, Color.White, LocalKeys.ScoreBadFlies, top: 570f, height: 98f, big: false);
 
-        var next = UiKit.Button(k, "Next", "Next", UiKit.Bottom, new Vector2(0f, 125f), new Vector2(540f, 170f), UiKit.Leaf, window.OnClickNext, 90f);
+        var next = UiKit.Button(k, "Next", LocalKeys.Next, UiKit.Bottom, new Vector2(0f, 125f), new Vector2(540f, 170f), UiKit.Leaf, window.OnClickNext, 90f);
         window.nextLabel = next.GetComponentInChildren<Text>();
 
         window.Bind(k, content);
@@ -206,15 +208,15 @@ public static class ScreenBuilder
     }
 
     /// <summary>A result row <paramref name="top"/> units below the card's top: an icon, what it counts, and the count on the right.</summary>
-    private static ScoreItem ScoreRow(Transform card, string name, string sprite, Color tint, string caption, float top, float height, bool big)
+    private static ScoreItem ScoreRow(Transform card, string name, string sprite, Color tint, string captionKey, float top, float height, bool big)
     {
         var row = UiKit.Element(card, name, UiKit.Top, UiKit.Top, new Vector2(0f, -top), new Vector2(780f, height));
         if (!big) UiKit.Picture(UiKit.Fill(row.Transform, "Back"), ShapeSprites.Panel, new Color(0.93f, 0.95f, 0.88f, 1f));
         var item = row.GameObject.AddComponent<ScoreItem>();
         float icon = big ? 130f : 84f;
         item.scoreImg = UiKit.Icon(row.Transform, "Icon", sprite, new Vector2(0f, 0.5f), new Vector2(icon * 0.5f + 20f, 0f), icon, tint);
-        UiKit.Label(UiKit.Element(row.Transform, "Caption", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(icon + 45f, 0f), new Vector2(big ? 260f : 440f, height)),
-            caption, big ? 56f : 44f, UiKit.Soft, alignment: TextAlignment.MiddleLeft);
+        UiKit.LocalLabel(UiKit.Element(row.Transform, "Caption", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(icon + 45f, 0f), new Vector2(big ? 260f : 440f, height)),
+            captionKey, big ? 56f : 44f, UiKit.Soft, alignment: TextAlignment.MiddleLeft);
         var count = UiKit.Element(row.Transform, "Count", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(big ? 440f : 180f, height));
         item.scoreTxt = UiKit.Label(count, "0", big ? 130f : 66f, big ? UiKit.Leaf : UiKit.Ink, bold: true, TextAlignment.MiddleRight);
         return item;
@@ -234,11 +236,11 @@ public static class ScreenBuilder
         var card = UiKit.Panel(c, "MainBox", UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(760f, 920f), UiKit.Cream);
         var k = card.Transform;
         UiKit.Icon(k, "Icon", GameSprites.Pause, UiKit.Top, new Vector2(0f, -110f), 120f, UiKit.LeafDark);
-        UiKit.Label(UiKit.Element(k, "Title", UiKit.Top, UiKit.Top, new Vector2(0f, -180f), new Vector2(700f, 130f)), "Paused", 100f, UiKit.LeafDark, bold: true);
-        UiKit.Toggle(k, "Sound", "Sound", SettingSwitch.Sound, UiKit.Bottom, new Vector2(-180f, 470f));
-        UiKit.Toggle(k, "Haptic", "Vibration", SettingSwitch.Haptic, UiKit.Bottom, new Vector2(180f, 470f));
-        UiKit.Button(k, "Resume", "Resume", UiKit.Bottom, new Vector2(0f, 300f), new Vector2(560f, 170f), UiKit.Leaf, window.OnClickResume, 84f);
-        UiKit.Button(k, "Restart", "Restart", UiKit.Bottom, new Vector2(0f, 110f), new Vector2(560f, 150f), UiKit.Coral, window.OnClickRestart, 70f);
+        UiKit.LocalLabel(UiKit.Element(k, "Title", UiKit.Top, UiKit.Top, new Vector2(0f, -180f), new Vector2(700f, 130f)), LocalKeys.Paused, 100f, UiKit.LeafDark, bold: true);
+        UiKit.Toggle(k, "Sound", LocalKeys.Sound, SettingSwitch.Sound, UiKit.Bottom, new Vector2(-180f, 470f));
+        UiKit.Toggle(k, "Haptic", LocalKeys.Vibration, SettingSwitch.Haptic, UiKit.Bottom, new Vector2(180f, 470f));
+        UiKit.Button(k, "Resume", LocalKeys.Resume, UiKit.Bottom, new Vector2(0f, 300f), new Vector2(560f, 170f), UiKit.Leaf, window.OnClickResume, 84f);
+        UiKit.Button(k, "Restart", LocalKeys.Restart, UiKit.Bottom, new Vector2(0f, 110f), new Vector2(560f, 150f), UiKit.Coral, window.OnClickRestart, 70f);
 
         window.Bind(k, content);
         return window;
@@ -252,13 +254,13 @@ public static class ScreenBuilder
         var menuRoot = UiKit.Fill(canvas, "UIStartMenu");
         var menuGroup = menuRoot.GameObject.AddComponent<CanvasGroup>();
         menu = menuRoot.GameObject.AddComponent<UIStartMenu>();
-        UiKit.Button(menuRoot.Transform, "One", "One", UiKit.Center, new Vector2(0f, 120f), new Vector2(500f, 160f), UiKit.Leaf, menu.OpenWindowOne);
-        UiKit.Button(menuRoot.Transform, "Two", "Two", UiKit.Center, new Vector2(0f, -80f), new Vector2(500f, 160f), UiKit.Sun, menu.OpenWindowTwo);
+        UiKit.Button(menuRoot.Transform, "One", LocalKeys.DemoOne, UiKit.Center, new Vector2(0f, 120f), new Vector2(500f, 160f), UiKit.Leaf, menu.OpenWindowOne);
+        UiKit.Button(menuRoot.Transform, "Two", LocalKeys.DemoTwo, UiKit.Center, new Vector2(0f, -80f), new Vector2(500f, 160f), UiKit.Sun, menu.OpenWindowTwo);
 
         var (root, content) = UiKit.WindowShell(canvas, "UIWindowTwo");
         var window = root.GameObject.AddComponent<UIWindowTwo>();
         var card = UiKit.Panel(content.Transform, "MainBox", UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(700f, 500f), UiKit.Cream);
-        UiKit.Button(card.Transform, "Do", "Do it", UiKit.Center, Vector2.Zero, new Vector2(460f, 160f), UiKit.Leaf, window.DoSomething);
+        UiKit.Button(card.Transform, "Do", LocalKeys.DemoDo, UiKit.Center, Vector2.Zero, new Vector2(460f, 160f), UiKit.Leaf, window.DoSomething);
         window.Bind(card.Transform, content, menuGroup);
         return window;
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Bloomguard.Engine.Core;
 using Bloomguard.Engine.Math;
 using Bloomguard.Engine.Ui;
+using Bloomguard.Game.Localization;
 
 namespace Bloomguard.Game.Ui;
 
@@ -79,8 +80,22 @@ public static class UiKit
         return text;
     }
 
-    /// <summary>A big rounded button with a centred label; <paramref name="onClick"/> runs on a tap.</summary>
-    public static Button Button(Transform parent, string name, string label, Vector2 anchor, Vector2 position, Vector2 size, Color color, Action onClick, float fontSize = 80f)
+    /// <summary>A label showing the current language's text for <paramref name="key"/>.</summary>
+    public static Text LocalLabel(RectTransform rt, string key, float fontSize, Color color, bool bold = false, TextAlignment alignment = TextAlignment.MiddleCenter) =>
+        Localized(Label(rt, "", fontSize, color, bold, alignment), key);
+
+    /// <summary>Makes a text show the current language's text for <paramref name="key"/> from its first frame on.</summary>
+    public static Text Localized(Text text, string key)
+    {
+        text.GameObject.AddComponent<UILocalization>().Key = key;
+        return text;
+    }
+
+    /// <summary>
+    /// A big rounded button with a centred label, the text of <paramref name="labelKey"/> in the
+    /// current language; <paramref name="onClick"/> runs on a tap.
+    /// </summary>
+    public static Button Button(Transform parent, string name, string labelKey, Vector2 anchor, Vector2 position, Vector2 size, Color color, Action onClick, float fontSize = 80f)
     {
         var rt = Element(parent, name, anchor, Center, position, size);
         var face = Picture(rt, ShapeSprites.ButtonShape, color, raycast: true);
@@ -89,7 +104,7 @@ public static class UiKit
         button.OnClick.AddListener(onClick);
         AddFeedback(rt.GameObject);
         // The sprite's lip sits at the bottom; lift the label onto the face.
-        var caption = Label(Fill(rt.Transform, "Label"), label, fontSize, Color.White, bold: true);
+        var caption = LocalLabel(Fill(rt.Transform, "Label"), labelKey, fontSize, Color.White, bold: true);
         caption.RectTransform.Stretch(0f, size.Y * 0.1f, 0f, 0f);
         caption.Shadow = true;
         caption.ShadowColor = new Color(0f, 0f, 0f, 0.3f);
@@ -100,11 +115,11 @@ public static class UiKit
     /// A labelled on/off switch for one setting: the caption on the left, a sliding pill on the
     /// right. It clicks through the setting, so it carries only the haptic tap.
     /// </summary>
-    public static SettingToggle Toggle(Transform parent, string name, string caption, SettingSwitch kind, Vector2 anchor, Vector2 position)
+    public static SettingToggle Toggle(Transform parent, string name, string captionKey, SettingSwitch kind, Vector2 anchor, Vector2 position)
     {
         var row = Element(parent, name, anchor, Center, position, new Vector2(310f, 110f));
-        Label(Element(row.Transform, "Caption", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(180f, 100f)),
-            caption, 38f, Ink, bold: true, TextAlignment.MiddleLeft);
+        LocalLabel(Element(row.Transform, "Caption", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(180f, 100f)),
+            captionKey, 38f, Ink, bold: true, TextAlignment.MiddleLeft);
         var pill = Element(row.Transform, "Switch", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(116f, 64f));
         var track = Picture(pill, ShapeSprites.BarBackground, Leaf, raycast: true);
         var knob = Element(pill.Transform, "Knob", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(56f, 56f));

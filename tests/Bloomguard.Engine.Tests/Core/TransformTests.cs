@@ -104,4 +104,49 @@ public sealed class TransformTests
         Assert.Equal(2, p.Find("b")!.GetSiblingIndex());
         Assert.Throws<InvalidOperationException>(() => p.SetParent(p.GetChild(0)));
     }
+
+    /// <summary>
+    /// root
+    ///   body
+    ///     wing (inactive)
+    ///       tip "x"
+    ///     leg
+    ///   x        (a second "x", nearer the top but later in the walk)
+    /// </summary>
+    private Transform Tree()
+    {
+        var root = _world.CreateObject("root").Transform;
+        var body = _world.CreateObject("body", root).Transform;
+        var wing = _world.CreateObject("wing", body);
+        _world.CreateObject("x", wing.Transform);
+        wing.SetActive(false);
+        _world.CreateObject("leg", body);
+        _world.CreateObject("x", root);
+        return root;
+    }
+
+    [Theory]
+    [InlineData("body", "root/body")]
+    [InlineData("body/wing", "root/body/wing")]
+    [InlineData("body//leg/", "root/body/leg")]
+    [InlineData("", "root")]
+    [InlineData("wing", null)]
+    [InlineData("body/nothing", null)]
+    public void FindWalksAPathOfChildNames(string path, string? expected) =>
+        Assert.Equal(expected, PathOf(Tree().Find(path)));
+
+    [Theory]
+    [InlineData("x", false, "root/body/wing/x")]
+    [InlineData("x", true, "root/x")]
+    [InlineData("wing", true, null)]
+    [InlineData("root", true, "root")]
+    [InlineData("absent", false, null)]
+    public void FindInSubtreeGoesDepthFirstParentsFirst(string name, bool activeOnly, string? expected) =>
+        Assert.Equal(expected, PathOf(Tree().FindInSubtree(name, activeOnly)));
+
+    private static string? PathOf(Transform? t)
+    {
+        if (t is null) return null;
+        return t.Parent is null ? t.Name : PathOf(t.Parent) + "/" + t.Name;
+    }
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Bloomguard.Engine.Core;
 using Bloomguard.Engine.Hosting;
-using Bloomguard.Engine.Math;
 using Bloomguard.Engine.Rendering;
 
 namespace Bloomguard.Engine.Tests.Rendering;

@@ -242,6 +242,26 @@ public sealed class PointerRoutingTests
         r.TapReachesNothing(at + new Vector2(200, 0)); // beside the icon and the bug
     }
 
+    [Fact]
+    public void WorldCanvasIsHitThroughItsOwnWorldsCameraWhileAnotherWorldIsCurrent()
+    {
+        var r = new Routing();
+        var cam = r.AddCamera();
+        var canvas = r.World.Ui.CreateCanvas("world", RenderMode.WorldSpace);
+        canvas.Transform.LocalScale = new Vector3(0.001f);
+        var icon = r.World.Ui.CreateElement("icon", canvas.Transform);
+        icon.SizeDelta = new Vector2(200, 200);
+        var image = icon.GameObject.AddComponent<Image>();
+        var p = cam.WorldToScreenPoint(Vector3.Zero);
+        var at = new Vector2(p.X, p.Y);
+
+        _ = new World(); // has no camera, and is the current world from now on
+
+        Assert.True(r.World.Ui.RaycastUi(at, out var hit, out _));
+        Assert.Same(image, hit);
+        Assert.True(icon.ContainsScreenPoint(at));
+    }
+
     private static Vector2 Screen(Camera cam, GameObject go)
     {
         var p = cam.WorldToScreenPoint(go.Transform.Position);

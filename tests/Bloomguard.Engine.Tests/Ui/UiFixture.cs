@@ -1,6 +1,5 @@
 using System.Numerics;
 using Bloomguard.Engine.Core;
-using Bloomguard.Engine.Input;
 using Bloomguard.Engine.Ui;
 
 namespace Bloomguard.Engine.Tests.Ui;

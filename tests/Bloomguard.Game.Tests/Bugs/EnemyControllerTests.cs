@@ -1,7 +1,6 @@
 using Bloomguard.Engine.Core;
 using Bloomguard.Game.Bugs;
 using Bloomguard.Game.Core;
-using Bloomguard.Game.Flower;
 
 namespace Bloomguard.Game.Tests.Bugs;
 

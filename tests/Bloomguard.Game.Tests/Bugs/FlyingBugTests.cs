@@ -3,7 +3,6 @@ using Bloomguard.Engine.Core;
 using Bloomguard.Engine.Physics;
 using Bloomguard.Game.Bugs;
 using Bloomguard.Game.Core;
-using Bloomguard.Game.Flower;
 
 namespace Bloomguard.Game.Tests.Bugs;
 

@@ -20,9 +20,12 @@ public sealed class GameSettingsLoaderTests
         Assert.True(gs.hpFlower > 0);
         Assert.True(gs.countPushWaterCan.X <= gs.countPushWaterCan.Y);
 
-        // Every field of the record is in the file: nothing left at its default.
+        // Every field of the record is in the file: nothing left at its default. The 28 tuning
+        // fields, the spider's wait and the difficulty table.
         var fields = typeof(GameSettings).GetFields();
-        Assert.Equal(28, fields.Length);
+        Assert.Equal(30, fields.Length);
+        Assert.Equal(1, gs.difficulty[0].Level);
+        Assert.Equal(new DifficultyRow(1, 1f, 1f, 1f, 1f, 1f), gs.difficulty[0]);
         var json = Shipped();
         foreach (var f in fields) Assert.True(json.ContainsKey(f.Name), f.Name);
     }
@@ -50,7 +53,13 @@ public sealed class GameSettingsLoaderTests
         { "timeGrowsFlower", "0", "settings.json: field \"timeGrowsFlower\": must be a positive number, got 0" },
         { "timeGrowsFlower", "\"long\"", "settings.json: field \"timeGrowsFlower\": must be a number, got the text \"long\"" },
         { "speedBadFly", "-0.5", "field \"speedBadFly\": must be a positive number, got -0.5" },
-        { "cooldownWaterCan", "0", "field \"cooldownWaterCan\": must be a positive number" },
+        { "cooldownWaterCan", "-1", "field \"cooldownWaterCan\": must be 0 or more, got -1" },
+        { "difficulty", "[]", "field \"difficulty\": must not be empty" },
+        { "difficulty", "[" + Row(2) + "]", "field \"difficulty[0].level\": the first row must be level 1, got 2" },
+        { "difficulty", "[" + Row(1) + ", " + Row(3) + ", " + Row(3) + "]",
+            "field \"difficulty[2].level\": must be above the previous row's level 3, got 3 (rows go in increasing level)" },
+        { "difficulty", "[" + Row(1, spawn: "0") + "]", "field \"difficulty[0].spawnInterval\": must be a positive number, got 0" },
+        { "difficulty", "[" + Row(1, damage: "-1") + "]", "field \"difficulty[0].damage\": must be a positive number, got -1" },
         { "hpFlower", "12.5", "field \"hpFlower\": must be a whole number, got 12.5" },
         { "hpFlower", "0", "field \"hpFlower\": must be a positive whole number, got 0" },
         { "maxCountBadFly", "-1", "field \"maxCountBadFly\": must be at least 0, got -1" },
@@ -71,6 +80,9 @@ public sealed class GameSettingsLoaderTests
         { "listFlowerGrowsScheme", "[{\"time\": 0.5, \"grows\": 1, \"grow\": 1}]", "field \"listFlowerGrowsScheme[0].grow\": is not a known field" },
         { "timeGrowFlower", "60", "field \"timeGrowFlower\": is not a known field" },
     };
+
+    private static string Row(int level, string spawn = "1", string damage = "1") =>
+        $"{{\"level\": {level}, \"spawnInterval\": {spawn}, \"badFlyLimit\": 1, \"caterpillarLimit\": 1, \"butterflyLimit\": 1, \"damage\": {damage}}}";
 
     [Theory]
     [MemberData(nameof(BrokenFiles))]

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Bloomguard.Engine.Rendering;
 using Bloomguard.Game.Core;
 using Bloomguard.Game.Flower;

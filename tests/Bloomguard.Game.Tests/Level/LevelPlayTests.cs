@@ -33,7 +33,7 @@ public sealed class LevelPlayTests
 
         Assert.Equal(StateFlower.win, FlowerController.Instance.GetNewStateFlower());
         Assert.Equal(1f, FlowerController.Instance.realFactorTime);
-        Assert.Equal(EndLevelUI.WinText, EndLevelUI.Instance.upText!.Value);
+        Assert.Equal("The flower has grown!", EndLevelUI.Instance.upText!.Value);
         Assert.Equal(1, f.Preferences.GetInt(LevelProgress.LevelKey));
         var start = Assert.Single(Social(f, "Level_Start"));
         var complete = Assert.Single(Social(f, "Level_Complete"));
@@ -86,7 +86,7 @@ public sealed class LevelPlayTests
         Assert.Equal(FlowerBuilder.DeadState, flower.stem!.animator!.CurrentStateName);
 
         Assert.True(f.StepUntil(() => EndLevelUI.Instance.ReportedLevel > 0, 30 * 3));
-        Assert.Equal(EndLevelUI.LoseText, EndLevelUI.Instance.upText!.Value);
+        Assert.Equal("Try again!", EndLevelUI.Instance.upText!.Value);
         Assert.False(f.Preferences.HasKey(LevelProgress.LevelKey));
         var fail = Assert.Single(Social(f, "Level_Fail"));
         Assert.Equal(1, fail.Params[GameManager.LevelEventParameter]);

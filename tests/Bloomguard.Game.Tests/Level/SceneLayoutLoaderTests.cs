@@ -48,7 +48,7 @@ public sealed class SceneLayoutLoaderTests
     [InlineData("flower.bud.middle.maxScale", "[1, -0.1, 1]", "field \"flower.bud.middle.maxScale\": must not be below 0")]
     [InlineData("flower.bud.back.factorShowPoint", "1.5", "field \"flower.bud.back.factorShowPoint\": must be at most 1")]
     [InlineData("flower.budRings.middle", "[]", "field \"flower.budRings.middle\": must not be empty")]
-    [InlineData("pools.oneWater.preload", "500", "field \"pools.oneWater.preload\": must not be above capacity (400)")]
+    [InlineData("pools.oneWater.preload", "1500", "field \"pools.oneWater.preload\": must not be above capacity (1400)")]
     [InlineData("pools.smiles.capacity", "2.5", "field \"pools.smiles.capacity\": must be a whole number")]
     [InlineData("pools.smiles.template", "\"  \"", "field \"pools.smiles.template\": must not be empty")]
     [InlineData("decorations[0].variants[1].kind", "\"teapot\"", "field \"decorations[0].variants[1].kind\": \"teapot\" is not one of cactus, books")]

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Bloomguard.Engine.Core;
 using Bloomguard.Engine.Rendering;
 using Bloomguard.Game.Core;
 using Bloomguard.Game.Flower;

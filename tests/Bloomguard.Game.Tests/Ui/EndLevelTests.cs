@@ -1,7 +1,6 @@
 using Bloomguard.Engine.Core;
 using Bloomguard.Engine.Diagnostics;
 using Bloomguard.Game.Core;
-using Bloomguard.Game.Flower;
 using Bloomguard.Game.Ui;
 
 namespace Bloomguard.Game.Tests.Ui;
@@ -101,7 +100,7 @@ public sealed class EndLevelTests
         s.Fx.Step();
         s.Screens.StartScreen.StartGame();
         Assert.True(s.Fx.StepUntil(() => s.Screens.EndLevel.IsShown, 100));
-        Assert.Equal(EndLevelUI.WinText, s.Screens.EndLevel.upText!.Value);
+        Assert.Equal("The flower has grown!", s.Screens.EndLevel.upText!.Value);
         Assert.Equal("100%", s.Screens.EndLevel.scoreItemPercent!.scoreTxt!.Value);
         Assert.Equal(1, s.Fx.Preferences.GetInt(LevelProgress.LevelKey, 0));
 

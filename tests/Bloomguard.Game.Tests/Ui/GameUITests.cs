@@ -1,5 +1,3 @@
-using Bloomguard.Game.Ui;
-
 namespace Bloomguard.Game.Tests.Ui;
 
 public sealed class GameUITests

@@ -1,6 +1,5 @@
 using Bloomguard.Engine.Ui;
 using Bloomguard.Game.Core;
-using Bloomguard.Game.Flower;
 using Bloomguard.Game.Ui;
 
 namespace Bloomguard.Game.Tests.Ui;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Bloomguard.Engine.Ui;
-using Bloomguard.Game.Ui;
 
 namespace Bloomguard.Game.Tests.Ui;
 

@@ -11,12 +11,13 @@ internal sealed class ScreensScene
     private ScreenSet? _screens;
     private FlowerController? _flower;
 
-    public ScreensScene(float growTime = 60f, int hp = 100, float frameTime = 1f / 30f, int? storedLevel = null, params float[] scheme)
+    public ScreensScene(float growTime = 60f, int hp = 100, float frameTime = 1f / 30f, int? storedLevel = null, bool russian = false, params float[] scheme)
     {
         Fx = new GameFixture(frameTime: frameTime);
         Fx.World.Application.ScreenWidth = 1080;
         Fx.World.Application.ScreenHeight = 1920;
         if (storedLevel is { } n) Fx.Preferences.SetInt(LevelProgress.LevelKey, n);
+        if (russian) Fx.Preferences.SetString(Game.Localization.LocalText.PreferenceKey, "Russian");
         var gs = new GameSettings { timeGrowsFlower = growTime, hpFlower = hp };
         if (scheme.Length == 0) gs.listFlowerGrowsScheme.Add(new FlowerGrowsScheme(1f, 1f));
         for (int i = 0; i < scheme.Length; i++) gs.listFlowerGrowsScheme.Add(new FlowerGrowsScheme(scheme[i], scheme[i]));

@@ -1,6 +1,6 @@
 using Bloomguard.Engine.Services;
 
-namespace Bloomguard.Game.Tests.Ui;
+namespace Bloomguard.Game.Tests;
 
 /// <summary>A platform whose name, language and connectivity a test sets, and which keeps the links it was asked to open.</summary>
 internal sealed class FakePlatform(string name = "desktop") : IPlatform

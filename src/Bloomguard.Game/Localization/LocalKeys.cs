@@ -1,0 +1,48 @@
+using System.Reflection;
+
+namespace Bloomguard.Game.Localization;
+
+/// <summary>
+/// The key of every text the game shows. Every shipped table must hold each of them (a test
+/// checks); a new text gets its constant here and a line in each table under data/Localization/.
+/// </summary>
+public static class LocalKeys
+{
+    public const string Title = "title";
+    public const string Tagline = "tagline";
+    public const string HintSpray = "hint_spray";
+    public const string Play = "play";
+    public const string Sound = "sound";
+    public const string Vibration = "vibration";
+    public const string PrivacyPolicy = "privacy_policy";
+
+    public const string Paused = "paused";
+    public const string Resume = "resume";
+    public const string Restart = "restart";
+
+    public const string EndWin = "end_win";
+    public const string EndLose = "end_lose";
+    public const string Next = "next";
+    public const string Retry = "retry";
+    public const string ScoreGrown = "score_grown";
+    public const string ScorePollinations = "score_pollinations";
+    public const string ScoreCaterpillars = "score_caterpillars";
+    public const string ScoreBadFlies = "score_bad_flies";
+
+    /// <summary>Prefixes of the in-game panel's counters ("HP: 73 / 100").</summary>
+    public const string PanelHp = "panel_hp";
+    public const string PanelGrowth = "panel_growth";
+    public const string PanelBonus = "panel_bonus";
+    public const string PanelSpeed = "panel_speed";
+
+    public const string DemoOne = "demo_one";
+    public const string DemoTwo = "demo_two";
+    public const string DemoDo = "demo_do";
+
+    /// <summary>Every key above.</summary>
+    public static IReadOnlyList<string> All { get; } = typeof(LocalKeys)
+        .GetFields(BindingFlags.Public | BindingFlags.Static)
+        .Where(static f => f.IsLiteral && f.FieldType == typeof(string))
+        .Select(static f => (string)f.GetRawConstantValue()!)
+        .ToArray();
+}

@@ -1,0 +1,170 @@
+using Bloomguard.Engine;
+using Bloomguard.Game.Core;
+
+namespace Bloomguard.Game.Localization;
+
+/// <summary>
+/// The key-to-text table of the current language, read from "Localization/NAME.csv" under the
+/// data folder. The language follows the device's on first start and is remembered in the
+/// preferences; a run may ask for another without storing it. A language without a table shows
+/// English. Kept across scene loads; the current language is static, so it outlives scenes too.
+/// </summary>
+public sealed class LocalText : MonoSingleton<LocalText>
+{
+    public const string DefaultLocalizationName = LanguageNames.English;
+    public const string PreferenceKey = "localization";
+    public const string FileExtension = ".csv";
+    public const string EmptyText = "[EMPTY]";
+    public const string ErrorKeyFormat = "[ERROR KEY {0}]";
+
+    public static readonly string LocalizationPath = "Localization/";
+
+    private static string _localization = DefaultLocalizationName;
+
+    private Dictionary<string, string>? localizationLibrary;
+    private readonly List<string> _keys = new();
+
+    static LocalText()
+    {
+        World.RegisterStaticReset(static () =>
+        {
+            _localization = DefaultLocalizationName;
+            RunLanguage = null;
+            LanguageChanged = null;
+        });
+    }
+
+    /// <summary>A language asked for on the command line: used for this run, not stored.</summary>
+    public static string? RunLanguage { get; set; }
+
+    /// <summary>Resource path of the current language's table, without the extension ("Localization/English").</summary>
+    public static string LocalizationFilePath => LocalizationPath + _localization;
+
+    /// <summary>Raised after the language changed, so the texts on screen can be shown again.</summary>
+    public static event Action? LanguageChanged;
+
+    /// <summary>The current language; writing it loads that table (English when it has none) and stores the name.</summary>
+    public string Localization
+    {
+        get => _localization;
+        set
+        {
+            // The name asked for is stored, also when it has no table and English is shown.
+            if (Use(value) is { } known) SetLocalization(known);
+        }
+    }
+
+    protected override void Awake()
+    {
+        World.DontDestroyOnLoad(GameObject);
+        // A text asked for while the scene was still being built has loaded the table already.
+        if (localizationLibrary is null) Initialize();
+    }
+
+    /// <summary>
+    /// Picks the language: the run's, else the stored one, else the device's (which is then
+    /// stored, so later starts keep it).
+    /// </summary>
+    public void Initialize()
+    {
+        if (RunLanguage is { } run) Use(run);
+        else if (World.Preferences.HasKey(PreferenceKey)) Use(World.Preferences.GetString(PreferenceKey));
+        else Localization = DeviceLanguageName();
+    }
+
+    /// <summary>The stored language name; the device's when none is stored.</summary>
+    public string GetLocalization() => World.Preferences.GetString(PreferenceKey, DeviceLanguageName());
+
+    public void SetLocalization(string name) => World.Preferences.SetString(PreferenceKey, name);
+
+    public void LoadDefault() => Localization = DefaultLocalizationName;
+
+    /// <summary>The text for the key in the current language, with every "\n" pair turned into a line break.</summary>
+    public string GetTextByKey(string key) => NewLines(GetTextByKeyWithLocalize(key, _localization));
+
+    public string GetTextByKeyWithLocalize(string? key, string? language)
+    {
+        if (string.IsNullOrEmpty(key) || string.IsNullOrEmpty(language)) return EmptyText;
+        if (localizationLibrary is null) Initialize();
+        if (localizationLibrary is null || !localizationLibrary.TryGetValue(key, out var text))
+            return string.Format(System.Globalization.CultureInfo.InvariantCulture, ErrorKeyFormat, key);
+        return NewLines(text);
+    }
+
+    /// <summary>Every key of the current table, in the order the table lists them.</summary>
+    public string[] GetLocalizations() => _keys.ToArray();
+
+    /// <summary>The keys of the current language's table, read afresh; null when it has no table.</summary>
+    public static string[]? GetLocalizationKeys()
+    {
+        var text = World.Current.Resources.LoadText(LocalizationFilePath + FileExtension);
+        if (text is null) return null;
+        var keys = new List<string>();
+        ParseLocalizeFile(CSVReader.SplitCsvGrid(text), keys, World.Current.Log);
+        return keys.ToArray();
+    }
+
+    /// <summary>The table of the current language; English when it has none; empty (and logged) when even English is missing.</summary>
+    public Dictionary<string, string>? LoadLocalizeFileHelper()
+    {
+        var text = World.Resources.LoadText(LocalizationFilePath + FileExtension);
+        if (text is not null)
+        {
+            _keys.Clear();
+            return ParseLocalizeFile(CSVReader.SplitCsvGrid(text), _keys, World.Log);
+        }
+        if (_localization != DefaultLocalizationName)
+        {
+            _localization = DefaultLocalizationName;
+            return LoadLocalizeFileHelper();
+        }
+        World.Log.Error($"No {DefaultLocalizationName} table at {LocalizationFilePath + FileExtension}: texts show their keys.", this);
+        _keys.Clear();
+        return new Dictionary<string, string>();
+    }
+
+    /// <summary>
+    /// The map of a grid: column 0 is the key, each later column a text. Row 0 is the header. The
+    /// first text of a key wins; every further one is logged.
+    /// </summary>
+    public static Dictionary<string, string> ParseLocalizeFile(string?[,] grid, List<string>? keys = null, Engine.Diagnostics.Log? log = null)
+    {
+        ArgumentNullException.ThrowIfNull(grid);
+        var map = new Dictionary<string, string>(StringComparer.Ordinal);
+        int width = grid.GetLength(0), height = grid.GetLength(1);
+        for (int row = 1; row < height; row++)
+        {
+            var key = width > 0 ? grid[0, row] : null;
+            for (int column = 1; column < width; column++)
+            {
+                var text = grid[column, row];
+                if (string.IsNullOrEmpty(key) || string.IsNullOrEmpty(text)) continue;
+                if (map.TryAdd(key, text)) keys?.Add(key);
+                else log?.Error($"Key {key} already exist");
+            }
+        }
+        return map;
+    }
+
+    /// <summary>
+    /// Switches to a language and loads its table; false when the name is not a known language
+    /// (it would become part of a file path): then English is shown and a warning logged.
+    /// Returns the name as the game spells it, or null when unknown.
+    /// </summary>
+    private string? Use(string name)
+    {
+        var known = LanguageNames.Find(name);
+        if (known is null)
+            World.Log.Warning($"The language \"{Clip(name)}\" is not one the game knows; showing {DefaultLocalizationName}.", this);
+        _localization = known ?? DefaultLocalizationName;
+        localizationLibrary = LoadLocalizeFileHelper();
+        LanguageChanged?.Invoke();
+        return known;
+    }
+
+    private string DeviceLanguageName() => LanguageNames.FromCode(World.Application.Platform.DeviceLanguage);
+
+    private static string NewLines(string text) => text.Replace("\\n", "\n", StringComparison.Ordinal);
+
+    private static string Clip(string s) => s.Length <= 40 ? s : s[..40] + "...";
+}

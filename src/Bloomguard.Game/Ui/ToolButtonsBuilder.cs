@@ -1,0 +1,67 @@
+using System.Numerics;
+using Bloomguard.Engine.Core;
+using Bloomguard.Engine.Math;
+using Bloomguard.Engine.Ui;
+using Bloomguard.Game.Tools;
+
+namespace Bloomguard.Game.Ui;
+
+/// <summary>
+/// The row of tool buttons above the status panel: can, scoop, spray and spider. Each is a round
+/// button whose face fills up clockwise while its tool cools down; the can, the scoop and the
+/// spider show the key that presses them.
+/// </summary>
+public static class ToolButtonsBuilder
+{
+    public const string WateringCanName = "WateringCanButton";
+    public const string ScoopName = "ScoopButton";
+    public const string GasSprayName = "GasSprayButton";
+    public const string SpiderName = "SpiderButton";
+
+    private const float Size = 190f;
+    private const float RowY = 400f;
+    private static readonly Color Empty = new(0.55f, 0.52f, 0.47f, 0.85f);
+
+    public static void Build(Transform content, GameUI window)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        ArgumentNullException.ThrowIfNull(window);
+        var can = ToolButton(content, WateringCanName, GameSprites.WateringCan, -390f, new Color(0.36f, 0.66f, 0.88f), "1", window.OnClickWateringCan);
+        var scoop = ToolButton(content, ScoopName, GameSprites.Scoop, -130f, new Color(0.86f, 0.64f, 0.36f), "2", window.OnClickScoop);
+        var spray = ToolButton(content, GasSprayName, GameSprites.SprayCan, 130f, new Color(0.90f, 0.40f, 0.36f), null, window.OnClickGasSpray);
+        var spider = ToolButton(content, SpiderName, GameSprites.Spider, 390f, new Color(0.55f, 0.45f, 0.72f), "3", window.OnClickSpider);
+
+        // In tool order: watering can, gas spray, scoop.
+        window.listDownButton.Clear();
+        window.listDownButton.Add(can.Rect);
+        window.listDownButton.Add(spray.Rect);
+        window.listDownButton.Add(scoop.Rect);
+        window.buttonTimerWaterCan = can.Timer;
+        window.buttonTimerScoop = scoop.Timer;
+        window.buttonTimerSpider = spider.Timer;
+    }
+
+    private static (RectTransform Rect, ButtonTimer Timer) ToolButton(Transform parent, string name, string icon, float x, Color color, string? key, Action onClick)
+    {
+        var rt = UiKit.Element(parent, name, UiKit.Bottom, UiKit.Center, new Vector2(x, RowY), new Vector2(Size));
+        var back = UiKit.Picture(rt, ShapeSprites.Circle, Empty, raycast: true);
+        var face = UiKit.Picture(UiKit.Fill(rt.Transform, "Face"), ShapeSprites.Circle, color);
+        face.FillMethod = FillMethod.Radial360;
+        face.FillAmount = 1f;
+        UiKit.Picture(UiKit.Fill(rt.Transform, "Ring"), ShapeSprites.Ring, UiKit.Cream);
+        UiKit.Icon(rt.Transform, "Icon", icon, UiKit.Center, Vector2.Zero, Size * 0.62f);
+        if (key is not null)
+        {
+            var badge = UiKit.Element(rt.Transform, "Key", new Vector2(1f, 1f), UiKit.Center, new Vector2(-18f, -18f), new Vector2(64f));
+            UiKit.Picture(badge, ShapeSprites.Circle, UiKit.Cream);
+            UiKit.Label(UiKit.Fill(badge.Transform, "Text"), key, 40f, UiKit.Ink, bold: true);
+        }
+        var button = rt.GameObject.AddComponent<Button>();
+        button.TargetGraphic = back;
+        button.OnClick.AddListener(onClick);
+        UiKit.AddFeedback(rt.GameObject);
+        var timer = rt.GameObject.AddComponent<ButtonTimer>();
+        timer.buttonFace = face;
+        return (rt, timer);
+    }
+}

@@ -1,0 +1,161 @@
+using Bloomguard.Engine.Diagnostics;
+using Bloomguard.Game.Core;
+using Bloomguard.Game.Localization;
+
+namespace Bloomguard.Game.Tests.Localization;
+
+public sealed class LocalTextTests : IDisposable
+{
+    private readonly string _data = Directory.CreateTempSubdirectory("bloomguard-lang-").FullName;
+    private readonly FakePlatform _platform = new();
+
+    public void Dispose() => Directory.Delete(_data, recursive: true);
+
+    private void Table(string language, string text)
+    {
+        Directory.CreateDirectory(Path.Combine(_data, "Localization"));
+        File.WriteAllText(Path.Combine(_data, "Localization", language + ".csv"), text);
+    }
+
+    private (GameFixture Fx, LocalText Text) Start(string device = "en", string? stored = null, string? run = null, string? data = null)
+    {
+        _platform.DeviceLanguage = device;
+        var fx = new GameFixture(dataDirectory: data ?? _data, platform: _platform);
+        if (stored is not null) fx.Preferences.SetString(LocalText.PreferenceKey, stored);
+        LocalText.RunLanguage = run;
+        LocalText? text = null;
+        fx.Load(_ => text = fx.Add<LocalText>());
+        return (fx, text!);
+    }
+
+    [Theory]
+    [InlineData("ru", null, null, "Russian", "Russian", "Привет")]
+    [InlineData("de", null, null, "German", "German", "Hallo")]
+    // A language without a table shows English; the device's name is still remembered.
+    [InlineData("fr", null, null, "English", "French", "Hello")]
+    [InlineData("xx", null, null, "English", "Unknown", "Hello")]
+    // Later starts keep the stored choice, whatever the device says.
+    [InlineData("en", "Russian", null, "Russian", "Russian", "Привет")]
+    // A run's language is used, not stored.
+    [InlineData("en", "German", "Russian", "Russian", "German", "Привет")]
+    public void LanguageFollowsTheRunThenTheStoreThenTheDevice(string device, string? stored, string? run, string current, string kept, string hello)
+    {
+        Table("English", "Key;English\nhello;Hello\n");
+        Table("Russian", "Key;Russian\nhello;Привет\n");
+        Table("German", "Key;German\nhello;Hallo\n");
+        var (fx, text) = Start(device, stored, run);
+        Assert.Equal(current, text.Localization);
+        Assert.Equal(kept, fx.Preferences.GetString(LocalText.PreferenceKey));
+        Assert.Equal(hello, text.GetTextByKey("hello"));
+        fx.AssertNoErrors();
+    }
+
+    [Theory]
+    [InlineData("Klingon")]
+    [InlineData("../../../etc/passwd")]
+    [InlineData("")]
+    public void AStoredNameOutsideTheListShowsEnglishWithOneWarning(string stored)
+    {
+        Table("English", "Key;English\nhello;Hello\n");
+        var (fx, text) = Start(stored: stored);
+        Assert.Equal("English", text.Localization);
+        Assert.Equal("Hello", text.GetTextByKey("hello"));
+        Assert.Single(fx.Messages(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void LookupsMarkWhatIsMissing()
+    {
+        Table("English", "Key;English\nhello;Hello\nbye;Good\\nbye\n");
+        var (_, text) = Start();
+        Assert.Equal("Good\nbye", text.GetTextByKey("bye"));
+        Assert.Equal("[ERROR KEY nope]", text.GetTextByKey("nope"));
+        Assert.Equal("[EMPTY]", text.GetTextByKey(""));
+        Assert.Equal("[EMPTY]", text.GetTextByKeyWithLocalize("hello", ""));
+        Assert.Equal(["hello", "bye"], text.GetLocalizations());
+    }
+
+    [Fact]
+    public void WithoutAnEnglishTableTheTableIsEmptyAndOneErrorIsLogged()
+    {
+        var (fx, text) = Start(device: "ru");
+        Assert.Equal("[ERROR KEY hello]", text.GetTextByKey("hello"));
+        Assert.Single(fx.Messages(LogLevel.Error));
+        Assert.Equal("English", text.Localization);
+    }
+
+    [Fact]
+    public void WritingTheLanguageSwitchesTheTableAndStoresIt()
+    {
+        Table("English", "Key;English\nhello;Hello\n");
+        Table("Russian", "Key;Russian\nhello;Привет\n");
+        var (fx, text) = Start();
+        int changes = 0;
+        LocalText.LanguageChanged += () => changes++;
+        text.Localization = "russian";
+        Assert.Equal("Привет", text.GetTextByKey("hello"));
+        Assert.Equal("Russian", fx.Preferences.GetString(LocalText.PreferenceKey));
+        Assert.Equal(1, changes);
+    }
+
+    public static TheoryData<string, string> BadTables => new()
+    {
+        { "Key;English\nk;\"open\n", "line 2: a quoted text is not closed" },
+        { "Key;English\nk;a\nk;b\n", "line 3: the key \"k\" is given twice (first on line 2)" },
+        { "Key;English\nk;a\nonly\n", "line 3: needs two columns" },
+        { "Key;English\nk;a;b\n", "line 2: has 3 columns" },
+        { "Key;English\nk;say \"hi\"\n", "line 2: a '\"' inside an unquoted text" },
+        { "Key;English\nk;\"\"\n", "line 2: the text of \"k\" is empty" },
+        { "Key;English\nk;\n", "line 2: needs two columns" },
+        { "\nk;a\n", "line 1: the header line" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadTables))]
+    public void ABadTableIsReportedByFileAndLine(string text, string problem)
+    {
+        var e = Assert.Throws<DataFileException>(() => LocalizationFileCheck.Check(text, "Localization/English.csv"));
+        Assert.StartsWith("Localization/English.csv: " + problem, e.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("Key;English\r\nk;a\r\nq;\"x;\"\"y\"\"\"\r\n")]
+    [InlineData("Key;English\nk;a;\n")]
+    public void GoodTablesPassTheCheck(string text) => LocalizationFileCheck.Check(text, "Localization/English.csv");
+
+    [Fact]
+    public void ATableNamedAfterNoLanguageIsRefused()
+    {
+        Table("English", "Key;English\nk;a\n");
+        Table("Elvish", "Key;Elvish\nk;a\n");
+        var e = Assert.Throws<DataFileException>(() => LocalizationFileCheck.CheckAll(new Engine.Services.Resources(_data)));
+        Assert.Contains("Elvish", e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void EveryShippedTablePassesTheCheckAndHoldsEveryKeyTheGameUses()
+    {
+        var resources = new Engine.Services.Resources(GameFixture.DataDirectory);
+        LocalizationFileCheck.CheckAll(resources);
+        var tables = Directory.GetFiles(Path.Combine(GameFixture.DataDirectory, "Localization"), "*.csv");
+        Assert.Contains(tables, t => t.EndsWith("Russian.csv", StringComparison.Ordinal));
+        Assert.Contains(tables, t => t.EndsWith("German.csv", StringComparison.Ordinal));
+        var inUse = LocalKeys.All.Concat(KeysOnTheScreens()).ToHashSet();
+        foreach (var path in tables)
+        {
+            var keys = LocalText.ParseLocalizeFile(CSVReader.SplitCsvGrid(File.ReadAllText(path))).Keys;
+            Assert.Empty(inUse.Except(keys));
+        }
+    }
+
+    /// <summary>The keys of every localized text on the real level's screens.</summary>
+    private static IEnumerable<string> KeysOnTheScreens()
+    {
+        var fx = new GameFixture();
+        Game.Level.LevelScenes.Register(fx.World);
+        fx.World.Scenes.LoadImmediate(0);
+        var keys = fx.World.FindObjectsOfTypeAll<UILocalization>().Select(l => l.Key).ToList();
+        Assert.NotEmpty(keys);
+        return keys;
+    }
+}
