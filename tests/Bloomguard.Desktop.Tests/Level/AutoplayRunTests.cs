@@ -7,12 +7,63 @@ namespace Bloomguard.Desktop.Tests.Level;
 /// <summary>The built game played by its built-in player, as a child process with its own folders.</summary>
 public sealed class AutoplayRunTests
 {
+    /// <summary>The shipped data copied into the folder, with some settings changed.</summary>
+    private static string DataWith(TempFolder dir, params (string Field, int Value)[] settings)
+    {
+        var data = Path.Combine(dir.Path, "data");
+        Directory.CreateDirectory(data);
+        foreach (var file in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "data"), "*", SearchOption.AllDirectories))
+        {
+            var to = Path.Combine(data, Path.GetRelativePath(Path.Combine(AppContext.BaseDirectory, "data"), file));
+            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+            File.Copy(file, to);
+        }
+        var path = Path.Combine(data, "settings.json");
+        var root = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(path))!.AsObject();
+        foreach (var (field, value) in settings) root[field] = value;
+        File.WriteAllText(path, root.ToJsonString());
+        return data;
+    }
+
+    private static readonly (string, int)[] NoBugs = [("maxCountBadFly", 0), ("maxCountButerfly", 0), ("maxCountCaterpillar", 0)];
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // no caterpillars: the flies alone still beat a player who does nothing
+    public void APlayerWhoDoesNothingLosesEveryLevelToTheBugsWithinEightySeconds(bool noCaterpillars)
+    {
+        using var dir = new TempFolder();
+        List<string> args = ["--headless", "--autoplay", "idle", "--levels", "3", "--report", "r.json", "--prefs", dir.File("prefs.json"), "--seed", "1"];
+        if (noCaterpillars) args.AddRange(["--data", DataWith(dir, ("maxCountCaterpillar", 0))]);
+        var run = GameProcess.Run(dir.Path, args);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
+
+        using var report = JsonDocument.Parse(File.ReadAllText(dir.File("r.json")));
+        var r = report.RootElement;
+        Assert.Equal((3, 0, 0), (r.GetProperty("levelsLost").GetInt32(), r.GetProperty("levelsWon").GetInt32(), r.GetProperty("errorsLogged").GetInt32()));
+        foreach (var level in r.GetProperty("levels").EnumerateArray())
+        {
+            Assert.Equal("lost", level.GetProperty("result").GetString());
+            Assert.InRange(level.GetProperty("seconds").GetDouble(), 1, 80);
+            var spawned = level.GetProperty("spawned");
+            if (noCaterpillars)
+            {
+                Assert.Equal(0, spawned.GetProperty("caterpillar").GetInt32());
+                Assert.True(spawned.GetProperty("badFly").GetInt32() >= 1);
+            }
+            else
+            {
+                Assert.True(spawned.GetProperty("caterpillar").GetInt32() + spawned.GetProperty("badFly").GetInt32() >= 1);
+            }
+        }
+    }
+
     [Fact]
-    public void ThreeAutoplayedLevelsAreWonStoredAndLogged()
+    public void ThreeAutoplayedLevelsWithoutBugsAreWonStoredAndLogged()
     {
         using var dir = new TempFolder();
         var run = GameProcess.Run(dir.Path,
-            ["--headless", "--autoplay", "--levels", "3", "--report", "r.json", "--prefs", dir.File("prefs.json"), "--seed", "4"]);
+            ["--headless", "--autoplay", "--levels", "3", "--report", "r.json", "--prefs", dir.File("prefs.json"), "--seed", "4", "--data", DataWith(dir, NoBugs)]);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
 
         using (var report = JsonDocument.Parse(File.ReadAllText(dir.File("r.json"))))
@@ -45,10 +96,7 @@ public sealed class AutoplayRunTests
     public void BadLayoutDataStopsTheStartWithItsFieldAndExit2()
     {
         using var dir = new TempFolder();
-        var data = Path.Combine(dir.Path, "data");
-        Directory.CreateDirectory(data);
-        foreach (var file in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "data")))
-            File.Copy(file, Path.Combine(data, Path.GetFileName(file)));
+        var data = DataWith(dir);
         var scene = Path.Combine(data, "scene.json");
         File.WriteAllText(scene, File.ReadAllText(scene).Replace("\"leafAnchors\": [", "\"leafAnchors\": [[0.0, 0.01, 0.0]], \"unused\": ["));
 
