@@ -15,6 +15,8 @@ public sealed partial class World
 {
     private static readonly List<Action> ResetHooks = new();
 
+    private readonly Func<IPreferences> _openPreferences;
+    private IPreferences? _preferences;
     private float _fixedAccumulator;
 
     public World(WorldOptions? options = null)
@@ -23,7 +25,8 @@ public sealed partial class World
         Log = options.Log ?? new Log();
         Time = new GameTime();
         Random = new GameRandom(options.Seed);
-        Preferences = options.Preferences ?? new MemoryPreferences();
+        _preferences = options.Preferences;
+        _openPreferences = options.OpenPreferences ?? (static () => new MemoryPreferences());
         Resources = new Resources(options.DataDirectory ?? AppContext.BaseDirectory);
         Routines = new RoutineRunner(Time, Log);
         Scenes = new SceneManager(this);
@@ -49,7 +52,7 @@ public sealed partial class World
     public Log Log { get; }
     public GameTime Time { get; }
     public GameRandom Random { get; }
-    public IPreferences Preferences { get; }
+    public IPreferences Preferences => _preferences ??= _openPreferences();
     public Resources Resources { get; }
     public RoutineRunner Routines { get; }
     public SceneManager Scenes { get; }

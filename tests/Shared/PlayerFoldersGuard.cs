@@ -15,7 +15,7 @@ namespace Bloomguard.Tests;
 public sealed class PlayerFoldersGuardAttribute : BeforeAfterTestAttribute
 {
     private static readonly string[] Folders =
-        [Path.Combine(XdgDirectory.Config(), "bloomguard"), Path.Combine(XdgDirectory.Data(), "bloomguard")];
+        new[] { XdgDirectory.Config(), XdgDirectory.Data() }.OfType<string>().Select(d => Path.Combine(d, "bloomguard")).ToArray();
 
     [ThreadStatic]
     private static Dictionary<string, (long Length, DateTime Written)>? t_before;

@@ -57,7 +57,7 @@ public static class GameApp
         });
         try
         {
-            var setup = GameSetup.Create(options, errors, registerScenes ?? SceneRegistration.Register);
+            using var setup = GameSetup.Create(options, errors, registerScenes ?? SceneRegistration.Register);
             var result = options.Headless
                 ? HeadlessRunner.Run(setup.World, options.Frames, stop)
                 : new WindowHost(setup.World, errors) { FeedPointer = !options.Autoplay }.Run(options.Frames, options.ScreenshotPath, stop);

@@ -7,37 +7,79 @@ using Bloomguard.Game.Services;
 
 namespace Bloomguard.Desktop.App;
 
-/// <summary>Builds the world the flags describe and loads the first scene.</summary>
-public sealed class GameSetup
+/// <summary>
+/// Builds the world the flags describe and loads the first scene. The game data is checked
+/// before any store is opened, so a run that stops on bad data leaves the player's files alone.
+/// </summary>
+public sealed class GameSetup : IDisposable
 {
-    private GameSetup(World world, ILevelStats levels)
+    private readonly LaunchOptions _options;
+    private readonly Log _log;
+    private RunLock? _runLock;
+
+    private GameSetup(LaunchOptions options, Log log)
     {
-        World = world;
-        Levels = levels;
+        _options = options;
+        _log = log;
     }
 
-    public World World { get; }
-    public ILevelStats Levels { get; }
+    public World World { get; private set; } = null!;
+    public ILevelStats Levels { get; private set; } = null!;
 
     /// <summary>The data folder copied next to the program by the build.</summary>
     public static string DefaultDataDirectory => Path.Combine(AppContext.BaseDirectory, "data");
 
     public static GameSetup Create(LaunchOptions options, TextWriter errors, Func<World, LaunchOptions, ILevelStats> registerScenes)
     {
-        var log = new Log { Sink = entry => Echo(entry, errors) };
-        var prefsPath = options.PreferencesPath ?? FilePreferences.DefaultPath();
-        var world = new World(new WorldOptions
+        var setup = new GameSetup(options, new Log { Sink = entry => Echo(entry, errors) });
+        try
         {
-            Seed = options.Seed ?? (ulong)Environment.TickCount64,
-            Log = log,
-            Preferences = new FilePreferences(prefsPath, log),
-            DataDirectory = options.DataDirectory ?? DefaultDataDirectory,
-        });
-        // Events and reminders go to the player's data folder ($XDG_DATA_HOME/bloomguard).
-        ServiceHub.UseFiles();
-        var levels = registerScenes(world, options);
-        world.Scenes.LoadImmediate(0);
-        return new GameSetup(world, levels);
+            setup.World = new World(new WorldOptions
+            {
+                Seed = options.Seed ?? (ulong)Environment.TickCount64,
+                Log = setup._log,
+                OpenPreferences = setup.OpenPreferences,
+                DataDirectory = options.DataDirectory ?? DefaultDataDirectory,
+            });
+            setup.Levels = registerScenes(setup.World, options);
+            setup.OpenStores();
+            setup.World.Scenes.LoadImmediate(0);
+            return setup;
+        }
+        catch
+        {
+            setup.Dispose();
+            throw;
+        }
+    }
+
+    public void Dispose() => _runLock?.Dispose();
+
+    /// <summary>The preferences, then the events and reminders ($XDG_DATA_HOME/bloomguard), each in memory only when it has no home.</summary>
+    private void OpenStores()
+    {
+        var events = ServicePaths.DefaultDirectory();
+        if (events is not null) ServiceHub.UseFiles(events);
+        _ = World.Preferences;
+        var kept = (_options.PreferencesPath ?? FilePreferences.DefaultPath(), events) switch
+        {
+            (null, null) => "progress, events and reminders are",
+            (null, _) => "progress is",
+            (_, null) => "events and reminders are",
+            _ => null,
+        };
+        if (kept is not null)
+            _log.Warning($"There is no home folder (HOME) nor an absolute XDG_CONFIG_HOME / XDG_DATA_HOME: {kept} kept for this run only (--prefs FILE keeps the progress).");
+    }
+
+    private IPreferences OpenPreferences()
+    {
+        var path = _options.PreferencesPath ?? FilePreferences.DefaultPath();
+        if (path is null) return new MemoryPreferences();
+        _runLock = RunLock.Take(path + ".lock");
+        if (_runLock.HeldElsewhere)
+            _log.Warning($"Another copy of Bloomguard is running on {path}; both play, and the progress of the one that saves last is kept.");
+        return new FilePreferences(path, _log);
     }
 
     private static void Echo(LogEntry entry, TextWriter errors)

@@ -23,7 +23,7 @@ public sealed class WindowHost
     private readonly FramePacer _pacer = new();
     private readonly RaylibInput _input = new();
     private readonly Action _drawFrame;
-    private readonly Action<int, int> _drawOverlay;
+    private readonly Action<SceneRenderer> _drawOverlay;
     private GameWindow _window = null!;
     private string? _captureTo;
     private bool _captureFailed;
@@ -36,7 +36,7 @@ public sealed class WindowHost
         _world = world;
         _errors = errors;
         _drawFrame = DrawFrame;
-        _drawOverlay = (x, y) => _overlay.Draw(x + 8, y + 8);
+        _drawOverlay = _overlay.Draw;
     }
 
     public RunResult Run(int? frames, string? screenshotPath, StopSignal stop)
@@ -50,9 +50,12 @@ public sealed class WindowHost
             return result;
         }
         _window = window;
+        var modes = new WindowModeSwitch(_world.Preferences);
+        modes.Restore();
         try
         {
-            Loop(result, frames, screenshotPath, stop);
+            Loop(result, frames, screenshotPath, stop, modes);
+            modes.Remember();
             if (_captureFailed && screenshotPath is not null) result.ExitCode = App.ExitCodes.Failure;
         }
         finally
@@ -62,7 +65,7 @@ public sealed class WindowHost
         return result;
     }
 
-    private void Loop(RunResult result, int? frames, string? screenshotPath, StopSignal stop)
+    private void Loop(RunResult result, int? frames, string? screenshotPath, StopSignal stop, WindowModeSwitch modes)
     {
         long last = Stopwatch.GetTimestamp();
         float delta = 1f / 30f;
@@ -77,6 +80,7 @@ public sealed class WindowHost
                 if (_focus.Paused) _input.Release(_world.Input);
                 _world.SetApplicationPaused(_focus.Paused);
             }
+            modes.Update();
             _window.UpdateLayout();
             if (!_focus.Paused) _input.Feed(_world.Input, _window.Letterbox, FeedPointer);
             if (Raylib.IsKeyPressed(KeyboardKey.F3)) _overlay.Visible = !_overlay.Visible;

@@ -25,6 +25,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly LitShader _instanced;
     private readonly BlobShadows _shadows = new();
     private readonly CanvasRenderer _canvases;
+    private readonly FontLibrary _fonts;
     private readonly DrawQueue _opaque = new();
     private readonly DrawQueue _transparent = new();
     private Matrix4x4[] _instances = new Matrix4x4[64];
@@ -35,13 +36,14 @@ public sealed unsafe class SceneRenderer : IDisposable
         _meshes = new GpuMeshCache(world.Log);
         _lit = new LitShader(instanced: false);
         _instanced = new LitShader(instanced: true);
-        _canvases = new CanvasRenderer(FontLibrary.FromSystem(world.Log));
+        _fonts = FontLibrary.FromSystem(world.Log);
+        _canvases = new CanvasRenderer(_fonts);
         if (!_lit.Valid) world.Log.Warning("The lit shader did not compile; drawing with Raylib's default shader.", this);
         if (!_instanced.Valid) world.Log.Warning("The instancing shader did not compile; copies are drawn one by one.", this);
     }
 
-    /// <summary>Draws the world into the game view (the render target is already bound and sized).</summary>
-    public void Draw(World world, int width, int height)
+    /// <summary>The backdrop and the 3D picture with the icons over bugs: everything the edge smoothing works on.</summary>
+    public void DrawScene(World world, int width, int height)
     {
         var rendering = world.Rendering;
         var camera = rendering.MainCamera;
@@ -49,8 +51,13 @@ public sealed unsafe class SceneRenderer : IDisposable
         SkyBackground.Draw(width, height, background, SkyBackground.BottomFor(background, rendering.FogEnabled, rendering.FogColor));
         _canvases.BeginFrame();
         if (camera is not null) Draw3D(world, camera, height);
-        _canvases.DrawScreen(world, height);
     }
+
+    /// <summary>The screen canvases, over the finished picture.</summary>
+    public void DrawScreen(World world, int height) => _canvases.DrawScreen(world, height);
+
+    /// <summary>The interface's regular face at a pixel size, for read-outs drawn outside the canvases.</summary>
+    public FontAtlas Font(float pixelSize) => _fonts.Get(pixelSize, bold: false);
 
     private void Draw3D(World world, Camera camera, int height)
     {

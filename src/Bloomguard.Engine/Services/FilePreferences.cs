@@ -22,8 +22,8 @@ public sealed class FilePreferences : MemoryPreferences
 
     public string Path { get; }
 
-    /// <summary>Default location: $XDG_CONFIG_HOME/bloomguard/prefs.json, else ~/.config/bloomguard/prefs.json.</summary>
-    public static string DefaultPath() => System.IO.Path.Combine(XdgDirectory.Config(), "bloomguard", "prefs.json");
+    /// <summary>Default location: $XDG_CONFIG_HOME/bloomguard/prefs.json, else ~/.config/bloomguard/prefs.json; null when there is no such folder.</summary>
+    public static string? DefaultPath() => XdgDirectory.Config() is { } config ? System.IO.Path.Combine(config, "bloomguard", "prefs.json") : null;
 
     public override bool Save()
     {

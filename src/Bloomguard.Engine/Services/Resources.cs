@@ -16,11 +16,19 @@ public sealed class Resources
         return full.StartsWith(root, StringComparison.Ordinal) ? full : null;
     }
 
-    /// <summary>The text of a resource, or null when it does not exist.</summary>
+    /// <summary>The text of a resource, or null when it does not exist; an IOException or UnauthorizedAccessException when it cannot be read.</summary>
     public string? LoadText(string relativePath)
     {
         var full = Resolve(relativePath);
-        return full is not null && File.Exists(full) ? File.ReadAllText(full) : null;
+        if (full is null) return null;
+        try
+        {
+            return File.ReadAllText(full);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return null;
+        }
     }
 
     public bool Exists(string relativePath)

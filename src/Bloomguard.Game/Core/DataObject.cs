@@ -10,9 +10,14 @@ namespace Bloomguard.Game.Core;
 /// One JSON object of a data file being read (settings.json, services.json, scene.json). Every
 /// read names its field so a problem is reported with the file and the field path; fields nobody
 /// read are reported by <see cref="Finish"/>, so a misspelt name never silently falls back.
+/// Every number, list and text is read with its upper bound given right there (a growth time of
+/// 1e30 would never end a level, 100,000 points would stall every frame); README.md lists them.
 /// </summary>
 internal sealed class DataObject
 {
+    /// <summary>The longest text a data file may hold in one field.</summary>
+    public const int MaxTextLength = 200;
+
     private static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
     private readonly JsonElement _element;
@@ -32,12 +37,19 @@ internal sealed class DataObject
     public string File { get; }
     public string Path { get; }
 
-    /// <summary>The text of a data file, or the error that names the folder it was looked for in.</summary>
+    /// <summary>The text of a data file, or the error that says why it could not be had: not there, or not readable.</summary>
     public static string LoadText(Resources resources, string fileName)
     {
         ArgumentNullException.ThrowIfNull(resources);
-        return resources.LoadText(fileName)
-            ?? throw new DataFileException(fileName, "", $"was not found in {resources.DataDirectory}");
+        try
+        {
+            return resources.LoadText(fileName)
+                ?? throw new DataFileException(fileName, "", $"was not found in {resources.DataDirectory}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new DataFileException(fileName, "", $"cannot be read in {resources.DataDirectory}: {e.Message}");
+        }
     }
 
     /// <summary>Parses a whole file, hands its root object to <paramref name="read"/> and rejects any field left unread.</summary>
@@ -87,11 +99,14 @@ internal sealed class DataObject
         _ => throw Fail(name, "must be true or false"),
     };
 
+    /// <summary>A text of at most <see cref="MaxTextLength"/> characters.</summary>
     public string Text(string name)
     {
         var v = Get(name);
         if (v.ValueKind != JsonValueKind.String) throw Fail(name, $"must be a text, got {Describe(v)}");
-        return v.GetString()!;
+        string s = v.GetString()!;
+        if (s.Length > MaxTextLength) throw Fail(name, $"must be at most {Show(MaxTextLength)} characters long, found {Show(s.Length)}");
+        return s;
     }
 
     /// <summary>A text with something in it besides white space (names, template names).</summary>
@@ -102,35 +117,33 @@ internal sealed class DataObject
         return s;
     }
 
-    public float Number(string name) => NumberAt(Get(name), FieldPath(name));
-
-    public float Number(string name, float min, float max = float.PositiveInfinity) => Bounded(name, Number(name), min, max);
+    public float Number(string name, float min, float max) => Bounded(name, NumberAt(Get(name), FieldPath(name)), min, max);
 
     /// <summary>A size above zero (lengths, radii, scales), worded like the other bounded reads.</summary>
-    public float Size(string name, float max = float.PositiveInfinity)
+    public float Size(string name, float max)
     {
-        float v = Number(name);
+        float v = NumberAt(Get(name), FieldPath(name));
         if (!(v > 0f)) throw Fail(name, $"must be above 0, found {Show(v)}");
         return Bounded(name, v, float.NegativeInfinity, max);
     }
 
-    public float Positive(string name)
+    public float Positive(string name, float max)
     {
-        float v = Number(name);
+        float v = NumberAt(Get(name), FieldPath(name));
         if (!(v > 0f)) throw Fail(name, $"must be a positive number, got {Show(v)}");
-        return v;
+        return Bounded(name, v, float.NegativeInfinity, max);
     }
 
-    public float NonNegative(string name)
+    public float NonNegative(string name, float max)
     {
-        float v = Number(name);
+        float v = NumberAt(Get(name), FieldPath(name));
         if (v < 0f) throw Fail(name, $"must be 0 or more, got {Show(v)}");
-        return v;
+        return Bounded(name, v, float.NegativeInfinity, max);
     }
 
     public float Fraction(string name)
     {
-        float v = Number(name);
+        float v = NumberAt(Get(name), FieldPath(name));
         if (v < 0f || v > 1f) throw Fail(name, $"must lie in [0, 1], got {Show(v)}");
         return v;
     }
@@ -143,17 +156,18 @@ internal sealed class DataObject
         return i;
     }
 
-    /// <summary>A whole number of at least <paramref name="min"/> (counts, hit points).</summary>
-    public int Count(string name, int min)
+    /// <summary>A whole number from <paramref name="min"/> to <paramref name="max"/> (counts, hit points).</summary>
+    public int Count(string name, int min, int max)
     {
         int i = WholeNumber(name);
         if (i < min)
             throw Fail(name, min == 1 ? $"must be a positive whole number, got {Show(i)}" : $"must be at least {Show(min)}, got {Show(i)}");
+        if (i > max) throw Fail(name, $"must be at most {Show(max)}, found {Show(i)}");
         return i;
     }
 
-    /// <summary>A [minimum, maximum] pair.</summary>
-    public Vector2 Range(string name, float lowest = float.NegativeInfinity)
+    /// <summary>A [minimum, maximum] pair, both ends within [<paramref name="lowest"/>, <paramref name="highest"/>].</summary>
+    public Vector2 Range(string name, float lowest, float highest)
     {
         var v = Get(name);
         string path = FieldPath(name);
@@ -162,36 +176,41 @@ internal sealed class DataObject
         float min = NumberAt(v[0], path + "[0]");
         float max = NumberAt(v[1], path + "[1]");
         if (min < lowest) throw new DataFileException(File, path + "[0]", $"must be at least {Show(lowest)}, got {Show(min)}");
+        if (max > highest) throw new DataFileException(File, path + "[1]", $"must be at most {Show(highest)}, found {Show(max)}");
         if (max < min) throw Fail(name, $"maximum {Show(max)} is below minimum {Show(min)}");
         return new Vector2(min, max);
     }
 
-    public Vector2 Vector2(string name)
+    /// <summary>A pair of numbers, each within [-<paramref name="reach"/>, <paramref name="reach"/>].</summary>
+    public Vector2 Vector2(string name, float reach)
     {
         var v = Get(name);
         string path = FieldPath(name);
         NumbersAt(v, path, 2);
-        return new Vector2(NumberAt(v[0], path + "[0]"), NumberAt(v[1], path + "[1]"));
+        return new Vector2(Within(v[0], path + "[0]", reach), Within(v[1], path + "[1]", reach));
     }
 
-    public Vector3 Vector3(string name) => Vector3At(Get(name), FieldPath(name));
+    /// <summary>A position or direction, each component within [-<paramref name="reach"/>, <paramref name="reach"/>].</summary>
+    public Vector3 Vector3(string name, float reach) => Vector3At(Get(name), FieldPath(name), reach);
 
-    /// <summary>A scale: no component below 0.</summary>
-    public Vector3 NonNegativeVector3(string name)
+    /// <summary>A scale: no component below 0 nor above <paramref name="max"/>.</summary>
+    public Vector3 NonNegativeVector3(string name, float max)
     {
-        var v = Vector3(name);
+        var v = Vector3(name, max);
         if (v.X < 0f || v.Y < 0f || v.Z < 0f) throw Fail(name, "must not be below 0");
         return v;
     }
 
     public Color Colour(string name) => ColourAt(Get(name), FieldPath(name));
 
-    public List<Vector3> Vector3List(string name, int minCount, string what) => ListOf(name, minCount, what, Vector3At);
+    /// <summary>From <paramref name="minCount"/> to <paramref name="maxCount"/> positions, each component within [-<paramref name="reach"/>, <paramref name="reach"/>].</summary>
+    public List<Vector3> Vector3List(string name, int minCount, int maxCount, string what, float reach) =>
+        ListOf(name, minCount, maxCount, what, (v, path) => Vector3At(v, path, reach));
 
-    public List<Color> ColourList(string name, int minCount, string what) => ListOf(name, minCount, what, ColourAt);
+    public List<Color> ColourList(string name, int minCount, int maxCount, string what) => ListOf(name, minCount, maxCount, what, ColourAt);
 
     /// <summary>The objects of a list field, each as a reader of its own.</summary>
-    public List<DataObject> Objects(string name, int minCount = 0, string what = "objects") => ListOf(name, minCount, what, ObjectAt);
+    public List<DataObject> Objects(string name, int minCount, int maxCount, string what = "objects") => ListOf(name, minCount, maxCount, what, ObjectAt);
 
     /// <summary>Rejects fields that were never read.</summary>
     public void Finish()
@@ -228,12 +247,13 @@ internal sealed class DataObject
         return i;
     }
 
-    private List<T> ListOf<T>(string name, int minCount, string what, Func<JsonElement, string, T> item)
+    private List<T> ListOf<T>(string name, int minCount, int maxCount, string what, Func<JsonElement, string, T> item)
     {
         var v = Get(name);
         if (v.ValueKind != JsonValueKind.Array) throw Fail(name, $"must be a list, got {Describe(v)}");
         int n = v.GetArrayLength();
         if (n < minCount) throw Fail(name, minCount == 1 ? "must not be empty" : $"needs at least {Show(minCount)} {what}, found {Show(n)}");
+        if (n > maxCount) throw Fail(name, $"holds at most {Show(maxCount)} {what}, found {Show(n)}");
         string path = FieldPath(name);
         var list = new List<T>(n);
         int i = 0;
@@ -263,10 +283,17 @@ internal sealed class DataObject
             throw new DataFileException(File, path, $"must be an array of {Show(count)} numbers");
     }
 
-    private Vector3 Vector3At(JsonElement v, string path)
+    private Vector3 Vector3At(JsonElement v, string path, float reach)
     {
         NumbersAt(v, path, 3);
-        return new Vector3(NumberAt(v[0], path + "[0]"), NumberAt(v[1], path + "[1]"), NumberAt(v[2], path + "[2]"));
+        return new Vector3(Within(v[0], path + "[0]", reach), Within(v[1], path + "[1]", reach), Within(v[2], path + "[2]", reach));
+    }
+
+    private float Within(JsonElement v, string path, float reach)
+    {
+        float f = NumberAt(v, path);
+        if (f < -reach || f > reach) throw new DataFileException(File, path, $"must lie in [-{Show(reach)}, {Show(reach)}], found {Show(f)}");
+        return f;
     }
 
     private Color ColourAt(JsonElement v, string path)

@@ -10,6 +10,19 @@ public static class GameSettingsLoader
 {
     public const string FileName = "settings.json";
 
+    // Upper bounds shared by several fields; README.md lists every field's range.
+    private const float MaxTime = 3600f;
+    private const float MaxSpeed = 10f;
+    private const float MaxTurnSpeed = 100f;
+    private const float MaxDamagePerSecond = 100_000f;
+    private const float MaxBonusPercent = 10_000f;
+    private const float MaxPushes = 50f;
+    private const int MaxBugsOfAKind = 50;
+    private const int MaxSchemePoints = 100;
+
+    /// <summary>Largest multiplier a difficulty row may put on a setting.</summary>
+    private const float MaxFactor = 100f;
+
     public static GameSettings Load(Resources resources) => Parse(DataObject.LoadText(resources, FileName));
 
     public static GameSettings Parse(string json, string fileName = FileName) => DataObject.Read(json, fileName, Read);
@@ -27,49 +40,49 @@ public static class GameSettingsLoader
 
     private static GameSettings ReadFields(DataObject o) => new()
     {
-        timeGrowsFlower = o.Positive(nameof(GameSettings.timeGrowsFlower)),
+        timeGrowsFlower = o.Positive(nameof(GameSettings.timeGrowsFlower), max: MaxTime),
         listFlowerGrowsScheme = ReadScheme(o),
-        hpFlower = o.Count(nameof(GameSettings.hpFlower), 1),
-        timeBugsSpawn = o.Positive(nameof(GameSettings.timeBugsSpawn)),
+        hpFlower = o.Count(nameof(GameSettings.hpFlower), 1, max: 100_000),
+        timeBugsSpawn = o.Positive(nameof(GameSettings.timeBugsSpawn), max: 600f),
 
-        maxCountCaterpillar = o.Count(nameof(GameSettings.maxCountCaterpillar), 0),
-        caterpillarDamagePerSecond = o.NonNegative(nameof(GameSettings.caterpillarDamagePerSecond)),
-        speedForwardCaterpillar = o.Positive(nameof(GameSettings.speedForwardCaterpillar)),
-        speedBackCaterpillar = o.Positive(nameof(GameSettings.speedBackCaterpillar)),
+        maxCountCaterpillar = o.Count(nameof(GameSettings.maxCountCaterpillar), 0, max: MaxBugsOfAKind),
+        caterpillarDamagePerSecond = o.NonNegative(nameof(GameSettings.caterpillarDamagePerSecond), max: MaxDamagePerSecond),
+        speedForwardCaterpillar = o.Positive(nameof(GameSettings.speedForwardCaterpillar), max: MaxSpeed),
+        speedBackCaterpillar = o.Positive(nameof(GameSettings.speedBackCaterpillar), max: MaxSpeed),
 
-        timePollination = o.Positive(nameof(GameSettings.timePollination)),
-        maxCountButerfly = o.Count(nameof(GameSettings.maxCountButerfly), 0),
-        speedRotateButerfly = o.Positive(nameof(GameSettings.speedRotateButerfly)),
-        speedButerfly = o.Positive(nameof(GameSettings.speedButerfly)),
-        timeBonusPollination = o.Positive(nameof(GameSettings.timeBonusPollination)),
-        factorAccelerationPollination = o.NonNegative(nameof(GameSettings.factorAccelerationPollination)),
+        timePollination = o.Positive(nameof(GameSettings.timePollination), max: 600f),
+        maxCountButerfly = o.Count(nameof(GameSettings.maxCountButerfly), 0, max: MaxBugsOfAKind),
+        speedRotateButerfly = o.Positive(nameof(GameSettings.speedRotateButerfly), max: MaxTurnSpeed),
+        speedButerfly = o.Positive(nameof(GameSettings.speedButerfly), max: MaxSpeed),
+        timeBonusPollination = o.Positive(nameof(GameSettings.timeBonusPollination), max: MaxTime),
+        factorAccelerationPollination = o.NonNegative(nameof(GameSettings.factorAccelerationPollination), max: MaxBonusPercent),
 
-        maxCountBadFly = o.Count(nameof(GameSettings.maxCountBadFly), 0),
-        badFlyDamagePerSecond = o.NonNegative(nameof(GameSettings.badFlyDamagePerSecond)),
-        speedRotateBadFly = o.Positive(nameof(GameSettings.speedRotateBadFly)),
-        speedBadFly = o.Positive(nameof(GameSettings.speedBadFly)),
+        maxCountBadFly = o.Count(nameof(GameSettings.maxCountBadFly), 0, max: MaxBugsOfAKind),
+        badFlyDamagePerSecond = o.NonNegative(nameof(GameSettings.badFlyDamagePerSecond), max: MaxDamagePerSecond),
+        speedRotateBadFly = o.Positive(nameof(GameSettings.speedRotateBadFly), max: MaxTurnSpeed),
+        speedBadFly = o.Positive(nameof(GameSettings.speedBadFly), max: MaxSpeed),
 
-        countPushScoop = o.Range(nameof(GameSettings.countPushScoop), 1f),
-        anglePushScoop = o.Range(nameof(GameSettings.anglePushScoop)),
-        countFertilizer = o.Count(nameof(GameSettings.countFertilizer), 1),
-        cooldownScoop = o.NonNegative(nameof(GameSettings.cooldownScoop)),
+        countPushScoop = o.Range(nameof(GameSettings.countPushScoop), 1f, MaxPushes),
+        anglePushScoop = o.Range(nameof(GameSettings.anglePushScoop), -360f, 360f),
+        countFertilizer = o.Count(nameof(GameSettings.countFertilizer), 1, max: 1000),
+        cooldownScoop = o.NonNegative(nameof(GameSettings.cooldownScoop), max: MaxTime),
 
-        timeFertilizerBonus = o.Positive(nameof(GameSettings.timeFertilizerBonus)),
-        factorFertilizernAcceleration = o.NonNegative(nameof(GameSettings.factorFertilizernAcceleration)),
+        timeFertilizerBonus = o.Positive(nameof(GameSettings.timeFertilizerBonus), max: MaxTime),
+        factorFertilizernAcceleration = o.NonNegative(nameof(GameSettings.factorFertilizernAcceleration), max: MaxBonusPercent),
 
-        countPushWaterCan = o.Range(nameof(GameSettings.countPushWaterCan), 1f),
-        anglePushWaterCan = o.Range(nameof(GameSettings.anglePushWaterCan)),
-        speedWaterCan = o.Positive(nameof(GameSettings.speedWaterCan)),
-        cooldownWaterCan = o.NonNegative(nameof(GameSettings.cooldownWaterCan)),
+        countPushWaterCan = o.Range(nameof(GameSettings.countPushWaterCan), 1f, MaxPushes),
+        anglePushWaterCan = o.Range(nameof(GameSettings.anglePushWaterCan), -360f, 360f),
+        speedWaterCan = o.Positive(nameof(GameSettings.speedWaterCan), max: MaxTurnSpeed),
+        cooldownWaterCan = o.NonNegative(nameof(GameSettings.cooldownWaterCan), max: MaxTime),
 
-        cooldownSpider = o.NonNegative(nameof(GameSettings.cooldownSpider)),
+        cooldownSpider = o.NonNegative(nameof(GameSettings.cooldownSpider), max: MaxTime),
         difficulty = ReadDifficulty(o),
     };
 
     private static List<DifficultyRow> ReadDifficulty(DataObject o)
     {
         const string name = nameof(GameSettings.difficulty);
-        var items = o.Objects(name, 1, "rows");
+        var items = o.Objects(name, 1, 100, "rows");
         var list = new List<DifficultyRow>(items.Count);
         for (int i = 0; i < items.Count; i++)
         {
@@ -78,8 +91,8 @@ public static class GameSettingsLoader
             if (i == 0 && level != 1) throw r.Fail("level", $"the first row must be level 1, got {level}");
             if (i > 0 && level <= list[i - 1].Level)
                 throw r.Fail("level", $"must be above the previous row's level {list[i - 1].Level}, got {level} (rows go in increasing level)");
-            var row = new DifficultyRow(level, r.Positive("spawnInterval"), r.NonNegative("badFlyLimit"),
-                r.NonNegative("caterpillarLimit"), r.NonNegative("butterflyLimit"), r.Positive("damage"));
+            var row = new DifficultyRow(level, r.Positive("spawnInterval", MaxFactor), r.NonNegative("badFlyLimit", MaxFactor),
+                r.NonNegative("caterpillarLimit", MaxFactor), r.NonNegative("butterflyLimit", MaxFactor), r.Positive("damage", MaxFactor));
             r.Finish();
             list.Add(row);
         }
@@ -89,7 +102,7 @@ public static class GameSettingsLoader
     private static List<FlowerGrowsScheme> ReadScheme(DataObject o)
     {
         const string name = nameof(GameSettings.listFlowerGrowsScheme);
-        var items = o.Objects(name);
+        var items = o.Objects(name, 0, MaxSchemePoints, "points");
         if (items.Count == 0) throw o.Fail(name, "must hold at least one point");
         var list = new List<FlowerGrowsScheme>(items.Count);
         for (int i = 0; i < items.Count; i++)

@@ -42,6 +42,8 @@ public sealed class FlowerBud : Component
     public void SetFactorHeight(float newFactor)
     {
         float face = OpenPart(faceFlower, minFaceScale, maxFaceScale, offSetMinFace, offSetMaxFace, newFactor);
+        // The face ring is on at its threshold already, the petal rings only above theirs: with
+        // thresholds of 0 bugs can sit on the face of a closed bud, but not on petals not yet open.
         pointsOnBudFace?.SetActivePoints(face >= factorShowPointOnFace);
 
         float middle = OpenPart(middlePental, minMiddleScale, maxMiddleScale, offSetMinMiddle, offSetMaxMiddle, newFactor);

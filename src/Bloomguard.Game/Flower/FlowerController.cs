@@ -203,7 +203,23 @@ public sealed class FlowerController : MonoSingleton<FlowerController>
         currentHP = hp;
 
         if (MathF.Abs(currentTimeGrows - maxTimeGrows) < Constant.floatZero)
+        {
+            if (useTimeGrows) CompleteGrowth();
             SetNewStateFlower(StateFlower.win);
+        }
+    }
+
+    /// <summary>
+    /// The last step can end a hair short of the growth time and still win; a won flower is fully
+    /// grown, so its panel reads the whole time and the bar and camera stand at their ends.
+    /// </summary>
+    private void CompleteGrowth()
+    {
+        realTimeGrows = maxTimeGrows;
+        realFactorTime = 1f;
+        factorHeight = ConvertTimeFromGrowScheme(1f);
+        currentTimeGrows = maxTimeGrows;
+        ApplyShape();
     }
 
     private void ApplyShape()
@@ -278,6 +294,9 @@ public sealed class FlowerController : MonoSingleton<FlowerController>
         else
         {
             SetFace(EnumAnimations.flower_smile);
+            // Meant to be neither cancelled nor checked again when it fires: a bad bug landing
+            // meanwhile gets its sad face, and the calm face still follows on time. The face only
+            // shows a mood; nothing reads it back.
             MainLogic.DelayedCall(World.Random.Range(1f, 2f), _setNormalFace);
         }
     }

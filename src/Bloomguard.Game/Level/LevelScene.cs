@@ -7,6 +7,7 @@ using Bloomguard.Engine.Ui;
 using Bloomguard.Game.Bugs;
 using Bloomguard.Game.Core;
 using Bloomguard.Game.Flower;
+using Bloomguard.Game.Input;
 using Bloomguard.Game.Localization;
 using Bloomguard.Game.Pool;
 using Bloomguard.Game.Services;
@@ -54,6 +55,8 @@ public sealed class LevelScene
         singletons.AddComponent<MainSettings>();
         singletons.AddComponent<GameManager>().isFog = Layout.IsFog;
         singletons.AddComponent<SettingManager>();
+        // Offers touch, move and swipe news to whoever listens; the arrow keys are not wired to it.
+        singletons.AddComponent<ControlManager>();
         // Kept across loads like the reminders: placed only while none is kept yet.
         if (world.FindObjectsOfTypeAll<LocalText>().Count == 0)
             world.CreateObject("LocalText").AddComponent<LocalText>();

@@ -12,6 +12,11 @@ public static class SceneLayoutLoader
 {
     public const string FileName = "scene.json";
 
+    /// <summary>Furthest a position, offset or size may reach, in world units: the whole scene is about one unit across.</summary>
+    internal const float Reach = 10f;
+
+    private const float MaxFogDistance = 1000f;
+
     /// <summary>Loads the layout from the data folder.</summary>
     public static SceneLayout Load(Resources resources) => Parse(DataObject.LoadText(resources, FileName));
 
@@ -37,10 +42,10 @@ public static class SceneLayoutLoader
 
     private static EnvironmentLayout ReadEnvironment(DataObject o)
     {
-        var fogStart = o.Number("fogStart", 0f);
-        var fogEnd = o.Number("fogEnd", 0f);
+        var fogStart = o.Number("fogStart", 0f, MaxFogDistance);
+        var fogEnd = o.Number("fogEnd", 0f, MaxFogDistance);
         if (!(fogEnd > fogStart)) throw o.Fail("fogEnd", "must be above fogStart");
-        var light = o.Vector3("lightDirection");
+        var light = o.Vector3("lightDirection", Reach);
         if (light.LengthSquared() < 1e-8f) throw o.Fail("lightDirection", "must not be zero");
         var env = new EnvironmentLayout(o.Colour("skyTop"), o.Colour("fogColor"), fogStart, fogEnd,
             Vector3.Normalize(light), o.Colour("lightColor"), o.Colour("ambientColor"));
@@ -50,32 +55,32 @@ public static class SceneLayoutLoader
 
     private static TableLayout ReadTable(DataObject o)
     {
-        var size = o.Vector3("size");
+        var size = o.Vector3("size", Reach);
         if (!(size.X > 0f && size.Y > 0f && size.Z > 0f)) throw o.Fail("size", "must be above 0 in every direction");
-        var t = new TableLayout(o.Number("top"), o.Vector2("center"), size, o.Colour("color"), o.Colour("edgeColor"));
+        var t = new TableLayout(o.Number("top", -Reach, Reach), o.Vector2("center", Reach), size, o.Colour("color"), o.Colour("edgeColor"));
         o.Finish();
         return t;
     }
 
     private static PotLayout ReadPot(DataObject o)
     {
-        var position = o.Vector3("position");
-        var height = o.Size("height");
-        var top = o.Size("topRadius");
-        var bottom = o.Size("bottomRadius");
-        var rimHeight = o.Size("rimHeight");
+        var position = o.Vector3("position", Reach);
+        var height = o.Size("height", Reach);
+        var top = o.Size("topRadius", Reach);
+        var bottom = o.Size("bottomRadius", Reach);
+        var rimHeight = o.Size("rimHeight", Reach);
         if (rimHeight > height) throw o.Fail("rimHeight", "must not be above the pot's height");
-        var rim = o.Size("rimRadius");
+        var rim = o.Size("rimRadius", Reach);
         if (rim < top) throw o.Fail("rimRadius", "must not be below topRadius");
         var pot = new PotLayout(position, height, top, bottom, rimHeight, rim, o.Colour("color"), o.Colour("rimColor"),
-            o.Size("saucerRadius"), o.Colour("saucerColor"));
+            o.Size("saucerRadius", Reach), o.Colour("saucerColor"));
         o.Finish();
         return pot;
     }
 
     private static SoilLayout ReadSoil(DataObject o, PotLayout pot)
     {
-        var radius = o.Size("radius");
+        var radius = o.Size("radius", Reach);
         if (radius > pot.TopRadius) throw o.Fail("radius", "must not be above pot.topRadius");
         var soil = new SoilLayout(radius, o.Size("thickness", pot.Height), o.Colour("color"), o.Colour("crumbColor"),
             o.Integer("crumbs", 0, 200));
@@ -93,8 +98,8 @@ public static class SceneLayoutLoader
 
     private static CameraPose ReadPose(DataObject o)
     {
-        var position = o.Vector3("position");
-        var look = o.Vector3("lookAt");
+        var position = o.Vector3("position", Reach);
+        var look = o.Vector3("lookAt", Reach);
         if (Vector3.DistanceSquared(position, look) < 1e-8f) throw o.Fail("lookAt", "must differ from position");
         o.Finish();
         return new CameraPose(position, look);
@@ -102,8 +107,8 @@ public static class SceneLayoutLoader
 
     private static FireworkLayout ReadFireworks(DataObject o)
     {
-        var f = new FireworkLayout(o.Vector3List("points", 1, "points"), o.ColourList("colors", 1, "colours"),
-            o.Integer("sparks", 1, 200), o.Size("radius"));
+        var f = new FireworkLayout(o.Vector3List("points", 1, 64, "points", Reach), o.ColourList("colors", 1, 64, "colours"),
+            o.Integer("sparks", 1, 200), o.Size("radius", Reach), o.Size("sparkSize", Reach));
         o.Finish();
         return f;
     }
@@ -130,20 +135,20 @@ public static class SceneLayoutLoader
     {
         var list = new List<DecorationLayout>();
         var names = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var d in root.Objects("decorations"))
+        foreach (var d in root.Objects("decorations", 0, 200, "decorations"))
         {
             var name = d.NonEmptyText("name");
             if (!names.Add(name)) throw d.Fail("name", $"\"{name}\" is used twice");
-            var position = d.Vector3("position");
+            var position = d.Vector3("position", Reach);
             var percent = d.Integer("percentShow", 0, 100);
             var variants = new List<DecorVariantLayout>();
-            foreach (var v in d.Objects("variants", 1, "variants"))
+            foreach (var v in d.Objects("variants", 1, 16, "variants"))
             {
                 var kindText = v.NonEmptyText("kind");
                 int kindIndex = System.Array.IndexOf(Enum.GetNames<DecorKind>(), kindText);
                 if (kindIndex < 0)
                     throw v.Fail("kind", $"\"{kindText}\" is not one of {string.Join(", ", Enum.GetNames<DecorKind>())}");
-                variants.Add(new DecorVariantLayout(Enum.GetValues<DecorKind>()[kindIndex], v.Colour("color"), v.Colour("accent"), v.Size("scale")));
+                variants.Add(new DecorVariantLayout(Enum.GetValues<DecorKind>()[kindIndex], v.Colour("color"), v.Colour("accent"), v.Size("scale", Reach)));
                 v.Finish();
             }
             d.Finish();

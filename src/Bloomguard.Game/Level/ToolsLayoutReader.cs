@@ -6,6 +6,10 @@ namespace Bloomguard.Game.Level;
 /// <summary>Reads the "tools" object of data/scene.json.</summary>
 internal static class ToolsLayoutReader
 {
+    private const float Reach = SceneLayoutLoader.Reach;
+    private const float MaxAngle = 360f;
+    private const int MaxColours = 64;
+
     public static ToolsLayout Read(DataObject o)
     {
         var can = o.Object("wateringCan");
@@ -17,15 +21,15 @@ internal static class ToolsLayoutReader
             ReadPlace(can),
             ReadPlace(scoop),
             ReadPlace(spray),
-            spray.Vector3("offSet"),
-            spray.Vector3("upFingerAng"),
-            spray.Vector3("downFingerAng"),
+            spray.Vector3("offSet", Reach),
+            spray.Vector3("upFingerAng", MaxAngle),
+            spray.Vector3("downFingerAng", MaxAngle),
             ReadPlace(spider),
-            spider.Size("speed"),
-            particles.NonNegativeVector3("offSetDis"),
-            particles.ColourList("water", 1, "colours"),
-            particles.ColourList("spray", 1, "colours"),
-            particles.ColourList("ground", 1, "colours"));
+            spider.Size("speed", 10f),
+            particles.NonNegativeVector3("offSetDis", 1f),
+            particles.ColourList("water", 1, MaxColours, "colours"),
+            particles.ColourList("spray", 1, MaxColours, "colours"),
+            particles.ColourList("ground", 1, MaxColours, "colours"));
         can.Finish();
         scoop.Finish();
         spray.Finish();
@@ -35,5 +39,5 @@ internal static class ToolsLayoutReader
         return layout;
     }
 
-    private static ToolPlace ReadPlace(DataObject o) => new(o.Vector3("rest"), o.Vector3("angles"), o.Colour("color"));
+    private static ToolPlace ReadPlace(DataObject o) => new(o.Vector3("rest", Reach), o.Vector3("angles", MaxAngle), o.Colour("color"));
 }

@@ -11,6 +11,8 @@ public static class LocalKeys
     public const string Title = "title";
     public const string Tagline = "tagline";
     public const string HintSpray = "hint_spray";
+    public const string HintTapBug = "hint_tap_bug";
+    public const string HintTapCan = "hint_tap_can";
     public const string Play = "play";
     public const string Sound = "sound";
     public const string Vibration = "vibration";
@@ -34,6 +36,9 @@ public static class LocalKeys
     public const string PanelGrowth = "panel_growth";
     public const string PanelBonus = "panel_bonus";
     public const string PanelSpeed = "panel_speed";
+
+    /// <summary>The level's title on the panel and the end window; {0} is its number ("Level 3").</summary>
+    public const string Level = "level";
 
     public const string DemoOne = "demo_one";
     public const string DemoTwo = "demo_two";

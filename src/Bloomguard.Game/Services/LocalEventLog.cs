@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using Bloomguard.Engine;
+using Bloomguard.Engine.Services;
 
 namespace Bloomguard.Game.Services;
 
@@ -97,16 +98,13 @@ public sealed class LocalEventLog
                 fs.Write(whole);
                 return;
             }
-            catch (IOException e) when (IsHeldByAnother(e) && attempt < LockAttempts)
+            catch (IOException e) when (FileLock.IsHeldByAnother(e) && attempt < LockAttempts)
             {
                 // Another copy is writing its line; that takes microseconds.
                 Thread.Sleep(1);
             }
         }
     }
-
-    /// <summary>The lock is taken: EWOULDBLOCK on Linux (11) and macOS (35), a sharing violation on Windows.</summary>
-    private static bool IsHeldByAnother(IOException e) => e.HResult is 11 or 35 or unchecked((int)0x80070020);
 
     private static EventRecord? TryParseLine(string line)
     {

@@ -5,8 +5,8 @@ namespace Bloomguard.Game.Services;
 
 /// <summary>
 /// The SDKs the game talks to. A fresh world starts with stand-ins that keep everything in memory
-/// (tests read <see cref="Events"/>); the desktop host calls <see cref="UseFiles"/> after creating
-/// its world, so events and reminders go to the player's data folder. Tests may swap any SDK.
+/// (tests read <see cref="Events"/>); the desktop host calls <see cref="UseFiles"/> once the data
+/// has been checked, so events and reminders go to the player's data folder. Tests may swap any SDK.
 /// </summary>
 public static class ServiceHub
 {
@@ -24,6 +24,7 @@ public static class ServiceHub
     public static IAttributionSdk Attribution { get; set; } = null!;
     public static INotificationPlugin Notifications { get; set; } = null!;
     public static IHapticsPlugin Haptics { get; set; } = null!;
+    public static IAdService Ads { get; set; } = null!;
 
     /// <summary>Service keys and addresses; read from data/services.json on first use unless set.</summary>
     public static ServiceSettings Settings
@@ -47,13 +48,17 @@ public static class ServiceHub
         set => s_settings = value;
     }
 
-    /// <summary>Stand-ins that keep events and reminders in memory only.</summary>
-    public static void UseMemory() => Use(new LocalEventLog(), new LocalNotifications());
+    /// <summary>Stand-ins that keep events and reminders in memory only; the service settings are read again on next use.</summary>
+    public static void UseMemory()
+    {
+        Use(new LocalEventLog(), new LocalNotifications());
+        s_settings = null;
+    }
 
     /// <summary>Stand-ins that append events to events.jsonl and keep reminders in reminders.json under the directory.</summary>
-    public static void UseFiles(string? directory = null)
+    public static void UseFiles(string directory)
     {
-        directory ??= ServicePaths.DefaultDirectory();
+        ArgumentNullException.ThrowIfNull(directory);
         Use(new LocalEventLog(Path.Combine(directory, ServicePaths.EventsFile)),
             new LocalNotifications(Path.Combine(directory, ServicePaths.RemindersFile)));
     }
@@ -66,6 +71,6 @@ public static class ServiceHub
         Attribution = new LocalAttribution(events);
         Notifications = notifications;
         Haptics = new DesktopHaptics();
-        s_settings = null;
+        Ads = new LocalAds();
     }
 }

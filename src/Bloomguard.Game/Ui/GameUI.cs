@@ -27,6 +27,9 @@ public sealed class GameUI : UIBaseWindow<GameUI>
     /// <summary>Written with the flower's growth-speed text ("acc % = 150").</summary>
     public Text? accelerationFactorText;
 
+    /// <summary>"Level 3": the level being played, from the stored counter.</summary>
+    public Text? levelText;
+
     /// <summary>The tool last selected on the panel.</summary>
     [ReadOnly] public SelectTools currentSelectTools;
 
@@ -72,6 +75,8 @@ public sealed class GameUI : UIBaseWindow<GameUI>
         _timeTexts.Prefix = local.GetTextByKey(LocalKeys.PanelGrowth);
         _bonusTexts.Prefix = local.GetTextByKey(LocalKeys.PanelBonus);
         _bonusTexts.Prepare(BonusTexts, "");
+        // Read once: a win stores the next number while this level's panel is still up.
+        SetText(levelText, LevelTexts.Level(LevelProgress.GetCurrentLevel(World.Preferences)));
         // Each subscription shows the current value at once and ends with this panel.
         var flower = FlowerController.Instance;
         flower.actionCurrentHP += ActionHpFlowerText;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Bloomguard.Engine.Core;
 using Bloomguard.Engine.Math;
 using Bloomguard.Engine.Ui;
+using Bloomguard.Game.Localization;
 using Bloomguard.Game.Tools;
 
 namespace Bloomguard.Game.Ui;
@@ -39,6 +40,20 @@ public static class ToolButtonsBuilder
         window.buttonTimerWaterCan = can.Timer;
         window.buttonTimerScoop = scoop.Timer;
         window.buttonTimerSpider = spider.Timer;
+
+        var hints = window.GameObject.AddComponent<FirstHints>();
+        hints.canHint = Hint(content, "CanHint", UiKit.Bottom, new Vector2(-90f, RowY + 170f), LocalKeys.HintTapCan);
+        hints.bugHint = Hint(content, "BugHint", UiKit.Top, new Vector2(0f, -330f), LocalKeys.HintTapBug);
+    }
+
+    // A bubble that never takes a tap: taps go on to the bugs and buttons under it.
+    private static GameObject Hint(Transform parent, string name, Vector2 anchor, Vector2 position, string key)
+    {
+        var rt = UiKit.Element(parent, name, anchor, UiKit.Center, position, new Vector2(820f, 110f));
+        UiKit.Picture(rt, ShapeSprites.Panel, new Color(1f, 1f, 1f, 0.92f));
+        UiKit.LocalLabel(UiKit.Fill(rt.Transform, "Text", 12f), key, 42f, UiKit.Ink, bold: true);
+        rt.GameObject.SetActive(false);
+        return rt.GameObject;
     }
 
     private static (RectTransform Rect, ButtonTimer Timer) ToolButton(Transform parent, string name, string icon, float x, Color color, string? key, Action onClick)

@@ -17,9 +17,12 @@ public static class GameProcess
 
     public static string? XvfbRun => FindOnPath("xvfb-run");
 
-    /// <summary>Runs the game with the given flags; underXvfb wraps it in xvfb-run. Environment entries set to null are removed.</summary>
+    /// <summary>
+    /// Runs the game with the given flags; underXvfb wraps it in xvfb-run; asAPlayer runs it without
+    /// root's power to read any file (file modes hold for it as for a player). Environment entries set to null are removed.
+    /// </summary>
     public static Outcome Run(string workingDirectory, IReadOnlyList<string> args, bool underXvfb = false,
-        IReadOnlyDictionary<string, string?>? environment = null, int timeoutSeconds = 120)
+        IReadOnlyDictionary<string, string?>? environment = null, int timeoutSeconds = 120, bool asAPlayer = false)
     {
         var psi = new ProcessStartInfo
         {
@@ -34,6 +37,13 @@ public static class GameProcess
             psi.ArgumentList.Add("-a");
             psi.ArgumentList.Add("-s");
             psi.ArgumentList.Add("-screen 0 1280x1024x24");
+            psi.ArgumentList.Add("dotnet");
+        }
+        else if (asAPlayer && Environment.IsPrivilegedProcess)
+        {
+            psi.FileName = FindOnPath("setpriv") ?? throw new InvalidOperationException("setpriv (util-linux) is needed to drop root's file access");
+            psi.ArgumentList.Add("--inh-caps=-dac_override,-dac_read_search");
+            psi.ArgumentList.Add("--bounding-set=-dac_override,-dac_read_search");
             psi.ArgumentList.Add("dotnet");
         }
         else

@@ -5,15 +5,11 @@ namespace Bloomguard.Desktop.Tests.Smoke;
 /// <summary>The real program, started the way a player or CI starts it.</summary>
 public sealed class GameProcessTests
 {
-    [Fact]
+    [WindowFact]
     public void WindowShowsTheDrawnScene()
     {
         bool underXvfb = !GameProcess.HasDisplay;
-        if (underXvfb && GameProcess.XvfbRun is null)
-        {
-            Assert.False(GameProcess.IsCi, "The window smoke test needs a display or xvfb-run; .ci/run installs xvfb.");
-            return; // nowhere to open a window on this machine
-        }
+        Assert.False(underXvfb && GameProcess.XvfbRun is null, "The window smoke test needs a display or xvfb-run; .ci/run installs xvfb.");
         using var dir = new TempFolder();
         var run = GameProcess.Run(dir.Path, ["--frames", "90", "--screenshot", "shot.png", "--prefs", dir.File("prefs.json")], underXvfb);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");

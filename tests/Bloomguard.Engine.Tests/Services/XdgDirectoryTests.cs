@@ -16,13 +16,40 @@ public sealed class XdgDirectoryTests
         try
         {
             Environment.SetEnvironmentVariable(variable, value);
-            string dir = variable == "XDG_DATA_HOME" ? XdgDirectory.Data() : XdgDirectory.Config();
+            string dir = (variable == "XDG_DATA_HOME" ? XdgDirectory.Data() : XdgDirectory.Config())!;
             Assert.EndsWith(expectedEnd, dir);
             Assert.True(Path.IsPathRooted(dir), dir);
         }
         finally
         {
             Environment.SetEnvironmentVariable(variable, old);
+        }
+    }
+
+    [Theory]
+    [InlineData("/no/such/home", "relative/dir")]
+    [InlineData("/no/such/home", "")]
+    [InlineData("relative-home-that-is-not-there", "relative/dir")]
+    public void WithoutAHomeFolderAndAnAbsoluteVariableThereIsNoFolderRatherThanTheWorkingOne(string home, string value)
+    {
+        var old = (Home: Environment.GetEnvironmentVariable("HOME"), Config: Environment.GetEnvironmentVariable("XDG_CONFIG_HOME"),
+            Data: Environment.GetEnvironmentVariable("XDG_DATA_HOME"));
+        try
+        {
+            Environment.SetEnvironmentVariable("HOME", home);
+            Environment.SetEnvironmentVariable("XDG_CONFIG_HOME", value);
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", value);
+            Assert.Null(XdgDirectory.Config());
+            Assert.Null(XdgDirectory.Data());
+            Assert.Null(FilePreferences.DefaultPath());
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", "/srv/data");
+            Assert.Equal("/srv/data", XdgDirectory.Data());
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("HOME", old.Home);
+            Environment.SetEnvironmentVariable("XDG_CONFIG_HOME", old.Config);
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", old.Data);
         }
     }
 }

@@ -100,7 +100,6 @@ public sealed class PointerRoutingTests
         Assert.False(label.RaycastTarget);
 
         r.TapReaches(Middle, "button");
-        Assert.NotNull(icon);
     }
 
     [Fact]

@@ -20,12 +20,11 @@ public sealed class GameSettingsLoaderTests
         Assert.True(gs.hpFlower > 0);
         Assert.True(gs.countPushWaterCan.X <= gs.countPushWaterCan.Y);
 
-        // Every field of the record is in the file: nothing left at its default. The 28 tuning
-        // fields, the spider's wait and the difficulty table.
-        var fields = typeof(GameSettings).GetFields();
-        Assert.Equal(30, fields.Length);
         Assert.Equal(1, gs.difficulty[0].Level);
         Assert.Equal(new DifficultyRow(1, 1f, 1f, 1f, 1f, 1f), gs.difficulty[0]);
+
+        // Every field of the record is in the file: nothing left at its default.
+        var fields = typeof(GameSettings).GetFields();
         var json = Shipped();
         foreach (var f in fields) Assert.True(json.ContainsKey(f.Name), f.Name);
     }
@@ -79,6 +78,19 @@ public sealed class GameSettingsLoaderTests
         { "listFlowerGrowsScheme", "[{\"time\": 0.5}]", "field \"listFlowerGrowsScheme[0].grows\": is missing" },
         { "listFlowerGrowsScheme", "[{\"time\": 0.5, \"grows\": 1, \"grow\": 1}]", "field \"listFlowerGrowsScheme[0].grow\": is not a known field" },
         { "timeGrowFlower", "60", "field \"timeGrowFlower\": is not a known field" },
+        // Upper bounds: a level that never ends, a curve that stalls every frame.
+        { "timeGrowsFlower", "1e30", "field \"timeGrowsFlower\": must be at most 3600, found 1000000000000000000000000000000" },
+        { "timeGrowsFlower", "3601", "field \"timeGrowsFlower\": must be at most 3600, found 3601" },
+        { "hpFlower", "100001", "field \"hpFlower\": must be at most 100000, found 100001" },
+        { "maxCountBadFly", "51", "field \"maxCountBadFly\": must be at most 50, found 51" },
+        { "speedButerfly", "10.5", "field \"speedButerfly\": must be at most 10, found 10.5" },
+        { "factorAccelerationPollination", "10001", "field \"factorAccelerationPollination\": must be at most 10000, found 10001" },
+        { "countFertilizer", "1001", "field \"countFertilizer\": must be at most 1000, found 1001" },
+        { "cooldownScoop", "1e9", "field \"cooldownScoop\": must be at most 3600" },
+        { "countPushScoop", "[1, 51]", "field \"countPushScoop[1]\": must be at most 50, found 51" },
+        { "anglePushWaterCan", "[-400, 0]", "field \"anglePushWaterCan[0]\": must be at least -360, got -400" },
+        { "listFlowerGrowsScheme", "<101 of {\"time\": 0.5, \"grows\": 0.5}>", "field \"listFlowerGrowsScheme\": holds at most 100 points, found 101" },
+        { "listFlowerGrowsScheme", "<100000 of {\"time\": 0.5, \"grows\": 0.5}>", "field \"listFlowerGrowsScheme\": holds at most 100 points, found 100000" },
     };
 
     private static string Row(int level, string spawn = "1", string damage = "1") =>
@@ -90,11 +102,21 @@ public sealed class GameSettingsLoaderTests
     {
         var json = Shipped();
         if (value == "<remove>") json.Remove(field);
-        else json[field] = JsonNode.Parse(value);
+        else json[field] = Many(value) ?? JsonNode.Parse(value);
         var e = Assert.Throws<DataFileException>(() => GameSettingsLoader.Parse(json.ToJsonString()));
         Assert.Contains(expected, e.Message);
         Assert.StartsWith("settings.json: ", e.Message);
         Assert.DoesNotContain('\n', e.Message);
+    }
+
+    /// <summary>"&lt;N of X&gt;": a list of N copies of the JSON value X; null for any other text.</summary>
+    internal static JsonArray? Many(string value)
+    {
+        var m = System.Text.RegularExpressions.Regex.Match(value, "^<([0-9]+) of (.*)>$");
+        if (!m.Success) return null;
+        var list = new JsonArray();
+        for (int i = int.Parse(m.Groups[1].Value); i > 0; i--) list.Add(JsonNode.Parse(m.Groups[2].Value));
+        return list;
     }
 
     [Theory]
@@ -117,6 +139,24 @@ public sealed class GameSettingsLoaderTests
         Assert.Contains(find, text);
         var e = Assert.Throws<DataFileException>(() => GameSettingsLoader.Parse(text.Replace(find, replace)));
         Assert.Equal(expected, e.Message);
+    }
+
+    [Fact]
+    public void AFileThatCannotBeReadSaysSoRatherThanNotFound()
+    {
+        var dir = Directory.CreateTempSubdirectory("bloomguard-settings");
+        try
+        {
+            // A folder where the file should be: opening it fails for anyone, root included.
+            Directory.CreateDirectory(Path.Combine(dir.FullName, GameSettingsLoader.FileName));
+            var e = Assert.Throws<DataFileException>(() => GameSettingsLoader.Load(new Resources(dir.FullName)));
+            Assert.StartsWith($"settings.json: cannot be read in {dir.FullName}: ", e.Message);
+            Assert.DoesNotContain('\n', e.Message);
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
     }
 
     [Fact]

@@ -61,6 +61,25 @@ public sealed class SceneLayoutLoaderTests
     [InlineData("soil.radius", "0.2", "field \"soil.radius\": must not be above pot.topRadius")]
     [InlineData("fireworks", "[]", "scene.json: field \"fireworks\": must be an object")]
     [InlineData("table.top", "1e39", "field \"table.top\": must be a finite number")]
+    // Upper bounds: a start that takes seconds, a win that stalls a minute, a scene out of sight.
+    [InlineData("decorations", "<20000 of {\"name\": \"D\", \"position\": [0, 0, 0], \"percentShow\": 50, \"variants\": []}>",
+        "scene.json: field \"decorations\": holds at most 200 decorations, found 20000")]
+    [InlineData("decorations[0].variants", "<17 of {\"kind\": \"cactus\", \"color\": \"#FFFFFF\", \"accent\": \"#FFFFFF\", \"scale\": 1}>",
+        "field \"decorations[0].variants\": holds at most 16 variants, found 17")]
+    [InlineData("fireworks.points", "<200000 of [0, 0.5, 0]>", "field \"fireworks.points\": holds at most 64 points, found 200000")]
+    [InlineData("fireworks.colors", "<65 of \"#FFFFFF\">", "field \"fireworks.colors\": holds at most 64 colours, found 65")]
+    [InlineData("flower.stem.firstFloorPoints", "<65 of [0, 0.01, 0]>", "field \"flower.stem.firstFloorPoints\": holds at most 64 points, found 65")]
+    [InlineData("flower.budRings.back", "<65 of [0, 0, 0.01]>", "field \"flower.budRings.back\": holds at most 64 points, found 65")]
+    [InlineData("table.top", "1e30", "field \"table.top\": must be at most 10, found")]
+    [InlineData("pot.position", "[0, 11, 0]", "field \"pot.position[1]\": must lie in [-10, 10], found 11")]
+    [InlineData("camera.end.position", "[0, 0.3, -1e20]", "field \"camera.end.position[2]\": must lie in [-10, 10], found")]
+    [InlineData("flower.stem.height", "12", "field \"flower.stem.height\": must be at most 10, found 12")]
+    [InlineData("flower.bud.faceRadius", "1.5", "field \"flower.bud.faceRadius\": must be at most 1, found 1.5")]
+    [InlineData("flower.leafTuning.factorOnFor", "2", "field \"flower.leafTuning.factorOnFor\": must be at most 1, found 2")]
+    [InlineData("flower.minScaleStem", "[1, 11, 1]", "field \"flower.minScaleStem[1]\": must lie in [-10, 10], found 11")]
+    [InlineData("environment.fogEnd", "1001", "field \"environment.fogEnd\": must be at most 1000, found 1001")]
+    [InlineData("fireworks.radius", "20", "field \"fireworks.radius\": must be at most 10, found 20")]
+    [InlineData("pools.smiles.template", "<text 201>", "field \"pools.smiles.template\": must be at most 200 characters long, found 201")]
     public void BrokenLayoutNamesFileFieldAndProblem(string path, string? valueJson, string fragment)
     {
         var root = JsonNode.Parse(ShippedText)!;
@@ -101,7 +120,12 @@ public sealed class SceneLayoutLoaderTests
         JsonNode node = root;
         for (int i = 0; i < parts.Length - 1; i++) node = Step(node, parts[i]);
         string last = parts[^1];
-        var value = valueJson is null ? null : JsonNode.Parse(valueJson);
+        JsonNode? value = valueJson switch
+        {
+            null => null,
+            "<text 201>" => JsonValue.Create(new string('x', 201)),
+            _ => Core.GameSettingsLoaderTests.Many(valueJson) ?? JsonNode.Parse(valueJson),
+        };
         int bracket = last.IndexOf('[');
         if (bracket >= 0)
         {

@@ -200,6 +200,43 @@ public sealed class ToolPanelTests
         Assert.True(s.Panel.buttonTimerWaterCan.currentTime < cooldown);
     }
 
+    [Fact]
+    public void TheCanHintShowsOncePerPlayerAndGoesWhenTheCanIsUsed()
+    {
+        var s = new ToolsScene().Started();
+        var hints = s.Panel.GameObject.GetComponent<FirstHints>()!;
+        s.Step(2);
+        Assert.True(hints.canHint!.ActiveSelf);
+        Assert.Equal(1, s.Fx.Preferences.GetInt(FirstHints.CanHintShownKey));
+        Tap(s, ToolButtonsBuilder.WateringCanName);
+        Assert.False(hints.canHint.ActiveSelf);
+
+        // The next level, with the same player's preferences: no hint again.
+        Bloomguard.Game.Core.MainLogic.Instance.RestartScene();
+        s.Step(2);
+        s.Started();
+        s.Seconds(1f);
+        Assert.False(GameUI.Instance.GameObject.GetComponent<FirstHints>()!.canHint!.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheBugHintShowsWhenTheFirstBadBugIsInSightAndGoesWithTheFirstSpray()
+    {
+        var s = new ToolsScene().Started();
+        var hints = s.Panel.GameObject.GetComponent<FirstHints>()!;
+        bool inSight = false;
+        hints.badBugInSight = () => inSight;
+        s.Seconds(1f);
+        Assert.False(hints.bugHint!.ActiveSelf);
+        inSight = true;
+        s.Step();
+        Assert.True(hints.bugHint.ActiveSelf);
+        s.Tools.DoGasSpray(new TargetBug(1));
+        s.Step();
+        Assert.False(hints.bugHint.ActiveSelf);
+        Assert.Equal(1, s.Fx.Preferences.GetInt(FirstHints.BugHintShownKey));
+    }
+
     internal static OneWater FirstLive(Bloomguard.Game.Pool.VornPoolSceneObject pool)
     {
         for (int i = 0; i < pool.Spawned; i++)

@@ -1,8 +1,7 @@
 using System.Text.Json;
-using Bloomguard.Desktop.Tests.Smoke;
 using Bloomguard.Game.Services;
 
-namespace Bloomguard.Desktop.Tests.Level;
+namespace Bloomguard.Desktop.Tests.Smoke;
 
 /// <summary>The built game played by its built-in player, as a child process with its own folders.</summary>
 public sealed class AutoplayRunTests
