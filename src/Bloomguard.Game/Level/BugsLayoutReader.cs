@@ -11,16 +11,20 @@ internal static class BugsLayoutReader
     /// <summary>How close to the stem's foot a route must end for a caterpillar to step onto the stem.</summary>
     public const float StemReach = 0.06f;
 
+    private const float Reach = SceneLayoutLoader.Reach;
+    private const int MaxPoints = 64;
+    private const int MaxRoutes = 16;
+
     public static BugsLayout Read(DataObject o, Vector3 stemFoot)
     {
-        var up = o.Vector3List("spawnPointsUp", 1, "points");
-        var down = o.Vector3List("spawnPointsDown", 1, "points");
+        var up = o.Vector3List("spawnPointsUp", 1, MaxPoints, "points", Reach);
+        var down = o.Vector3List("spawnPointsDown", 1, MaxPoints, "points", Reach);
         var routes = new List<RouteLayout>();
-        var list = o.Objects("routes", 1, "routes");
+        var list = o.Objects("routes", 1, MaxRoutes, "routes");
         for (int i = 0; i < list.Count; i++) routes.Add(ReadRoute(list[i], stemFoot));
         var layout = new BugsLayout(up, down, routes,
-            o.Vector3("circlePivot"),
-            o.Vector3("verticalPivot"),
+            o.Vector3("circlePivot", 1f),
+            o.Vector3("verticalPivot", 1f),
             PositiveVector(o, "passTriggerSize"),
             o.Size("iconSize", 0.5f),
             ReadBadFly(o.Object("badFly")),
@@ -36,8 +40,8 @@ internal static class BugsLayoutReader
     /// </summary>
     private static RouteLayout ReadRoute(DataObject r, Vector3 stemFoot)
     {
-        var start = r.Vector3("start");
-        var points = r.Vector3List("points", 1, "points");
+        var start = r.Vector3("start", Reach);
+        var points = r.Vector3List("points", 1, MaxPoints, "points", Reach);
         float before = -1f;
         for (int i = 0; i < points.Count; i++)
         {
@@ -62,7 +66,7 @@ internal static class BugsLayoutReader
 
     private static Vector3 PositiveVector(DataObject o, string name)
     {
-        var v = o.Vector3(name);
+        var v = o.Vector3(name, Reach);
         if (!(v.X > 0f && v.Y > 0f && v.Z > 0f)) throw o.Fail(name, "must be above 0 in every direction");
         return v;
     }

@@ -6,26 +6,6 @@ namespace Bloomguard.Desktop.Tests.Smoke;
 /// <summary>The built game played by its built-in player, as a child process with its own folders.</summary>
 public sealed class AutoplayRunTests
 {
-    /// <summary>The shipped data copied into the folder, with some settings changed.</summary>
-    private static string DataWith(TempFolder dir, params (string Field, int Value)[] settings)
-    {
-        var data = Path.Combine(dir.Path, "data");
-        Directory.CreateDirectory(data);
-        foreach (var file in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "data"), "*", SearchOption.AllDirectories))
-        {
-            var to = Path.Combine(data, Path.GetRelativePath(Path.Combine(AppContext.BaseDirectory, "data"), file));
-            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
-            File.Copy(file, to);
-        }
-        var path = Path.Combine(data, "settings.json");
-        var root = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(path))!.AsObject();
-        foreach (var (field, value) in settings) root[field] = value;
-        File.WriteAllText(path, root.ToJsonString());
-        return data;
-    }
-
-    private static readonly (string, int)[] NoBugs = [("maxCountBadFly", 0), ("maxCountButerfly", 0), ("maxCountCaterpillar", 0)];
-
     [Theory]
     [InlineData(false)]
     [InlineData(true)] // no caterpillars: the flies alone still beat a player who does nothing
@@ -33,7 +13,7 @@ public sealed class AutoplayRunTests
     {
         using var dir = new TempFolder();
         List<string> args = ["--headless", "--autoplay", "idle", "--levels", "3", "--report", "r.json", "--prefs", dir.File("prefs.json"), "--seed", "1"];
-        if (noCaterpillars) args.AddRange(["--data", DataWith(dir, ("maxCountCaterpillar", 0))]);
+        if (noCaterpillars) args.AddRange(["--data", GameData.CopyWith(dir.Path, ("maxCountCaterpillar", 0))]);
         var run = GameProcess.Run(dir.Path, args);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
 
@@ -62,7 +42,7 @@ public sealed class AutoplayRunTests
     {
         using var dir = new TempFolder();
         var run = GameProcess.Run(dir.Path,
-            ["--headless", "--autoplay", "--levels", "3", "--report", "r.json", "--prefs", dir.File("prefs.json"), "--seed", "4", "--data", DataWith(dir, NoBugs)]);
+            ["--headless", "--autoplay", "--levels", "3", "--report", "r.json", "--prefs", dir.File("prefs.json"), "--seed", "4", "--data", GameData.CopyWith(dir.Path, GameData.NoBugs)]);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
 
         using (var report = JsonDocument.Parse(File.ReadAllText(dir.File("r.json"))))
@@ -95,7 +75,7 @@ public sealed class AutoplayRunTests
     public void BadLayoutDataStopsTheStartWithItsFieldAndExit2()
     {
         using var dir = new TempFolder();
-        var data = DataWith(dir);
+        var data = GameData.CopyWith(dir.Path);
         var scene = Path.Combine(data, "scene.json");
         File.WriteAllText(scene, File.ReadAllText(scene).Replace("\"leafAnchors\": [", "\"leafAnchors\": [[0.0, 0.01, 0.0]], \"unused\": ["));
 
