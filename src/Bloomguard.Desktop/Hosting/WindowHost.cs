@@ -52,6 +52,7 @@ public sealed class WindowHost
         _window = window;
         var modes = new WindowModeSwitch(_world.Preferences);
         modes.Restore();
+        window.WarmUp(FrameTimeOverlay.FontSize);
         try
         {
             Loop(result, frames, screenshotPath, stop, modes);
