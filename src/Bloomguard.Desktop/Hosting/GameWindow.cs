@@ -18,6 +18,7 @@ public sealed class GameWindow : IDisposable
     public const int MinHeight = GameHeight / 4;
 
     private static readonly Color BarColor = new(24, 26, 30, 255);
+    private const int WarmUpDraws = 3;
 
     private readonly World _world;
     private readonly SceneRenderer _renderer;
@@ -76,18 +77,7 @@ public sealed class GameWindow : IDisposable
     /// </summary>
     public bool Present(Action<SceneRenderer>? overlay, string? captureTo)
     {
-        Raylib.BeginTextureMode(_scene);
-        Raylib.ClearBackground(Color.Black);
-        _renderer.DrawScene(_world, GameWidth, GameHeight);
-        Raylib.EndTextureMode();
-
-        Raylib.BeginTextureMode(_view);
-        BeginCopy();
-        _smoothing.Draw(_scene.Texture, GameWidth, GameHeight);
-        EndCopy();
-        _renderer.DrawScreen(_world, GameHeight);
-        overlay?.Invoke(_renderer);
-        Raylib.EndTextureMode();
+        DrawView(overlay);
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(BarColor);
@@ -103,6 +93,35 @@ public sealed class GameWindow : IDisposable
         }
         Raylib.EndDrawing();
         return saved;
+    }
+
+    /// <summary>
+    /// Before the first frame is shown: uploads every mesh, picture and font the world holds and
+    /// draws the view a few times off screen, so the shaders' first use and the drawing code's
+    /// first calls do not land in the frames the player sees.
+    /// </summary>
+    public void WarmUp(float overlayFontSize)
+    {
+        _renderer.Prepare(_world, overlayFontSize);
+        for (int i = 0; i < WarmUpDraws; i++) DrawView(null);
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    /// <summary>The game view: the 3D picture, its edges smoothed, then the interface and the overlay.</summary>
+    private void DrawView(Action<SceneRenderer>? overlay)
+    {
+        Raylib.BeginTextureMode(_scene);
+        Raylib.ClearBackground(Color.Black);
+        _renderer.DrawScene(_world, GameWidth, GameHeight);
+        Raylib.EndTextureMode();
+
+        Raylib.BeginTextureMode(_view);
+        BeginCopy();
+        _smoothing.Draw(_scene.Texture, GameWidth, GameHeight);
+        EndCopy();
+        _renderer.DrawScreen(_world, GameHeight);
+        overlay?.Invoke(_renderer);
+        Raylib.EndTextureMode();
     }
 
     // A picture's alpha is not coverage (blending leaves it below 1 in places): copy it, do not blend it.

@@ -10,7 +10,7 @@ namespace Bloomguard.Desktop.Rendering;
 public sealed unsafe class FrameTimeOverlay
 {
     private const double Interval = 0.25;
-    private const float FontSize = 16f;
+    public const float FontSize = 16f;
     // Game pixels: the strip above the growth bar's card, which starts 30 pixels down.
     private const int Left = 6;
     private const int Top = 4;

@@ -53,6 +53,15 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (camera is not null) Draw3D(world, camera, height);
     }
 
+    /// <summary>Uploads every mesh, picture and font atlas the world holds, shown or not, so no later frame stalls on one.</summary>
+    public void Prepare(World world, float overlayFontSize)
+    {
+        foreach (var r in world.FindObjectsOfTypeAll<MeshRenderer>())
+            if (r.Mesh is { } mesh) _meshes.TryGet(mesh, out _);
+        _canvases.Prepare(world);
+        Font(overlayFontSize);
+    }
+
     /// <summary>The screen canvases, over the finished picture.</summary>
     public void DrawScreen(World world, int height) => _canvases.DrawScreen(world, height);
 

@@ -46,7 +46,9 @@ public sealed class StoreStartupTests
         Assert.False(first.HeldElsewhere);
         var errors = new StringWriter();
 
-        int code = GameApp.Run(["--headless", "--autoplay", "--levels", "1", "--seed", "4", "--prefs", prefs], new StringWriter(), errors);
+        // Without bugs the level is won, so there is progress to save.
+        var data = GameData.CopyWith(dir.Path, GameData.NoBugs);
+        int code = GameApp.Run(["--headless", "--autoplay", "--levels", "1", "--seed", "4", "--prefs", prefs, "--data", data], new StringWriter(), errors);
 
         Assert.Equal(ExitCodes.Ok, code);
         Assert.Equal([$"warning: Another copy of Bloomguard is running on {prefs}; both play, and the progress of the one that saves last is kept."], Lines(errors));
