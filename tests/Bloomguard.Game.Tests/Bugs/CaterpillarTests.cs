@@ -174,6 +174,39 @@ public sealed class CaterpillarTests
         Assert.Equal(0, s.Enemies.countKillCaterpillar);
     }
 
+    [Fact]
+    public void ARouteThatFindsNoFreeStemPointEndsAtItsLastPointAndTheCaterpillarGoesHomeUncounted()
+    {
+        var s = new BugScene();
+        foreach (var p in s.Points.listOnePointOnStem) p.isBusy = true;
+        var c = s.Caterpillar();
+        Assert.Null(c.finalTransform);
+        Assert.Equal(RoutePoints(s, c), c.Route.Count);
+
+        Assert.True(s.StepUntil(() => !c.IsAlive(), 30 * 90), "it never left");
+        Assert.Empty(s.Enemies.listCaterpillar);
+        Assert.Equal(0, s.Enemies.countKillCaterpillar);
+        Assert.Empty(s.Flower.listIEaterFlower);
+    }
+
+    [Theory]
+    [InlineData(StateEnemy.moveForward, true)]
+    [InlineData(StateEnemy.eat, true)]
+    [InlineData(StateEnemy.moveBack, false)]
+    public void ATapOnACaterpillarAimsTheSprayAndPopsAnIconOnlyWhileItComes(StateEnemy state, bool pops)
+    {
+        var s = new BugScene();
+        var c = s.Caterpillar();
+        c.SetStateCaterpillar(state); // sent back this early it leaves on its next step: the tap comes first
+        var smiles = Bloomguard.Game.Pool.PoolsController.Instance.smiles!;
+        int shown = smiles.Spawned;
+
+        c.OnPointerClick(new Bloomguard.Engine.Input.PointerEventData());
+
+        Assert.Equal(pops ? shown + 1 : shown, smiles.Spawned);
+        Assert.True(Bloomguard.Game.Tools.ToolsController.Instance.useNow);
+    }
+
     private static UpSmile UpSmileOf(Caterpillar c) =>
         c.World.FindObjectsOfTypeAll<UpSmile>().Single(u => ReferenceEquals(u.objectNearShow, c.pointForSmile));
 }
