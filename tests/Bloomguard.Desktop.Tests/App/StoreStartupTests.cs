@@ -8,23 +8,13 @@ public sealed class StoreStartupTests
 {
     private const string BrokenPrefs = "{\"ints\":{\"an_GameLevel\":1,\"an_GameLevel\":7}}";
 
-    private static string CopyOfData(string root)
-    {
-        var data = Path.Combine(root, "data");
-        Directory.CreateDirectory(data);
-        foreach (var file in Directory.GetFiles(GameSetup.DefaultDataDirectory))
-            File.Copy(file, Path.Combine(data, Path.GetFileName(file)));
-        return data;
-    }
-
     private static string[] Lines(StringWriter w) => w.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
 
     [Fact]
     public void BadDataIsReportedAloneAndLeavesABrokenStoreWhereItIs()
     {
         using var dir = new TempPlayerFolders();
-        var data = CopyOfData(dir.Path);
-        File.WriteAllText(Path.Combine(data, "settings.json"), File.ReadAllText(Path.Combine(data, "settings.json")).Replace("\"hpFlower\": 100", "\"hpFlower\": 0"));
+        var data = ShippedData.CopyInto(dir.Path, text => text.Replace("\"hpFlower\": 100", "\"hpFlower\": 0"));
         File.WriteAllText(dir.File("prefs.json"), BrokenPrefs);
         var errors = new StringWriter();
 
@@ -78,7 +68,7 @@ public sealed class StoreStartupTests
     public void DataThePlayerMayNotReadIsOneLineNamingTheFileAndExit2(string file, string expected)
     {
         using var dir = new TempFolder();
-        var data = CopyOfData(dir.Path);
+        var data = ShippedData.CopyInto(dir.Path);
         var locked = Path.Combine(data, file);
         File.SetUnixFileMode(locked, UnixFileMode.None);
         try

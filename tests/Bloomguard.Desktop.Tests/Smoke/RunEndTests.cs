@@ -106,21 +106,11 @@ public sealed partial class RunEndTests
     }
 
     /// <summary>The shipped data with a level that grows in 3 s, so a windowed level ends soon.</summary>
-    private static string ShortLevelData(TempFolder dir)
+    private static string ShortLevelData(TempFolder dir) => ShippedData.CopyInto(dir.Path, text =>
     {
-        var data = dir.File("data");
-        foreach (var file in Directory.GetFiles(GameSetup.DefaultDataDirectory, "*", SearchOption.AllDirectories))
-        {
-            var copy = Path.Combine(data, Path.GetRelativePath(GameSetup.DefaultDataDirectory, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
-            File.Copy(file, copy);
-        }
-        var settings = Path.Combine(data, "settings.json");
-        var text = File.ReadAllText(settings);
         Assert.Contains("\"timeGrowsFlower\": 80,", text);
-        File.WriteAllText(settings, text.Replace("\"timeGrowsFlower\": 80,", "\"timeGrowsFlower\": 3,"));
-        return data;
-    }
+        return text.Replace("\"timeGrowsFlower\": 80,", "\"timeGrowsFlower\": 3,");
+    });
 
     private static Process Start(TempFolder dir, IEnumerable<string> args, string? display)
     {
