@@ -55,9 +55,16 @@ public sealed class WindowHost
         window.WarmUp(FrameTimeOverlay.FontSize);
         try
         {
-            Loop(result, frames, screenshotPath, stop, modes);
+            Loop(result, frames, stop, modes);
             modes.Remember();
-            if (_captureFailed && screenshotPath is not null) result.ExitCode = App.ExitCodes.Failure;
+            if (screenshotPath is not null)
+            {
+                // However the run ended (frame limit, levels, a signal, the window closed), the last
+                // frame is drawn once more, unchanged, and saved.
+                _captureTo = screenshotPath;
+                DrawFrame();
+                if (_captureFailed) result.ExitCode = App.ExitCodes.Failure;
+            }
         }
         finally
         {
@@ -66,7 +73,7 @@ public sealed class WindowHost
         return result;
     }
 
-    private void Loop(RunResult result, int? frames, string? screenshotPath, StopSignal stop, WindowModeSwitch modes)
+    private void Loop(RunResult result, int? frames, StopSignal stop, WindowModeSwitch modes)
     {
         long last = Stopwatch.GetTimestamp();
         float delta = 1f / 30f;
@@ -88,8 +95,6 @@ public sealed class WindowHost
             if (Raylib.IsKeyPressed(KeyboardKey.F12)) _captureTo = ScreenshotFiles.NextPath(Directory.GetCurrentDirectory());
 
             bool lastFrame = frames is not null && result.Frames + 1 >= frames;
-            if (lastFrame && screenshotPath is not null) _captureTo = screenshotPath;
-
             _world.Step(delta, _drawFrame);
 
             double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
@@ -105,8 +110,10 @@ public sealed class WindowHost
     {
         var capture = _captureTo;
         _captureTo = null;
-        if (_window.Present(_drawOverlay, capture) || capture is null) return;
+        var problem = capture is null ? null : OutputFile.Problem(capture);
+        bool saved = _window.Present(_drawOverlay, problem is null ? capture : null);
+        if (capture is null || (saved && problem is null)) return;
         _captureFailed = true;
-        _world.Log.Error($"Could not save the screenshot {capture}.", this);
+        _world.Log.Error(problem is null ? $"Could not save the screenshot {capture}." : $"Could not save the screenshot {capture}: it {problem}.", this);
     }
 }

@@ -26,6 +26,9 @@ public sealed class Transform
     public int ChildCount => _children.Count;
     public string Name => GameObject.Name;
 
+    /// <summary>Its object is destroyed; a copy of the object's flag, so per-frame readers of the transform need not visit the object.</summary>
+    internal bool ObjectDestroyed { get; set; }
+
     /// <summary>Bumped whenever the world placement may have changed; lets readers cache derived data.</summary>
     public int Version { get; private set; }
 
@@ -298,9 +301,13 @@ public sealed class Transform
     private void MarkDirty()
     {
         Version++;
-        if (_dirty) return; // a dirty transform's subtree is dirty already
+        if (!_dirty) MarkSubtreeDirty(); // a dirty transform's subtree is dirty already
+    }
+
+    private void MarkSubtreeDirty()
+    {
         _dirty = true;
-        foreach (var c in _children) c.MarkDirty();
+        for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }
 
     private void Rebuild()

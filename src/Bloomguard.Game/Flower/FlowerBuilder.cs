@@ -45,6 +45,8 @@ public static class FlowerBuilder
         {
             var p = StemPoint(world, root.Transform, "GroundPoint" + i, layout, look);
             p.Transform.LocalPosition = layout.FirstFloorPoints[i];
+            // A caterpillar eats here in the point's pose: side-on to the camera, head to the stem.
+            p.Transform.LocalRotation = MathUtil.Euler(0f, layout.FirstFloorPoints[i].X > 0f ? -90f : 90f, 0f);
             p.isFirstFloor = true;
             p.finalPoint = p.Transform;
         }

@@ -29,14 +29,15 @@ public static class SceneLayoutLoader
         var environment = ReadEnvironment(root.Object("environment"));
         var table = ReadTable(root.Object("table"));
         var pot = ReadPot(root.Object("pot"));
-        return new SceneLayout(showPoints, isFog, environment, table, pot,
-            ReadSoil(root.Object("soil"), pot),
-            FlowerLayoutReader.Read(root.Object("flower")),
+        var soil = ReadSoil(root.Object("soil"), pot);
+        var flower = FlowerLayoutReader.Read(root.Object("flower"));
+        return new SceneLayout(showPoints, isFog, environment, table, pot, soil, flower,
             ReadCamera(root.Object("camera")),
             ReadFireworks(root.Object("fireworks")),
             ReadPools(root.Object("pools")),
             ReadDecorations(root),
-            ToolsLayoutReader.Read(root.Object("tools")));
+            ToolsLayoutReader.Read(root.Object("tools")),
+            BugsLayoutReader.Read(root.Object("bugs"), flower.Position + flower.DownPoint));
     }
 
     private static EnvironmentLayout ReadEnvironment(DataObject o)

@@ -18,6 +18,9 @@ public static class LocalKeys
     public const string Vibration = "vibration";
     public const string PrivacyPolicy = "privacy_policy";
 
+    /// <summary>The language's own name, on the button that switches to the next language.</summary>
+    public const string LanguageName = "language_name";
+
     public const string Paused = "paused";
     public const string Resume = "resume";
     public const string Restart = "restart";

@@ -23,6 +23,7 @@ public sealed class LocalText : MonoSingleton<LocalText>
 
     private Dictionary<string, string>? localizationLibrary;
     private readonly List<string> _keys = new();
+    private string[]? _tables;
 
     static LocalText()
     {
@@ -70,6 +71,22 @@ public sealed class LocalText : MonoSingleton<LocalText>
         if (RunLanguage is { } run) Use(run);
         else if (World.Preferences.HasKey(PreferenceKey)) Use(World.Preferences.GetString(PreferenceKey));
         else Localization = DeviceLanguageName();
+    }
+
+    /// <summary>The languages that have a table, in the platform's order of names.</summary>
+    public IReadOnlyList<string> Tables => _tables ??= LanguageNames.All
+        .Where(n => World.Resources.Exists(LocalizationPath + n + FileExtension))
+        .ToArray();
+
+    /// <summary>The language after the current one among those with a table, round again after the last.</summary>
+    public string NextLanguage()
+    {
+        var tables = Tables;
+        if (tables.Count == 0) return DefaultLocalizationName;
+        int at = -1;
+        for (int i = 0; i < tables.Count; i++)
+            if (tables[i] == _localization) at = i;
+        return tables[(at + 1) % tables.Count];
     }
 
     /// <summary>The stored language name; the device's when none is stored.</summary>

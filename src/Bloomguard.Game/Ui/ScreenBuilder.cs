@@ -64,6 +64,7 @@ public static class ScreenBuilder
         var box = UiKit.Element(c, "MainBox", UiKit.Bottom, UiKit.Bottom, new Vector2(0f, 170f), new Vector2(760f, 330f));
         window.mainButton = UiKit.Button(box.Transform, "Play", LocalKeys.Play, UiKit.Center, new Vector2(0f, 20f), new Vector2(640f, 240f), UiKit.Leaf, window.StartGame, 120f);
         BuildSettingsRow(c);
+        BuildLanguageButton(c);
 
         // A hint bubble that goes away when touched: tucked under the title, well clear of the
         // shoot and the pot.
@@ -73,6 +74,16 @@ public static class ScreenBuilder
 
         window.Bind(box.Transform, content);
         return window;
+    }
+
+    /// <summary>The current language's own name in the top corner; a tap switches to the next one.</summary>
+    private static void BuildLanguageButton(Transform content)
+    {
+        var chip = UiKit.Panel(content, "Language", new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-24f, -18f), new Vector2(230f, 84f), UiKit.Cream);
+        UiKit.LocalLabel(UiKit.Fill(chip.Transform, "Label"), LocalKeys.LanguageName, 40f, UiKit.LeafDark, bold: true);
+        var language = chip.GameObject.AddComponent<LanguageButton>();
+        chip.GameObject.AddComponent<Button>().OnClick.AddListener(language.SwitchLanguage);
+        UiKit.AddFeedback(chip.GameObject);
     }
 
     /// <summary>The two switches and the privacy-policy link along the bottom edge of the start window.</summary>

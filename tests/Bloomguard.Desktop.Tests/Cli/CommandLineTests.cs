@@ -14,6 +14,8 @@ public sealed class CommandLineTests
         { ["--headless", "--frames", "3000", "--report", "r.json"], o => { Assert.True(o.Headless); Assert.Equal(3000, o.Frames); Assert.Equal("r.json", o.ReportPath); } },
         { ["--frames=90", "--screenshot=shot.png"], o => { Assert.Equal(90, o.Frames); Assert.Equal("shot.png", o.ScreenshotPath); } },
         { ["--help"], o => Assert.True(o.Help) },
+        { ["--lang", "russian"], o => Assert.Equal("Russian", o.Language) },
+        { ["--lang=German"], o => Assert.Equal("German", o.Language) },
         { ["--frames", "1", "--help"], o => { Assert.True(o.Help); Assert.Equal(1, o.Frames); } },
     };
 
@@ -43,6 +45,8 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--headless=yes" }, "--headless takes no value")]
     [InlineData(new[] { "--seed", "1", "--seed", "2" }, "--seed is given more than once")]
     [InlineData(new[] { "--headless", "--screenshot", "s.png" }, "--screenshot needs a window")]
+    [InlineData(new[] { "--lang", "Klingon" }, "--lang: 'Klingon' is not a language name")]
+    [InlineData(new[] { "--lang", "../English" }, "--lang: '../English' is not a language name")]
     public void BadCommandLinesAreRefusedWithTheReason(string[] args, string expected)
     {
         var result = CommandLine.Parse(args);
