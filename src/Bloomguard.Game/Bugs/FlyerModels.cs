@@ -70,11 +70,11 @@ public static class FlyerModels
             head.Transform.LocalPosition = new Vector3(0f, 0.01f * w, 0.22f * w);
             for (int side = -1; side <= 1; side += 2)
             {
-                var f = Wing(world, view, side, fore, wings, new Vector3(side * 0.03f * w, 0.02f * w, 0.04f * w), 70f, 5f);
+                var f = Wing(world, view, side, fore, wings, new Vector3(side * 0.03f * w, 0.02f * w, 0.04f * w), 70f, 40f);
                 var dot = FaceBuilder.Part(world, f.GetChild(0), "Spot", spot, spots);
                 dot.Transform.LocalPosition = new Vector3(0f, 0.33f * w, -0.004f * w);
                 dot.Transform.LocalScale = new Vector3(1f, 1f, 0.25f);
-                Wing(world, view, side, hind, spots, new Vector3(side * 0.03f * w, 0.015f * w, -0.05f * w), 135f, 0f);
+                Wing(world, view, side, hind, spots, new Vector3(side * 0.03f * w, 0.015f * w, -0.05f * w), 135f, 30f);
                 var antenna = FaceBuilder.Part(world, head.Transform, side < 0 ? "AntennaL" : "AntennaR",
                     MeshFactory.Cylinder(0.006f * w, 0.004f * w, 0.3f * w, 4, false), body);
                 antenna.Transform.LocalRotation = MathUtil.Euler(50f, side * 25f, 0f);

@@ -17,6 +17,10 @@ public sealed class CommandLineTests
         { ["--lang", "russian"], o => Assert.Equal("Russian", o.Language) },
         { ["--lang=German"], o => Assert.Equal("German", o.Language) },
         { ["--frames", "1", "--help"], o => { Assert.True(o.Help); Assert.Equal(1, o.Frames); } },
+        { ["--autoplay"], o => Assert.Equal((true, false), (o.Autoplay, o.AutoplayIdle)) },
+        { ["--autoplay", "idle", "--levels", "3"], o => { Assert.Equal((true, true), (o.Autoplay, o.AutoplayIdle)); Assert.Equal(3, o.Levels); } },
+        { ["--autoplay=idle"], o => Assert.Equal((true, true), (o.Autoplay, o.AutoplayIdle)) },
+        { ["--autoplay", "--headless"], o => Assert.Equal((true, false, true), (o.Autoplay, o.AutoplayIdle, o.Headless)) },
     };
 
     [Theory]
@@ -43,6 +47,8 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--report", "--headless" }, "--report: '--headless' is not a path")]
     [InlineData(new[] { "--data=" }, "--data: the path is empty")]
     [InlineData(new[] { "--headless=yes" }, "--headless takes no value")]
+    [InlineData(new[] { "--autoplay=lazy" }, "--autoplay takes no value but 'idle'")]
+    [InlineData(new[] { "--autoplay", "lazy" }, "unexpected argument 'lazy'")]
     [InlineData(new[] { "--seed", "1", "--seed", "2" }, "--seed is given more than once")]
     [InlineData(new[] { "--headless", "--screenshot", "s.png" }, "--screenshot needs a window")]
     [InlineData(new[] { "--lang", "Klingon" }, "--lang: 'Klingon' is not a language name")]

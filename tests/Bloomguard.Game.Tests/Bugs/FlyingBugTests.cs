@@ -240,12 +240,12 @@ public sealed class FlyingBugTests
     }
 
     [Theory]
-    [InlineData(StateFly.round, true)]
-    [InlineData(StateFly.eat, true)]
-    [InlineData(StateFly.afterFromBud, false)]
-    [InlineData(StateFly.fromBud, false)]
-    [InlineData(StateFly.away, false)]
-    public void ATapOnABadFlyPopsAMoodIconOnlyWhileItComesForTheFlower(StateFly state, bool pops)
+    [InlineData(StateFly.round, true, true)]
+    [InlineData(StateFly.eat, true, true)]
+    [InlineData(StateFly.afterFromBud, false, true)]
+    [InlineData(StateFly.fromBud, false, false)]
+    [InlineData(StateFly.away, false, false)]
+    public void ATapOnABadFlyPopsAMoodIconAndAimsTheSprayByState(StateFly state, bool pops, bool aims)
     {
         var s = new BugScene();
         s.GrowTo(0.8f);
@@ -254,9 +254,27 @@ public sealed class FlyingBugTests
         fly.SetStateFly(state);
         var smiles = Bloomguard.Game.Pool.PoolsController.Instance.smiles!;
         int shown = smiles.Spawned;
+        var tools = Bloomguard.Game.Tools.ToolsController.Instance;
+        Assert.False(tools.useNow);
 
         fly.OnPointerClick(new Bloomguard.Engine.Input.PointerEventData());
 
         Assert.Equal(pops ? shown + 1 : shown, smiles.Spawned);
+        Assert.Equal(aims, tools.useNow);
+    }
+
+    [Fact]
+    public void ATapOnAButterflyOnlyPopsAGoodIcon()
+    {
+        var s = new BugScene();
+        s.GrowTo(0.8f);
+        var butterfly = s.Butterfly();
+        var smiles = Bloomguard.Game.Pool.PoolsController.Instance.smiles!;
+        int shown = smiles.Spawned;
+
+        butterfly.OnPointerClick(new Bloomguard.Engine.Input.PointerEventData());
+
+        Assert.Equal(shown + 1, smiles.Spawned);
+        Assert.False(Bloomguard.Game.Tools.ToolsController.Instance.useNow);
     }
 }
