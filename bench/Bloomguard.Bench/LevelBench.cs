@@ -9,9 +9,10 @@ using Bloomguard.Game.Level;
 namespace Bloomguard.Bench;
 
 /// <summary>
-/// The real level from the shipped data, headless, with its real renderers and the drop shower
-/// keeping its particles alive: logic time and bytes allocated per frame over one whole level,
-/// from Play to the win, after a warm-up by wall time in earlier levels of the same world.
+/// The real level from the shipped data, headless, with its real renderers, the drop shower
+/// keeping its particles alive and the bug swarm its bugs: logic time and bytes allocated per
+/// frame over one whole level, from Play (once the bugs have come) to the win, after a warm-up by
+/// wall time in earlier levels of the same world.
 /// </summary>
 internal static class LevelBench
 {
@@ -22,9 +23,17 @@ internal static class LevelBench
     /// <param name="allocations">When given, one line per measured frame that allocated.</param>
     public static void Measure(BenchReport report, Log log, double warmSeconds, List<string>? allocations)
     {
-        var world = CreateWorld(log, out var shower);
+        var world = CreateWorld(log, out var shower, out var swarm);
         var warm = WarmUp.Run(() => world.Step(FrameTime), warmSeconds);
         StartFreshLevel(world);
+        // The swarm brings its bugs one a frame: the figures start once they are all there.
+        int gathering = 0;
+        while (Growing() && gathering < 300 && (BugSwarm.CountLive() < BugSwarm.Needed || DropShower.CountLive(shower.Pool) < 1000))
+        {
+            world.Step(FrameTime);
+            gathering++;
+        }
+        int spraysBefore = swarm.Sprays;
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
@@ -35,6 +44,7 @@ internal static class LevelBench
         var bytes = new FrameSamples(MaxFrames);
         var growth = new FrameSamples(MaxFrames);
         var particles = new FrameSamples(MaxFrames);
+        var bugs = new FrameSamples(MaxFrames);
         double tickMs = 1000.0 / Stopwatch.Frequency;
         while (Growing() && logic.Count < MaxFrames)
         {
@@ -49,6 +59,7 @@ internal static class LevelBench
             bytes.Add(a1 - a0);
             growth.Add(FlowerController.Instance.realFactorTime);
             particles.Add(DropShower.CountLive(shower.Pool));
+            bugs.Add(BugSwarm.CountLive());
         }
         if (allocations is not null)
             for (int i = 0; i < bytes.Count; i++)
@@ -61,28 +72,30 @@ internal static class LevelBench
         report.Set("levelLogicMsP99", any ? logic.Percentile(99) : null);
         report.Set("levelAllocBytesPerFrame", any ? bytes.Sum() / bytes.Count : null);
         report.Set("levelParticles", any ? particles.Min() : null);
-        report.Set("levelBugs", 0); // no bugs in the level yet
+        report.Set("levelBugs", any ? bugs.Min() : null);
 
         var inv = CultureInfo.InvariantCulture;
+        var flower = FlowerController.Instance.GetNewStateFlower();
         Console.WriteLine(string.Format(inv,
-            "level logic (headless, real renderers): {0} frames from Play to the win (growth reached {1:0}%); {2}",
-            logic.Count, 100 * FlowerController.Instance.realFactorTime, warm.Describe()));
+            "level logic (headless, real renderers): {0} frames, from {1} frames after Play (when the bugs and particles were all there) to the {2} at growth {3:0}%; {4}",
+            logic.Count, gathering, flower == StateFlower.win ? "win" : flower == StateFlower.die ? "flower's death" : "end", 100 * FlowerController.Instance.realFactorTime, warm.Describe()));
         Console.WriteLine(string.Format(inv,
-            "  live pooled particles: {0:0} to {1:0} (oneWater pool of capacity {2}; the can poured {3} times, the shower topped up); bugs: absent (the level has no bugs yet)",
-            particles.Min(), particles.Max(), shower.Pool?.Capacity, shower.Pours - poursBefore));
+            "  live pooled particles: {0:0} to {1:0} (oneWater pool of capacity {2}; the can poured {3} times, the shower topped up); live bugs {4:0} to {5:0} (the spray went out {6} times)",
+            particles.Min(), particles.Max(), shower.Pool?.Capacity, shower.Pours - poursBefore, bugs.Min(), bugs.Max(), swarm.Sprays - spraysBefore));
         Console.WriteLine(string.Format(inv, "  logic ms per frame: median {0:0.000}, p99 {1:0.000}, max {2:0.000}",
             logic.Percentile(50), logic.Percentile(99), logic.Max()));
         Console.WriteLine(string.Format(inv, "  bytes allocated per frame: {0:0.##} on average, {1:0} at most",
             any ? bytes.Sum() / bytes.Count : 0, bytes.Max()));
     }
 
-    /// <summary>A world with the real level loaded, the built-in player at the controls and the drop shower pouring.</summary>
-    public static World CreateWorld(Log log, out DropShower shower)
+    /// <summary>A world with the real level loaded, the built-in player at the controls, the drop shower pouring and the bug swarm at work.</summary>
+    public static World CreateWorld(Log log, out DropShower shower, out BugSwarm swarm)
     {
         var world = new World(new WorldOptions { Seed = 11, Log = log, DataDirectory = DataDirectory });
         LevelScenes.Register(world, new LevelOptions { Autoplay = true });
         world.Scenes.LoadImmediate(0);
         shower = DropShower.Add(world);
+        swarm = BugSwarm.Add(world);
         return world;
     }
 

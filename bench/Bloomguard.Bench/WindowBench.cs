@@ -32,7 +32,7 @@ internal static class WindowBench
             Console.WriteLine($"draw: not measured ({problem})");
             return;
         }
-        var world = LevelBench.CreateWorld(log, out var shower);
+        var world = LevelBench.CreateWorld(log, out var shower, out _);
         using var window = GameWindow.Open(world);
         if (window is null)
         {
@@ -69,6 +69,7 @@ internal static class WindowBench
         recording = true;
         var drawn = new FrameSamples(MaxFrames);
         var live = new FrameSamples(MaxFrames);
+        var bugs = new FrameSamples(MaxFrames);
         int winAt = -1, endShownAt = -1;
         while (samples.Count < MaxFrames)
         {
@@ -80,6 +81,7 @@ internal static class WindowBench
             if (endShownAt < 0 && EndLevelUI.Instance.IsShown) endShownAt = samples.Count;
             drawn.Add(DropShower.CountDrawn(shower.Pool));
             live.Add(DropShower.CountLive(shower.Pool));
+            bugs.Add(BugSwarm.CountLive());
         }
         recording = false;
 
@@ -100,7 +102,8 @@ internal static class WindowBench
         report.Set("drawFloorMsP50", floor50);
         report.Set("drawFloorMsP99", floor.Percentile(99));
         report.Set("drawFloorRatio", p50 / floor50);
-        report.Set("drawParticles", live.Min());
+        report.Set("drawParticles", live.Percentile(50));
+        report.Set("drawBugs", bugs.Percentile(50));
 
         var inv = CultureInfo.InvariantCulture;
         var box = window.Letterbox;
@@ -108,8 +111,8 @@ internal static class WindowBench
             "draw (window {0:0}x{1:0}, view 540x960, paced at {2} fps): {3} frames of one whole level; won at frame {4}, end window shown at frame {5}; {6}",
             box.Width, box.Height, Fps, samples.Count, winAt, endShownAt, warm.Describe()));
         Console.WriteLine(string.Format(inv,
-            "  live pooled particles {0:0} to {1:0}, of them drawn (in view, not faded out): median {2:0}, max {3:0}",
-            live.Min(), live.Max(), drawn.Percentile(50), drawn.Max()));
+            "  live pooled particles {0:0} to {1:0} (median {2:0}), of them drawn (in view, not faded out): median {3:0}, max {4:0}; live bugs {5:0} to {6:0} (median {7:0})",
+            live.Min(), live.Max(), live.Percentile(50), drawn.Percentile(50), drawn.Max(), bugs.Min(), bugs.Max(), bugs.Percentile(50)));
         Console.WriteLine(string.Format(inv, "  draw ms per frame: median {0:0.00}, p99 {1:0.00}, max {2:0.00}; bytes allocated per draw {3:0.##}",
             p50, p99, samples.Max(), drawBytes / (double)System.Math.Max(1, samples.Count)));
         Console.WriteLine(string.Format(inv, "  floor (clear and swap only): median {0:0.00}, p99 {1:0.00}; draw / floor {2:0.0}x",

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Bloomguard.Desktop.Rendering.Ui;
 using Bloomguard.Engine;
 using Bloomguard.Engine.Rendering;
@@ -10,12 +11,18 @@ namespace Bloomguard.Desktop.Rendering;
 
 /// <summary>
 /// Draws the world's renderers: backdrop, opaque objects (copies of one mesh in one instanced
-/// call), blob shadows, then transparent objects far to near without writing depth.
+/// call), blob shadows, then transparent objects far to near without writing depth, and last the
+/// small transparent pieces (drops, droplets, sparks), copies of one mesh and material far to near
+/// in one instanced call: so small and short-lived that their order against each other's kind
+/// does not show.
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
     /// <summary>Fewer copies than this are drawn one by one.</summary>
     public const int InstanceThreshold = 8;
+
+    /// <summary>Transparent renderers no wider than this (world units) are drawn as small pieces.</summary>
+    public const float PieceSize = 0.03f;
 
     private static readonly Matrix4x4 MirrorZ = Matrix4x4.CreateScale(1f, 1f, -1f);
 
@@ -28,6 +35,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly FontLibrary _fonts;
     private readonly DrawQueue _opaque = new();
     private readonly DrawQueue _transparent = new();
+    private readonly DrawQueue _pieces = new();
     private Matrix4x4[] _instances = new Matrix4x4[64];
 
     public SceneRenderer(World world)
@@ -88,6 +96,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.EndMode3D();
         _opaque.Clear();
         _transparent.Clear();
+        _pieces.Clear();
     }
 
     private void Queue(IReadOnlyList<MeshRenderer> renderers, Vector3 eye)
@@ -97,12 +106,22 @@ public sealed unsafe class SceneRenderer : IDisposable
             var r = renderers[i];
             var mesh = r.Mesh;
             if (mesh is null || !r.IsVisible) continue;
-            var item = new DrawItem { Renderer = r, MeshId = mesh.Id, Sequence = i };
+            var material = r.DrawMaterial;
+            var item = new DrawItem
+            {
+                Renderer = r,
+                MeshId = mesh.Id,
+                MaterialKey = material is null ? 0 : RuntimeHelpers.GetHashCode(material),
+                Sequence = i,
+            };
             if (r.EffectiveTransparent)
             {
                 if (r.EffectiveColor.A <= 0.002f) continue;
-                item.Distance = Vector3.DistanceSquared(r.Bounds.Center, eye);
-                _transparent.Add(item);
+                var bounds = r.Bounds;
+                item.Distance = Vector3.DistanceSquared(bounds.Center, eye);
+                var size = bounds.Size;
+                if (MathF.Max(size.X, MathF.Max(size.Y, size.Z)) <= PieceSize) _pieces.Add(item);
+                else _transparent.Add(item);
             }
             else
             {
@@ -112,30 +131,45 @@ public sealed unsafe class SceneRenderer : IDisposable
         _shadows.Collect(renderers);
         _opaque.Sort(DrawItemOrder.ByMesh);
         _transparent.Sort(DrawItemOrder.FarToNear);
+        _pieces.Sort(DrawItemOrder.ByMeshFarToNear);
     }
 
-    private void DrawOpaque()
+    private void DrawOpaque() => DrawGrouped(_opaque);
+
+    private void DrawTransparent()
+    {
+        if (_transparent.Count == 0 && _pieces.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        for (int i = 0; i < _transparent.Count; i++) DrawSingle(_transparent[i].Renderer);
+        DrawGrouped(_pieces);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>Runs of one mesh with one surface go in one instanced call when long enough; the rest one by one, in queue order.</summary>
+    private void DrawGrouped(DrawQueue queue)
     {
         int i = 0;
-        while (i < _opaque.Count)
+        while (i < queue.Count)
         {
             int end = i + 1;
-            while (end < _opaque.Count && _opaque[end].MeshId == _opaque[i].MeshId) end++;
-            if (end - i >= InstanceThreshold && _instanced.Valid) DrawInstanced(i, end);
+            while (end < queue.Count && SameBatch(queue[i], queue[end])) end++;
+            if (end - i >= InstanceThreshold && _instanced.Valid) DrawInstanced(queue, i, end);
             else
-                for (int k = i; k < end; k++) DrawSingle(_opaque[k].Renderer);
+                for (int k = i; k < end; k++) DrawSingle(queue[k].Renderer);
             i = end;
         }
     }
 
-    private void DrawTransparent()
+    // One call draws one mesh with one set of surface values; colours ride per copy.
+    private static bool SameBatch(in DrawItem a, in DrawItem b)
     {
-        if (_transparent.Count == 0) return;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthMask();
-        for (int i = 0; i < _transparent.Count; i++) DrawSingle(_transparent[i].Renderer);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableDepthMask();
+        if (a.MeshId != b.MeshId || a.MaterialKey != b.MaterialKey) return false;
+        var x = a.Renderer;
+        var y = b.Renderer;
+        return x.EffectiveMetallic == y.EffectiveMetallic && x.EffectiveSmoothness == y.EffectiveSmoothness
+            && (x.DrawMaterial?.Unlit ?? false) == (y.DrawMaterial?.Unlit ?? false) && x.EffectiveEmission == y.EffectiveEmission;
     }
 
     private void DrawSingle(MeshRenderer r)
@@ -146,15 +180,15 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.DrawMesh(gpu, _lit.Material, Matrix4x4.Transpose(r.Transform.WorldMatrix * MirrorZ));
     }
 
-    private void DrawInstanced(int start, int end)
+    private void DrawInstanced(DrawQueue queue, int start, int end)
     {
-        var first = _opaque[start].Renderer;
+        var first = queue[start].Renderer;
         if (!_meshes.TryGet(first.Mesh!, out var gpu)) return;
         int count = end - start;
         if (_instances.Length < count) _instances = new Matrix4x4[Math.Max(count, _instances.Length * 2)];
         for (int k = 0; k < count; k++)
         {
-            var r = _opaque[start + k].Renderer;
+            var r = queue[start + k].Renderer;
             var m = r.Transform.WorldMatrix * MirrorZ;
             // The colour rides in the column the shader never needs for an affine transform.
             var c = r.EffectiveColor;
