@@ -34,9 +34,6 @@ internal static class LevelBench
             gathering++;
         }
         int spraysBefore = swarm.Sprays;
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
 
         int poursBefore = shower.Pours;
         const int MaxFrames = 30 * 600; // ten minutes of play: more than any level
