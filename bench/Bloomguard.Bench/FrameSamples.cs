@@ -23,6 +23,14 @@ internal sealed class FrameSamples
         return s;
     }
 
+    public double Min()
+    {
+        if (Count == 0) return 0;
+        double m = double.PositiveInfinity;
+        for (int i = 0; i < Count; i++) m = System.Math.Min(m, _values[i]);
+        return m;
+    }
+
     public double Max()
     {
         double m = 0;

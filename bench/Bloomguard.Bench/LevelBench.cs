@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Bloomguard.Engine;
 using Bloomguard.Engine.Diagnostics;
 using Bloomguard.Game.Core;
@@ -8,84 +9,109 @@ using Bloomguard.Game.Level;
 namespace Bloomguard.Bench;
 
 /// <summary>
-/// The real level scene from the shipped data: time from an empty process to the first frame,
-/// logic time and allocations per frame while the flower grows, and the time of a scene reload.
-/// Runs first, so the first frame pays the game's own start-up (JIT included) as a player would.
+/// The real level from the shipped data, headless, with its real renderers, the drop shower
+/// keeping its particles alive and the bug swarm its bugs: logic time and bytes allocated per
+/// frame over one whole level, from Play (once the bugs have come) to the win, after a warm-up by
+/// wall time in earlier levels of the same world.
 /// </summary>
 internal static class LevelBench
 {
-    private const float FrameTime = 1f / 30f;
-    private const int Reloads = 5;
+    public const float FrameTime = 1f / 30f;
 
     private static string DataDirectory => Path.Combine(AppContext.BaseDirectory, "data");
 
-    /// <param name="allocations">When given, one line per measured frame that allocated, written after the run.</param>
-    public static void Measure(BenchReport report, BenchReport extras, Log log, int frames, int warmup, List<string>? allocations = null)
+    /// <param name="allocations">When given, one line per measured frame that allocated.</param>
+    public static void Measure(BenchReport report, Log log, double warmSeconds, List<string>? allocations)
     {
-        double tickMs = 1000.0 / Stopwatch.Frequency;
-        long s0 = Stopwatch.GetTimestamp();
-        var world = CreateWorld(log);
-        world.Step(FrameTime);
-        report.Set("firstFrameMs", (Stopwatch.GetTimestamp() - s0) * tickMs);
-
-        // The built-in player starts the level; the figures are taken while the flower grows.
-        int guard = 0;
-        while (MainLogic.Instance.currentGameState != GameState.game && guard++ < 600) world.Step(FrameTime);
-        for (int i = 0; i < warmup && Growing(); i++) world.Step(FrameTime);
+        var world = CreateWorld(log, out var shower, out var swarm);
+        var warm = WarmUp.Run(() => world.Step(FrameTime), warmSeconds);
+        StartFreshLevel(world);
+        // The swarm brings its bugs one a frame: the figures start once they are all there.
+        int gathering = 0;
+        while (Growing() && gathering < 300 && (BugSwarm.CountLive() < BugSwarm.Needed || DropShower.CountLive(shower.Pool) < 1000))
+        {
+            world.Step(FrameTime);
+            gathering++;
+        }
+        int spraysBefore = swarm.Sprays;
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
 
-        var logic = new FrameSamples(frames);
-        var bytes = new FrameSamples(frames);
-        var growth = new FrameSamples(frames);
-        for (int i = 0; i < frames && Growing(); i++)
+        int poursBefore = shower.Pours;
+        const int MaxFrames = 30 * 600; // ten minutes of play: more than any level
+        var logic = new FrameSamples(MaxFrames);
+        var bytes = new FrameSamples(MaxFrames);
+        var growth = new FrameSamples(MaxFrames);
+        var particles = new FrameSamples(MaxFrames);
+        var bugs = new FrameSamples(MaxFrames);
+        double tickMs = 1000.0 / Stopwatch.Frequency;
+        while (Growing() && logic.Count < MaxFrames)
         {
             long a0 = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             world.Step(FrameTime);
             long t1 = Stopwatch.GetTimestamp();
             long a1 = GC.GetAllocatedBytesForCurrentThread();
-            // The frame in which growth completes starts the win (fireworks, end of level): not a growing frame.
+            // The frame in which growth completes starts the win: the draw run covers that part.
             if (!Growing()) break;
             logic.Add((t1 - t0) * tickMs);
             bytes.Add(a1 - a0);
             growth.Add(FlowerController.Instance.realFactorTime);
+            particles.Add(DropShower.CountLive(shower.Pool));
+            bugs.Add(BugSwarm.CountLive());
         }
         if (allocations is not null)
             for (int i = 0; i < bytes.Count; i++)
                 if (bytes[i] > 0)
-                    allocations.Add(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+                    allocations.Add(string.Format(CultureInfo.InvariantCulture,
                         "measured frame {0} (growth {1:0.000}): {2} bytes", i, growth[i], bytes[i]));
-        extras.Set("levelFramesMeasured", logic.Count);
-        extras.Set("levelGrowthReached", FlowerController.Instance.realFactorTime);
-        report.Set("levelLogicMsP50", logic.Count > 0 ? logic.Percentile(50) : null);
-        report.Set("levelLogicMsP99", logic.Count > 0 ? logic.Percentile(99) : null);
-        report.Set("levelAllocBytesPerFrame", logic.Count > 0 ? bytes.Sum() / bytes.Count : null);
-        extras.Set("levelAllocBytesMaxFrame", logic.Count > 0 ? bytes.Max() : null);
 
-        // A reload as the next-level control does it: the load happens at the end of a frame.
-        var reload = new FrameSamples(Reloads);
-        for (int i = 0; i < Reloads; i++)
-        {
-            world.Step(FrameTime);
-            long t0 = Stopwatch.GetTimestamp();
-            MainLogic.Instance.RestartScene();
-            world.Step(FrameTime);
-            world.Step(FrameTime);
-            reload.Add((Stopwatch.GetTimestamp() - t0) * tickMs);
-        }
-        report.Set("reloadMs", reload.Percentile(50));
+        bool any = logic.Count > 0;
+        report.Set("levelLogicMsP50", any ? logic.Percentile(50) : null);
+        report.Set("levelLogicMsP99", any ? logic.Percentile(99) : null);
+        report.Set("levelAllocBytesPerFrame", any ? bytes.Sum() / bytes.Count : null);
+        report.Set("levelParticles", any ? particles.Min() : null);
+        report.Set("levelBugs", any ? bugs.Min() : null);
+
+        var inv = CultureInfo.InvariantCulture;
+        var flower = FlowerController.Instance.GetNewStateFlower();
+        Console.WriteLine(string.Format(inv,
+            "level logic (headless, real renderers): {0} frames, from {1} frames after Play (when the bugs and particles were all there) to the {2} at growth {3:0}%; {4}",
+            logic.Count, gathering, flower == StateFlower.win ? "win" : flower == StateFlower.die ? "flower's death" : "end", 100 * FlowerController.Instance.realFactorTime, warm.Describe()));
+        Console.WriteLine(string.Format(inv,
+            "  live pooled particles: {0:0} to {1:0} (oneWater pool of capacity {2}; the can poured {3} times, the shower topped up); live bugs {4:0} to {5:0} (the spray went out {6} times)",
+            particles.Min(), particles.Max(), shower.Pool?.Capacity, shower.Pours - poursBefore, bugs.Min(), bugs.Max(), swarm.Sprays - spraysBefore));
+        Console.WriteLine(string.Format(inv, "  logic ms per frame: median {0:0.000}, p99 {1:0.000}, max {2:0.000}",
+            logic.Percentile(50), logic.Percentile(99), logic.Max()));
+        Console.WriteLine(string.Format(inv, "  bytes allocated per frame: {0:0.##} on average, {1:0} at most",
+            any ? bytes.Sum() / bytes.Count : 0, bytes.Max()));
     }
 
-    /// <summary>A world with the real level loaded and the built-in player at the controls.</summary>
-    public static World CreateWorld(Log log)
+    /// <summary>A world with the real level loaded, the built-in player at the controls, the drop shower pouring and the bug swarm at work.</summary>
+    public static World CreateWorld(Log log, out DropShower shower, out BugSwarm swarm)
     {
         var world = new World(new WorldOptions { Seed = 11, Log = log, DataDirectory = DataDirectory });
         LevelScenes.Register(world, new LevelOptions { Autoplay = true });
         world.Scenes.LoadImmediate(0);
+        shower = DropShower.Add(world);
+        swarm = BugSwarm.Add(world);
         return world;
     }
 
-    private static bool Growing() => FlowerController.Instance.GetNewStateFlower() == StateFlower.normal;
+    /// <summary>Reloads the level as the next-level control does and steps until the built-in player has pressed Play.</summary>
+    public static void StartFreshLevel(World world, Action? step = null)
+    {
+        step ??= () => world.Step(FrameTime);
+        var before = MainLogic.Instance;
+        before.RestartScene();
+        for (int guard = 0; guard < 600; guard++)
+        {
+            step();
+            if (!ReferenceEquals(MainLogic.Instance, before) && MainLogic.Instance.currentGameState == GameState.game) return;
+        }
+        throw new InvalidOperationException("The built-in player did not start the level within 20 s.");
+    }
+
+    public static bool Growing() => FlowerController.Instance.GetNewStateFlower() == StateFlower.normal;
 }

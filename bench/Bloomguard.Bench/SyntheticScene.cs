@@ -1,38 +1,54 @@
 using System.Numerics;
 using Bloomguard.Engine;
+using Bloomguard.Engine.Core;
+using Bloomguard.Engine.Math;
+using Bloomguard.Engine.Rendering;
 
 namespace Bloomguard.Bench;
 
-/// <summary>The benchmark's scene: clusters of tweened objects and one particle pool.</summary>
+/// <summary>
+/// A scene shaped like a level, at any size: clusters of ten tweened objects with real renderers
+/// under a camera, one cluster root in ten turning in its own Update, and one parked (inactive,
+/// never started) object per cluster, the way pools keep their clones.
+/// </summary>
 internal static class SyntheticScene
 {
-    public const int Clusters = 200;
     public const int ObjectsPerCluster = 10; // the cluster's root and nine children
-    public const int Objects = Clusters * ObjectsPerCluster;
-    public const int Particles = 500;
 
-    public static void Build(World world)
+    public static void Build(World world, int objects)
     {
+        int clusters = objects / ObjectsPerCluster;
+        int side = (int)MathF.Ceiling(MathF.Sqrt(clusters));
+        var camera = world.CreateObject("Camera").AddComponent<Camera>();
+        camera.FieldOfView = 60f;
+        camera.Transform.LocalPosition = new Vector3(0f, 0f, -side * 0.9f);
+        var mesh = MeshFactory.Sphere(0.2f, 6, 4);
+        var material = new Material("Item", new Color(0.8f, 0.6f, 0.4f), 0f, 0.4f);
         int index = 0;
-        for (int c = 0; c < Clusters; c++)
+        for (int c = 0; c < clusters; c++)
         {
             var root = world.CreateObject($"cluster{c}");
-            root.Transform.LocalPosition = new Vector3(c % 20 - 10, c / 20 - 5, 10f);
-            Add(root, index++);
+            root.Transform.LocalPosition = new Vector3(c % side - side * 0.5f, c / side - side * 0.5f, 0f);
+            Add(root, index++, mesh, material);
+            if (c % 10 == 0) root.AddComponent<Spinner>();
             for (int i = 1; i < ObjectsPerCluster; i++)
             {
                 var child = world.CreateObject($"item{c}_{i}", root.Transform);
-                child.Transform.LocalPosition = new Vector3(MathF.Cos(i) * 0.5f, MathF.Sin(i) * 0.5f, 0f);
-                Add(child, index++);
+                child.Transform.LocalPosition = new Vector3(MathF.Cos(i) * 0.4f, MathF.Sin(i) * 0.4f, 0f);
+                Add(child, index++, mesh, material);
             }
+            var parked = world.CreateObject($"parked{c}", root.Transform);
+            parked.AddComponent<MeshRenderer>().Mesh = mesh;
+            parked.AddComponent<Spinner>();
+            parked.SetActive(false);
         }
-        var emitter = world.CreateObject("particles").AddComponent<ParticlePool>();
-        emitter.Fill(Particles);
     }
 
-    private static void Add(Bloomguard.Engine.Core.GameObject go, int index)
+    private static void Add(GameObject go, int index, Mesh mesh, Material material)
     {
-        go.AddComponent<BenchTint>();
+        var r = go.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.SharedMaterial = material;
         go.AddComponent<TweenedObject>().Index = index;
     }
 }

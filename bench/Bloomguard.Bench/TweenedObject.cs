@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bloomguard.Engine.Core;
 using Bloomguard.Engine.Math;
+using Bloomguard.Engine.Rendering;
 using Bloomguard.Engine.Tweening;
 
 namespace Bloomguard.Bench;
@@ -15,7 +16,7 @@ internal sealed class TweenedObject : Component
     private readonly Action _beat;
     private readonly Action<float> _wobble;
     private Vector3 _home;
-    private BenchTint? _tint;
+    private MeshRenderer? _renderer;
     private int _round;
 
     public TweenedObject()
@@ -32,7 +33,7 @@ internal sealed class TweenedObject : Component
     protected override void Start()
     {
         _home = Transform.LocalPosition;
-        _tint = GetComponent<BenchTint>();
+        _renderer = GetComponent<MeshRenderer>();
         StartNext();
     }
 
@@ -70,7 +71,7 @@ internal sealed class TweenedObject : Component
                 tweens.Float(0f, 1f, duration, _wobble).SetEase(Ease.InOutQuad).OnComplete(_restart);
                 break;
             default:
-                tweens.ColorTo(_tint!, new Color(rnd.Value, rnd.Value, rnd.Value, 1f), duration)
+                tweens.ColorTo(_renderer!, new Color(rnd.Value, rnd.Value, rnd.Value, 1f), duration)
                     .SetDelay(rnd.Range(0f, 0.1f)).OnComplete(_restart);
                 break;
         }

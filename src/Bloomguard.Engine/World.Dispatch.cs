@@ -8,9 +8,14 @@ public sealed partial class World
 {
     private static readonly Dictionary<Type, HookMask> HookCache = new();
 
+    // Every component, for the rare calls that go to all of them (application pause).
     private readonly List<Component> _components = new();
+    private readonly HookList _updates = new(HookMask.Update);
+    private readonly HookList _fixedUpdates = new(HookMask.FixedUpdate);
+    private readonly HookList _lateUpdates = new(HookMask.LateUpdate);
     private List<Component> _pendingStart = new();
     private List<Component> _pendingStartNext = new();
+    private long _nextCreationOrder;
 
     public int ComponentCount => _components.Count;
 
@@ -27,46 +32,58 @@ public sealed partial class World
         }
     }
 
+    /// <summary>
+    /// A component was enabled on an active object: it waits for its Start, or, started already,
+    /// goes back on the lists of the hooks it runs. Disabled ones leave those lists lazily.
+    /// </summary>
+    private void Enlist(Component c)
+    {
+        if (!c.Started)
+        {
+            if (c.StartQueued) return;
+            c.StartQueued = true;
+            _pendingStartNext.Add(c);
+            return;
+        }
+        if (c.Hooks == HookMask.None) return;
+        _updates.Join(c);
+        _fixedUpdates.Join(c);
+        _lateUpdates.Join(c);
+    }
+
     private void RunStarts()
     {
-        // Swap so that components created while starting wait for the next frame.
+        // Swap so that components enabled while starting wait for the next frame.
         (_pendingStart, _pendingStartNext) = (_pendingStartNext, _pendingStart);
         var list = _pendingStart;
+        if (!IsInCreationOrder(list)) list.Sort(static (a, b) => a.CreationOrder.CompareTo(b.CreationOrder));
         for (int i = 0; i < list.Count; i++)
         {
             var c = list[i];
-            if (!c.Alive || c.Started) continue;
-            if (!c.IsActiveAndEnabled || !c.Awoken)
-            {
-                _pendingStartNext.Add(c);
-                continue;
-            }
+            c.StartQueued = false;
+            // One switched off before its Start is queued again when it is switched back on.
+            if (!c.Alive || c.Started || !c.Awoken || !c.IsActiveAndEnabled) continue;
             c.Started = true;
             Invoke(c, static x => x.Start());
+            if (c.IsActiveAndEnabled) Enlist(c);
         }
         list.Clear();
     }
 
+    private static bool IsInCreationOrder(List<Component> list)
+    {
+        for (int i = 1; i < list.Count; i++)
+            if (list[i - 1].CreationOrder > list[i].CreationOrder) return false;
+        return true;
+    }
+
     private void RunHook(HookMask hook)
     {
-        int count = _components.Count;
-        for (int i = 0; i < count; i++)
+        switch (hook)
         {
-            var c = _components[i];
-            if ((c.Hooks & hook) == 0 || !c.Started || !c.IsActiveAndEnabled) continue;
-            try
-            {
-                switch (hook)
-                {
-                    case HookMask.Update: c.Update(); break;
-                    case HookMask.FixedUpdate: c.FixedUpdate(); break;
-                    case HookMask.LateUpdate: c.LateUpdate(); break;
-                }
-            }
-            catch (Exception e)
-            {
-                Log.Error($"{hook} of {c} failed: {e}", c);
-            }
+            case HookMask.Update: _updates.Run(Log); break;
+            case HookMask.FixedUpdate: _fixedUpdates.Run(Log); break;
+            case HookMask.LateUpdate: _lateUpdates.Run(Log); break;
         }
     }
 

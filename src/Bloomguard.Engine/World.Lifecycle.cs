@@ -13,9 +13,9 @@ public sealed partial class World
         if (!go.Alive) throw new InvalidOperationException($"Cannot add {typeof(T).Name} to destroyed object '{go.Name}'.");
         c.Attach(go);
         c.Hooks = HooksOf(c.GetType());
+        c.CreationOrder = ++_nextCreationOrder;
         go.AddComponentEntry(c);
         _components.Add(c);
-        _pendingStartNext.Add(c);
         if (_deferDepth > 0) _deferredAwake.Add(c);
         else if (go.ActiveInHierarchy) AwakeAndEnable(c);
         return c;
@@ -83,6 +83,7 @@ public sealed partial class World
         {
             c.EnableCalled = true;
             Invoke(c, static x => x.OnEnable());
+            if (c.IsActiveAndEnabled) Enlist(c);
         }
         else if (!c.Enabled && c.EnableCalled)
         {
@@ -104,6 +105,7 @@ public sealed partial class World
         {
             c.EnableCalled = true;
             Invoke(c, static x => x.OnEnable());
+            if (c.IsActiveAndEnabled) Enlist(c);
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using Bloomguard.Desktop.Cli;
 using Bloomguard.Desktop.Hosting;
+using Bloomguard.Desktop.Platform;
 using Bloomguard.Desktop.Reporting;
 using Bloomguard.Engine;
 using Bloomguard.Game.Core;
@@ -49,12 +50,14 @@ public static class GameApp
             stop.Request();
         };
         Console.CancelKeyPress += onCancel;
-        // A polite kill ends the run like Ctrl+C, so the report is still written.
-        using var onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, ctx =>
+        // A polite kill, or the terminal going away, ends the run like Ctrl+C: the report and screenshot are still written.
+        Action<PosixSignalContext> onSignal = ctx =>
         {
             ctx.Cancel = true;
             stop.Request();
-        });
+        };
+        using var onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, onSignal);
+        using var onHangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, onSignal);
         try
         {
             using var setup = GameSetup.Create(options, errors, registerScenes ?? SceneRegistration.Register);
@@ -79,6 +82,11 @@ public static class GameApp
 
     private static bool TryWriteReport(string path, RunReport report, TextWriter errors)
     {
+        if (OutputFile.Problem(path) is { } problem)
+        {
+            errors.WriteLine($"Bloomguard: could not write the report {path}: it {problem}.");
+            return false;
+        }
         try
         {
             report.WriteTo(path);

@@ -14,7 +14,10 @@ public static class SceneRegistration
     /// </summary>
     public static ILevelStats Register(World world, LaunchOptions options)
     {
-        var stats = LevelScenes.Register(world, new LevelOptions { Autoplay = options.Autoplay, MaxLevels = options.Levels, Language = options.Language });
+        var stats = LevelScenes.Register(world, new LevelOptions
+        {
+            Autoplay = options.Autoplay, AutoplayIdle = options.AutoplayIdle, MaxLevels = options.Levels, Language = options.Language,
+        });
         return new LevelStatsReport(stats);
     }
 }

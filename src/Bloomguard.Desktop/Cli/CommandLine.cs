@@ -11,7 +11,11 @@ namespace Bloomguard.Desktop.Cli;
 /// </summary>
 public static class CommandLine
 {
-    private sealed record Flag(string Name, string? Value, string Help, Action<LaunchOptions, string> Apply);
+    private sealed record Flag(string Name, string? Value, string Help, Action<LaunchOptions, string> Apply)
+    {
+        /// <summary>A word the flag may take after it; without it the flag is a plain switch.</summary>
+        public string? OptionalWord { get; init; }
+    }
 
     private static readonly Flag[] Flags =
     [
@@ -22,7 +26,8 @@ public static class CommandLine
         new("--frames", "N", "stop after N frames (default: run until the game quits or the window closes)", static (o, v) => o.Frames = ParsePositive(v)),
         new("--screenshot", "FILE", "save the last frame as a PNG (needs a window)", static (o, v) => o.ScreenshotPath = ParsePath(v)),
         new("--report", "FILE", "write a JSON summary of the run at exit", static (o, v) => o.ReportPath = ParsePath(v)),
-        new("--autoplay", null, "a built-in player presses Play, and Next on the end-of-level window", static (o, _) => o.Autoplay = true),
+        new("--autoplay", null, "a built-in player plays; '--autoplay idle' only presses Play and Next, as a player who does nothing",
+            static (o, v) => (o.Autoplay, o.AutoplayIdle) = (true, v.Length > 0)) { OptionalWord = "idle" },
         new("--levels", "N", "quit once N levels have ended (won or lost)", static (o, v) => o.Levels = ParsePositive(v)),
         new("--lang", "NAME", "language for this run, not stored (English, Russian, German; other known names show English)", static (o, v) => o.Language = ParseLanguage(v)),
         new("--help", null, "show this help", static (o, _) => o.Help = true),
@@ -53,8 +58,17 @@ public static class CommandLine
             string value;
             if (flag.Value is null)
             {
-                if (inlineValue is not null) return Fail($"{flag.Name} takes no value");
                 value = "";
+                if (flag.OptionalWord is { } word)
+                {
+                    if (inlineValue is not null && inlineValue != word) return Fail($"{flag.Name} takes no value but '{word}'");
+                    if (inlineValue is not null) value = word;
+                    else if (i + 1 < args.Count && args[i + 1] == word) value = args[++i];
+                }
+                else if (inlineValue is not null)
+                {
+                    return Fail($"{flag.Name} takes no value");
+                }
             }
             else if (inlineValue is not null)
             {
@@ -118,5 +132,6 @@ public static class CommandLine
         return sb.ToString();
     }
 
-    private static string Left(Flag f) => f.Value is null ? f.Name : $"{f.Name} {f.Value}";
+    private static string Left(Flag f) =>
+        f.Value is not null ? $"{f.Name} {f.Value}" : f.OptionalWord is { } word ? $"{f.Name} [{word}]" : f.Name;
 }

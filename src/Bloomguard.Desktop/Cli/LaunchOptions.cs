@@ -15,8 +15,11 @@ public sealed class LaunchOptions
     public string? ReportPath { get; set; }
     public bool Help { get; set; }
 
-    /// <summary>The built-in player presses Play and Next.</summary>
+    /// <summary>The built-in player plays the levels.</summary>
     public bool Autoplay { get; set; }
+
+    /// <summary>The built-in player only presses Play and Next (a player who does nothing).</summary>
+    public bool AutoplayIdle { get; set; }
 
     /// <summary>Quit once this many levels have ended; null plays on.</summary>
     public int? Levels { get; set; }

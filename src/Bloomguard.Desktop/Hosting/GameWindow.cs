@@ -14,24 +14,34 @@ public sealed class GameWindow : IDisposable
     public const int GameWidth = 540;
     public const int GameHeight = 960;
     public const string Title = "Bloomguard";
+    public const int MinWidth = GameWidth / 4;
+    public const int MinHeight = GameHeight / 4;
 
     private static readonly Color BarColor = new(24, 26, 30, 255);
+    private const int WarmUpDraws = 3;
 
     private readonly World _world;
     private readonly SceneRenderer _renderer;
     private readonly RaylibAudio _audio;
     private readonly string? _scratch;
+    private readonly EdgeSmoothing _smoothing;
+    private RenderTexture2D _scene;
     private RenderTexture2D _view;
 
     private GameWindow(World world, string? scratch)
     {
         _world = world;
         _scratch = scratch;
-        Raylib.SetWindowMinSize(GameWidth / 4, GameHeight / 4);
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(0);
+        _scene = Raylib.LoadRenderTexture(GameWidth, GameHeight);
+        // The smoothing samples between pixels.
+        Raylib.SetTextureFilter(_scene.Texture, TextureFilter.Bilinear);
         _view = Raylib.LoadRenderTexture(GameWidth, GameHeight);
         Raylib.SetTextureFilter(_view.Texture, TextureFilter.Bilinear);
+        _smoothing = new EdgeSmoothing();
+        if (!_smoothing.Valid) world.Log.Warning("The edge smoothing shader did not compile; edges are drawn as they are.", this);
         _renderer = new SceneRenderer(world);
         _audio = RaylibAudio.Open();
         world.Audio.Backend = _audio;
@@ -60,24 +70,21 @@ public sealed class GameWindow : IDisposable
     /// <summary>Re-reads the window size; call once a frame before feeding input.</summary>
     public void UpdateLayout() => Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), GameWidth, GameHeight);
 
-    /// <summary>Draws the frame and shows it. A capture path saves the picture before the swap; returns false when that failed.</summary>
-    public bool Present(Action<int, int>? overlay, string? captureTo)
+    /// <summary>
+    /// Draws the frame and shows it: the 3D picture, its edges smoothed, then the interface and
+    /// the overlay (in game pixels, over everything). A capture path saves the picture before the
+    /// swap; returns false when that failed.
+    /// </summary>
+    public bool Present(Action<SceneRenderer>? overlay, string? captureTo)
     {
-        Raylib.BeginTextureMode(_view);
-        Raylib.ClearBackground(Color.Black);
-        _renderer.Draw(_world, GameWidth, GameHeight);
-        Raylib.EndTextureMode();
+        DrawView(overlay);
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(BarColor);
         var box = Letterbox;
-        // The view's alpha is not coverage (blending leaves it below 1 in places): copy it, do not blend it.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
+        BeginCopy();
         Raylib.DrawTexturePro(_view.Texture, new Rectangle(0, 0, GameWidth, -GameHeight), new Rectangle(box.X, box.Y, box.Width, box.Height), default, 0f, Color.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
-        overlay?.Invoke((int)box.X, (int)box.Y);
+        EndCopy();
         bool saved = true;
         if (captureTo is not null)
         {
@@ -88,13 +95,58 @@ public sealed class GameWindow : IDisposable
         return saved;
     }
 
+    /// <summary>
+    /// Before the first frame is shown: uploads every mesh, picture and font the world holds and
+    /// draws the view a few times off screen, so the shaders' first use and the drawing code's
+    /// first calls do not land in the frames the player sees.
+    /// </summary>
+    public void WarmUp(float overlayFontSize)
+    {
+        _renderer.Prepare(_world, overlayFontSize);
+        for (int i = 0; i < WarmUpDraws; i++) DrawView(null);
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    /// <summary>The game view: the 3D picture, its edges smoothed, then the interface and the overlay.</summary>
+    private void DrawView(Action<SceneRenderer>? overlay)
+    {
+        Raylib.BeginTextureMode(_scene);
+        Raylib.ClearBackground(Color.Black);
+        _renderer.DrawScene(_world, GameWidth, GameHeight);
+        Raylib.EndTextureMode();
+
+        Raylib.BeginTextureMode(_view);
+        BeginCopy();
+        _smoothing.Draw(_scene.Texture, GameWidth, GameHeight);
+        EndCopy();
+        _renderer.DrawScreen(_world, GameHeight);
+        overlay?.Invoke(_renderer);
+        Raylib.EndTextureMode();
+    }
+
+    // A picture's alpha is not coverage (blending leaves it below 1 in places): copy it, do not blend it.
+    private static void BeginCopy()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+    }
+
+    private static void EndCopy()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
     public void Dispose()
     {
         _world.Audio.Backend = null;
         _audio.Dispose();
         _renderer.Dispose();
+        _smoothing.Dispose();
         if (_view.Id != 0) Raylib.UnloadRenderTexture(_view);
+        if (_scene.Id != 0) Raylib.UnloadRenderTexture(_scene);
         _view = default;
+        _scene = default;
         Raylib.CloseWindow();
         RemoveScratch(_scratch);
     }

@@ -23,7 +23,7 @@ public sealed class WindowHost
     private readonly FramePacer _pacer = new();
     private readonly RaylibInput _input = new();
     private readonly Action _drawFrame;
-    private readonly Action<int, int> _drawOverlay;
+    private readonly Action<SceneRenderer> _drawOverlay;
     private GameWindow _window = null!;
     private string? _captureTo;
     private bool _captureFailed;
@@ -36,7 +36,7 @@ public sealed class WindowHost
         _world = world;
         _errors = errors;
         _drawFrame = DrawFrame;
-        _drawOverlay = (x, y) => _overlay.Draw(x + 8, y + 8);
+        _drawOverlay = _overlay.Draw;
     }
 
     public RunResult Run(int? frames, string? screenshotPath, StopSignal stop)
@@ -50,10 +50,21 @@ public sealed class WindowHost
             return result;
         }
         _window = window;
+        var modes = new WindowModeSwitch(_world.Preferences);
+        modes.Restore();
+        window.WarmUp(FrameTimeOverlay.FontSize);
         try
         {
-            Loop(result, frames, screenshotPath, stop);
-            if (_captureFailed && screenshotPath is not null) result.ExitCode = App.ExitCodes.Failure;
+            Loop(result, frames, stop, modes);
+            modes.Remember();
+            if (screenshotPath is not null)
+            {
+                // However the run ended (frame limit, levels, a signal, the window closed), the last
+                // frame is drawn once more, unchanged, and saved.
+                _captureTo = screenshotPath;
+                DrawFrame();
+                if (_captureFailed) result.ExitCode = App.ExitCodes.Failure;
+            }
         }
         finally
         {
@@ -62,7 +73,7 @@ public sealed class WindowHost
         return result;
     }
 
-    private void Loop(RunResult result, int? frames, string? screenshotPath, StopSignal stop)
+    private void Loop(RunResult result, int? frames, StopSignal stop, WindowModeSwitch modes)
     {
         long last = Stopwatch.GetTimestamp();
         float delta = 1f / 30f;
@@ -77,14 +88,13 @@ public sealed class WindowHost
                 if (_focus.Paused) _input.Release(_world.Input);
                 _world.SetApplicationPaused(_focus.Paused);
             }
+            modes.Update();
             _window.UpdateLayout();
             if (!_focus.Paused) _input.Feed(_world.Input, _window.Letterbox, FeedPointer);
             if (Raylib.IsKeyPressed(KeyboardKey.F3)) _overlay.Visible = !_overlay.Visible;
             if (Raylib.IsKeyPressed(KeyboardKey.F12)) _captureTo = ScreenshotFiles.NextPath(Directory.GetCurrentDirectory());
 
             bool lastFrame = frames is not null && result.Frames + 1 >= frames;
-            if (lastFrame && screenshotPath is not null) _captureTo = screenshotPath;
-
             _world.Step(delta, _drawFrame);
 
             double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
@@ -100,8 +110,10 @@ public sealed class WindowHost
     {
         var capture = _captureTo;
         _captureTo = null;
-        if (_window.Present(_drawOverlay, capture) || capture is null) return;
+        var problem = capture is null ? null : OutputFile.Problem(capture);
+        bool saved = _window.Present(_drawOverlay, problem is null ? capture : null);
+        if (capture is null || (saved && problem is null)) return;
         _captureFailed = true;
-        _world.Log.Error($"Could not save the screenshot {capture}.", this);
+        _world.Log.Error(problem is null ? $"Could not save the screenshot {capture}." : $"Could not save the screenshot {capture}: it {problem}.", this);
     }
 }

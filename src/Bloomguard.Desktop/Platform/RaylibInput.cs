@@ -25,7 +25,9 @@ public sealed class RaylibInput
             input.SetPointer(view.WindowToGame(mouse), down && _pressInside);
         }
 
-        foreach (var (key, raylibKey) in KeyMap.All) input.SetKey(key, Raylib.IsKeyDown(raylibKey));
+        // Alt+Enter switches full screen; it must not also press the window's main button.
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        foreach (var (key, raylibKey) in KeyMap.All) input.SetKey(key, Raylib.IsKeyDown(raylibKey) && !(alt && key == Key.Enter));
     }
 
     /// <summary>The window lost focus: a held press ends without a click and held keys let go.</summary>

@@ -7,6 +7,10 @@ public struct DrawItem
 {
     public MeshRenderer Renderer;
     public int MeshId;
+
+    /// <summary>Tells the drawn material apart, so copies that share one sort together.</summary>
+    public int MaterialKey;
+
     public int Sequence;
 
     /// <summary>Squared distance from the camera.</summary>

@@ -1,12 +1,21 @@
+using System.Numerics;
 using Raylib_cs;
 
 namespace Bloomguard.Desktop.Rendering;
 
-/// <summary>F3's corner read-out: the average and the worst frame time over the last quarter second.</summary>
+/// <summary>
+/// F3's read-out: the average and the worst frame time over the last quarter second, in the
+/// game's font, in the strip above the growth bar that no card covers, over everything.
+/// </summary>
 public sealed unsafe class FrameTimeOverlay
 {
     private const double Interval = 0.25;
-    private const int FontSize = 20;
+    public const float FontSize = 16f;
+    // Game pixels: the strip above the growth bar's card, which starts 30 pixels down.
+    private const int Left = 6;
+    private const int Top = 4;
+    private const int Height = 23;
+    private const int Padding = 7;
     private readonly Utf8Text _text = new();
     private readonly char[] _buffer = new char[96];
     private double _sum;
@@ -14,7 +23,7 @@ public sealed unsafe class FrameTimeOverlay
     private int _count;
     private double _since;
     private bool _visible;
-    private int _width = -1;
+    private float _width = -1f;
 
     /// <summary>Shown or hidden; each showing starts from a blank read-out, not from figures of before.</summary>
     public bool Visible
@@ -54,21 +63,22 @@ public sealed unsafe class FrameTimeOverlay
         _count = 0;
     }
 
-    public void Draw(int x, int y)
+    public void Draw(SceneRenderer renderer)
     {
         if (!_visible) return;
+        var font = renderer.Font(FontSize).Font;
         fixed (byte* text = _text.Bytes)
         {
             // Measured once per new text, not every frame.
-            if (_width < 0) _width = Raylib.MeasureText((sbyte*)text, FontSize);
-            Raylib.DrawRectangle(x, y, _width + 16, 30, new Color(0, 0, 0, 150));
-            Raylib.DrawText((sbyte*)text, x + 8, y + 5, FontSize, Color.RayWhite);
+            if (_width < 0f) _width = Raylib.MeasureTextEx(font, (sbyte*)text, FontSize, 0f).X;
+            Raylib.DrawRectangle(Left, Top, (int)MathF.Ceiling(_width) + 2 * Padding, Height, new Color(0, 0, 0, 150));
+            Raylib.DrawTextEx(font, (sbyte*)text, new Vector2(Left + Padding, Top + (Height - FontSize) * 0.5f), FontSize, 0f, Color.RayWhite);
         }
     }
 
     private void SetText(ReadOnlySpan<char> text)
     {
-        if (_text.Set(text)) _width = -1;
+        if (_text.Set(text)) _width = -1f;
     }
 
     private void Append(string s, ref int n)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Bloomguard.Desktop.Rendering.Ui;
 using Bloomguard.Engine;
 using Bloomguard.Engine.Rendering;
@@ -10,12 +11,18 @@ namespace Bloomguard.Desktop.Rendering;
 
 /// <summary>
 /// Draws the world's renderers: backdrop, opaque objects (copies of one mesh in one instanced
-/// call), blob shadows, then transparent objects far to near without writing depth.
+/// call), blob shadows, then transparent objects far to near without writing depth, and last the
+/// small transparent pieces (drops, droplets, sparks), copies of one mesh and material far to near
+/// in one instanced call: so small and short-lived that their order against each other's kind
+/// does not show.
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
     /// <summary>Fewer copies than this are drawn one by one.</summary>
     public const int InstanceThreshold = 8;
+
+    /// <summary>Transparent renderers no wider than this (world units) are drawn as small pieces.</summary>
+    public const float PieceSize = 0.03f;
 
     private static readonly Matrix4x4 MirrorZ = Matrix4x4.CreateScale(1f, 1f, -1f);
 
@@ -25,8 +32,10 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly LitShader _instanced;
     private readonly BlobShadows _shadows = new();
     private readonly CanvasRenderer _canvases;
+    private readonly FontLibrary _fonts;
     private readonly DrawQueue _opaque = new();
     private readonly DrawQueue _transparent = new();
+    private readonly DrawQueue _pieces = new();
     private Matrix4x4[] _instances = new Matrix4x4[64];
 
     public SceneRenderer(World world)
@@ -35,13 +44,14 @@ public sealed unsafe class SceneRenderer : IDisposable
         _meshes = new GpuMeshCache(world.Log);
         _lit = new LitShader(instanced: false);
         _instanced = new LitShader(instanced: true);
-        _canvases = new CanvasRenderer(FontLibrary.FromSystem(world.Log));
+        _fonts = FontLibrary.FromSystem(world.Log);
+        _canvases = new CanvasRenderer(_fonts);
         if (!_lit.Valid) world.Log.Warning("The lit shader did not compile; drawing with Raylib's default shader.", this);
         if (!_instanced.Valid) world.Log.Warning("The instancing shader did not compile; copies are drawn one by one.", this);
     }
 
-    /// <summary>Draws the world into the game view (the render target is already bound and sized).</summary>
-    public void Draw(World world, int width, int height)
+    /// <summary>The backdrop and the 3D picture with the icons over bugs: everything the edge smoothing works on.</summary>
+    public void DrawScene(World world, int width, int height)
     {
         var rendering = world.Rendering;
         var camera = rendering.MainCamera;
@@ -49,8 +59,22 @@ public sealed unsafe class SceneRenderer : IDisposable
         SkyBackground.Draw(width, height, background, SkyBackground.BottomFor(background, rendering.FogEnabled, rendering.FogColor));
         _canvases.BeginFrame();
         if (camera is not null) Draw3D(world, camera, height);
-        _canvases.DrawScreen(world, height);
     }
+
+    /// <summary>Uploads every mesh, picture and font atlas the world holds, shown or not, so no later frame stalls on one.</summary>
+    public void Prepare(World world, float overlayFontSize)
+    {
+        foreach (var r in world.FindObjectsOfTypeAll<MeshRenderer>())
+            if (r.Mesh is { } mesh) _meshes.TryGet(mesh, out _);
+        _canvases.Prepare(world);
+        Font(overlayFontSize);
+    }
+
+    /// <summary>The screen canvases, over the finished picture.</summary>
+    public void DrawScreen(World world, int height) => _canvases.DrawScreen(world, height);
+
+    /// <summary>The interface's regular face at a pixel size, for read-outs drawn outside the canvases.</summary>
+    public FontAtlas Font(float pixelSize) => _fonts.Get(pixelSize, bold: false);
 
     private void Draw3D(World world, Camera camera, int height)
     {
@@ -72,6 +96,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.EndMode3D();
         _opaque.Clear();
         _transparent.Clear();
+        _pieces.Clear();
     }
 
     private void Queue(IReadOnlyList<MeshRenderer> renderers, Vector3 eye)
@@ -81,12 +106,22 @@ public sealed unsafe class SceneRenderer : IDisposable
             var r = renderers[i];
             var mesh = r.Mesh;
             if (mesh is null || !r.IsVisible) continue;
-            var item = new DrawItem { Renderer = r, MeshId = mesh.Id, Sequence = i };
+            var material = r.DrawMaterial;
+            var item = new DrawItem
+            {
+                Renderer = r,
+                MeshId = mesh.Id,
+                MaterialKey = material is null ? 0 : RuntimeHelpers.GetHashCode(material),
+                Sequence = i,
+            };
             if (r.EffectiveTransparent)
             {
                 if (r.EffectiveColor.A <= 0.002f) continue;
-                item.Distance = Vector3.DistanceSquared(r.Bounds.Center, eye);
-                _transparent.Add(item);
+                var bounds = r.Bounds;
+                item.Distance = Vector3.DistanceSquared(bounds.Center, eye);
+                var size = bounds.Size;
+                if (MathF.Max(size.X, MathF.Max(size.Y, size.Z)) <= PieceSize) _pieces.Add(item);
+                else _transparent.Add(item);
             }
             else
             {
@@ -96,30 +131,45 @@ public sealed unsafe class SceneRenderer : IDisposable
         _shadows.Collect(renderers);
         _opaque.Sort(DrawItemOrder.ByMesh);
         _transparent.Sort(DrawItemOrder.FarToNear);
+        _pieces.Sort(DrawItemOrder.ByMeshFarToNear);
     }
 
-    private void DrawOpaque()
+    private void DrawOpaque() => DrawGrouped(_opaque);
+
+    private void DrawTransparent()
+    {
+        if (_transparent.Count == 0 && _pieces.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        for (int i = 0; i < _transparent.Count; i++) DrawSingle(_transparent[i].Renderer);
+        DrawGrouped(_pieces);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>Runs of one mesh with one surface go in one instanced call when long enough; the rest one by one, in queue order.</summary>
+    private void DrawGrouped(DrawQueue queue)
     {
         int i = 0;
-        while (i < _opaque.Count)
+        while (i < queue.Count)
         {
             int end = i + 1;
-            while (end < _opaque.Count && _opaque[end].MeshId == _opaque[i].MeshId) end++;
-            if (end - i >= InstanceThreshold && _instanced.Valid) DrawInstanced(i, end);
+            while (end < queue.Count && SameBatch(queue[i], queue[end])) end++;
+            if (end - i >= InstanceThreshold && _instanced.Valid) DrawInstanced(queue, i, end);
             else
-                for (int k = i; k < end; k++) DrawSingle(_opaque[k].Renderer);
+                for (int k = i; k < end; k++) DrawSingle(queue[k].Renderer);
             i = end;
         }
     }
 
-    private void DrawTransparent()
+    // One call draws one mesh with one set of surface values; colours ride per copy.
+    private static bool SameBatch(in DrawItem a, in DrawItem b)
     {
-        if (_transparent.Count == 0) return;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthMask();
-        for (int i = 0; i < _transparent.Count; i++) DrawSingle(_transparent[i].Renderer);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableDepthMask();
+        if (a.MeshId != b.MeshId || a.MaterialKey != b.MaterialKey) return false;
+        var x = a.Renderer;
+        var y = b.Renderer;
+        return x.EffectiveMetallic == y.EffectiveMetallic && x.EffectiveSmoothness == y.EffectiveSmoothness
+            && (x.DrawMaterial?.Unlit ?? false) == (y.DrawMaterial?.Unlit ?? false) && x.EffectiveEmission == y.EffectiveEmission;
     }
 
     private void DrawSingle(MeshRenderer r)
@@ -130,15 +180,15 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.DrawMesh(gpu, _lit.Material, Matrix4x4.Transpose(r.Transform.WorldMatrix * MirrorZ));
     }
 
-    private void DrawInstanced(int start, int end)
+    private void DrawInstanced(DrawQueue queue, int start, int end)
     {
-        var first = _opaque[start].Renderer;
+        var first = queue[start].Renderer;
         if (!_meshes.TryGet(first.Mesh!, out var gpu)) return;
         int count = end - start;
         if (_instances.Length < count) _instances = new Matrix4x4[Math.Max(count, _instances.Length * 2)];
         for (int k = 0; k < count; k++)
         {
-            var r = _opaque[start + k].Renderer;
+            var r = queue[start + k].Renderer;
             var m = r.Transform.WorldMatrix * MirrorZ;
             // The colour rides in the column the shader never needs for an affine transform.
             var c = r.EffectiveColor;

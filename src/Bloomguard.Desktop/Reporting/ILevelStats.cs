@@ -1,3 +1,5 @@
+using Bloomguard.Game.Level;
+
 namespace Bloomguard.Desktop.Reporting;
 
 /// <summary>Level counts for the run report, supplied by whatever runs the level flow.</summary>
@@ -6,4 +8,7 @@ public interface ILevelStats
     int LevelsPlayed { get; }
     int LevelsWon { get; }
     int LevelsLost { get; }
+
+    /// <summary>Every ended level, in the order they ended.</summary>
+    IReadOnlyList<LevelRecord> Levels { get; }
 }

@@ -8,4 +8,5 @@ public sealed class LevelStatsReport(LevelStats stats) : ILevelStats
     public int LevelsPlayed => stats.LevelsPlayed;
     public int LevelsWon => stats.LevelsWon;
     public int LevelsLost => stats.LevelsLost;
+    public IReadOnlyList<LevelRecord> Levels => stats.Levels;
 }

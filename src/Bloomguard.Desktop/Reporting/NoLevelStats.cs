@@ -1,3 +1,5 @@
+using Bloomguard.Game.Level;
+
 namespace Bloomguard.Desktop.Reporting;
 
 /// <summary>Used while no level flow is registered: every count is 0.</summary>
@@ -12,4 +14,5 @@ public sealed class NoLevelStats : ILevelStats
     public int LevelsPlayed => 0;
     public int LevelsWon => 0;
     public int LevelsLost => 0;
+    public IReadOnlyList<LevelRecord> Levels => [];
 }

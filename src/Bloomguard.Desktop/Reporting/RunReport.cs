@@ -1,14 +1,17 @@
 using System.Text.Json;
 using Bloomguard.Engine.Services;
+using Bloomguard.Game.Bugs;
+using Bloomguard.Game.Level;
 
 namespace Bloomguard.Desktop.Reporting;
 
 /// <summary>The JSON summary written by --report at exit.</summary>
-public sealed record RunReport(int Frames, int LevelsPlayed, int LevelsWon, int LevelsLost, int ErrorsLogged, double FrameMsP50, double FrameMsP99, int SoundsPlayed)
+public sealed record RunReport(int Frames, int LevelsPlayed, int LevelsWon, int LevelsLost, int ErrorsLogged, double FrameMsP50, double FrameMsP99,
+    int SoundsPlayed, IReadOnlyList<LevelRecord> Levels)
 {
     public static RunReport From(int frames, ILevelStats levels, int errorsLogged, FrameTimeStats frameTimes, int soundsPlayed) =>
         new(frames, levels.LevelsPlayed, levels.LevelsWon, levels.LevelsLost, errorsLogged,
-            Math.Round(frameTimes.Percentile(0.50), 3), Math.Round(frameTimes.Percentile(0.99), 3), soundsPlayed);
+            Math.Round(frameTimes.Percentile(0.50), 3), Math.Round(frameTimes.Percentile(0.99), 3), soundsPlayed, levels.Levels);
 
     public string ToJson()
     {
@@ -26,9 +29,35 @@ public sealed record RunReport(int Frames, int LevelsPlayed, int LevelsWon, int 
             w.WriteNumber("p50", FrameMsP50);
             w.WriteNumber("p99", FrameMsP99);
             w.WriteEndObject();
+            w.WriteStartArray("levels");
+            for (int i = 0; i < Levels.Count; i++) WriteLevel(w, Levels[i]);
+            w.WriteEndArray();
             w.WriteEndObject();
         }
         return System.Text.Encoding.UTF8.GetString(stream.ToArray()) + "\n";
+    }
+
+    private static void WriteLevel(Utf8JsonWriter w, LevelRecord l)
+    {
+        w.WriteStartObject();
+        w.WriteNumber("level", l.Level);
+        w.WriteString("result", l.Won ? "won" : "lost");
+        w.WriteNumber("seconds", Math.Round(l.Seconds, 2));
+        WriteKinds(w, "spawned", l.Spawned);
+        WriteKinds(w, "maxAlive", l.MaxAlive);
+        w.WriteNumber("countPollination", l.CountPollination);
+        w.WriteNumber("countKillCaterpillar", l.CountKillCaterpillar);
+        w.WriteNumber("countKillBadFly", l.CountKillBadFly);
+        w.WriteEndObject();
+    }
+
+    private static void WriteKinds(Utf8JsonWriter w, string name, BugTally t)
+    {
+        w.WriteStartObject(name);
+        w.WriteNumber("badFly", t.badFly);
+        w.WriteNumber("butterfly", t.butterfly);
+        w.WriteNumber("caterpillar", t.caterpillar);
+        w.WriteEndObject();
     }
 
     /// <summary>Writes the report through a temporary file so a reader never sees half of it.</summary>

@@ -12,9 +12,10 @@ public abstract class Component
 {
     private bool _enabled = true;
     private GameObject? _gameObject;
+    private Transform? _transform; // kept here so reading it touches no other object
 
     public GameObject GameObject => _gameObject ?? throw new InvalidOperationException("Component is not attached.");
-    public Transform Transform => GameObject.Transform;
+    public Transform Transform => _transform ?? throw new InvalidOperationException("Component is not attached.");
     public World World => GameObject.World;
     public string Name => _gameObject?.Name ?? GetType().Name;
 
@@ -23,6 +24,15 @@ public abstract class Component
     internal bool Started { get; set; }
     internal bool EnableCalled { get; set; }
     internal HookMask Hooks { get; set; }
+
+    /// <summary>Creation order: components of one phase run in it.</summary>
+    internal long CreationOrder { get; set; }
+
+    /// <summary>The per-hook lists this component is on (or waiting to join).</summary>
+    internal HookMask ListedHooks { get; set; }
+
+    /// <summary>Waiting in the world's queue for its Start.</summary>
+    internal bool StartQueued { get; set; }
 
     /// <summary>True while enabled and on an active object.</summary>
     public bool IsActiveAndEnabled => Alive && _enabled && _gameObject is not null && _gameObject.ActiveInHierarchy;
@@ -38,7 +48,11 @@ public abstract class Component
         }
     }
 
-    internal void Attach(GameObject go) => _gameObject = go;
+    internal void Attach(GameObject go)
+    {
+        _gameObject = go;
+        _transform = go.Transform;
+    }
 
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);

@@ -52,6 +52,9 @@ public sealed class GameObject
     /// <summary>True from the moment a destruction was asked for.</summary>
     public bool DestroyRequested { get; internal set; }
 
+    /// <summary>In its scene's list of roots.</summary>
+    internal bool IsListedRoot { get; set; }
+
     public bool ActiveSelf => _activeSelf;
     public bool ActiveInHierarchy => _activeInHierarchy;
 
@@ -115,7 +118,11 @@ public sealed class GameObject
     internal void AddComponentEntry(Component c) => _components.Add(c);
     internal void RemoveComponentEntry(Component c) => _components.Remove(c);
 
-    internal void MarkDead() => Alive = false;
+    internal void MarkDead()
+    {
+        Alive = false;
+        Transform.ObjectDestroyed = true;
+    }
 
     internal void MoveToScene(Scene? scene)
     {

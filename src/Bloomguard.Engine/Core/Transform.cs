@@ -16,6 +16,8 @@ public sealed class Transform
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _world = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
+    private Matrix4x4 _worldInverse = Matrix4x4.Identity;
+    private int _worldInverseVersion = -1;
     private bool _dirty = true;
 
     internal Transform(GameObject gameObject) => GameObject = gameObject;
@@ -25,6 +27,9 @@ public sealed class Transform
     public IReadOnlyList<Transform> Children => _children;
     public int ChildCount => _children.Count;
     public string Name => GameObject.Name;
+
+    /// <summary>Its object is destroyed; a copy of the object's flag, so per-frame readers of the transform need not visit the object.</summary>
+    internal bool ObjectDestroyed { get; set; }
 
     /// <summary>Bumped whenever the world placement may have changed; lets readers cache derived data.</summary>
     public int Version { get; private set; }
@@ -75,6 +80,24 @@ public sealed class Transform
         }
     }
 
+    /// <summary>
+    /// World to this transform's local space; kept until the transform moves, so the children of a
+    /// still parent are placed in world space without inverting its matrix every time.
+    /// </summary>
+    public Matrix4x4 WorldToLocalMatrix
+    {
+        get
+        {
+            var world = WorldMatrix;
+            if (_worldInverseVersion != Version)
+            {
+                Matrix4x4.Invert(world, out _worldInverse);
+                _worldInverseVersion = Version;
+            }
+            return _worldInverse;
+        }
+    }
+
     public Vector3 Position
     {
         get => WorldMatrix.Translation;
@@ -85,8 +108,7 @@ public sealed class Transform
                 LocalPosition = value;
                 return;
             }
-            Matrix4x4.Invert(Parent.WorldMatrix, out var inv);
-            LocalPosition = Vector3.Transform(value, inv);
+            LocalPosition = Vector3.Transform(value, Parent.WorldToLocalMatrix);
         }
     }
 
@@ -125,8 +147,7 @@ public sealed class Transform
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
-        Matrix4x4.Invert(WorldMatrix, out var inv);
-        return Vector3.Transform(world, inv);
+        return Vector3.Transform(world, WorldToLocalMatrix);
     }
 
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
@@ -298,9 +319,13 @@ public sealed class Transform
     private void MarkDirty()
     {
         Version++;
-        if (_dirty) return; // a dirty transform's subtree is dirty already
+        if (!_dirty) MarkSubtreeDirty(); // a dirty transform's subtree is dirty already
+    }
+
+    private void MarkSubtreeDirty()
+    {
         _dirty = true;
-        foreach (var c in _children) c.MarkDirty();
+        for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }
 
     private void Rebuild()

@@ -123,12 +123,13 @@ public sealed class MeshRenderer : Component, IColorTarget, IAlphaTarget
         get
         {
             var mesh = Mesh;
-            if (mesh is null) return new Bounds(Transform.Position, Transform.Position);
-            var world = Transform.WorldMatrix;
-            int version = Transform.Version;
+            var transform = Transform;
+            if (mesh is null) return new Bounds(transform.Position, transform.Position);
+            int version = transform.Version;
+            // The cache is checked first: reading the world matrix of a moved transform rebuilds it.
             if (version != _boundsTransformVersion || mesh.Id != _boundsMeshId || mesh.Version != _boundsMeshVersion)
             {
-                _bounds = mesh.LocalBounds.Transform(world);
+                _bounds = mesh.LocalBounds.Transform(transform.WorldMatrix);
                 _boundsTransformVersion = version;
                 _boundsMeshId = mesh.Id;
                 _boundsMeshVersion = mesh.Version;

@@ -20,18 +20,36 @@ public sealed class Scene
 
     public IReadOnlyList<GameObject> Roots => _roots;
 
+    // An object is a root of at most one scene; it carries that mark, so adding needs no search.
     internal void AddRoot(GameObject go)
     {
-        if (!_roots.Contains(go)) _roots.Add(go);
+        if (go.IsListedRoot) return;
+        go.IsListedRoot = true;
+        _roots.Add(go);
     }
 
-    internal void RemoveRoot(GameObject go) => _roots.Remove(go);
+    internal void RemoveRoot(GameObject go)
+    {
+        int i = IndexOfRoot(go);
+        if (i < 0) return;
+        _roots.RemoveAt(i);
+        go.IsListedRoot = false;
+    }
 
-    internal int IndexOfRoot(GameObject go) => _roots.IndexOf(go);
+    /// <summary>Searched from the end: the newest roots come and go most.</summary>
+    internal int IndexOfRoot(GameObject go)
+    {
+        if (!go.IsListedRoot) return -1;
+        for (int i = _roots.Count - 1; i >= 0; i--)
+            if (ReferenceEquals(_roots[i], go)) return i;
+        return -1;
+    }
 
     internal void MoveRoot(GameObject go, int index)
     {
-        if (!_roots.Remove(go)) return;
+        int i = IndexOfRoot(go);
+        if (i < 0) return;
+        _roots.RemoveAt(i);
         _roots.Insert(System.Math.Clamp(index, 0, _roots.Count), go);
     }
 

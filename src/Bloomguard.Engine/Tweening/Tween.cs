@@ -71,7 +71,7 @@ public readonly struct Tween
     public Tween SetTarget(object? target)
     {
         var c = LiveCore;
-        if (c is not null) c.Target = target;
+        c?.SetTarget(target);
         return this;
     }
 

@@ -172,12 +172,8 @@ internal sealed partial class TweenCore
                     break;
                 default:
                 {
-                    var child = it.Child!;
-                    if (!ChildUsable(child))
-                    {
-                        it.Done = true;
-                        break;
-                    }
+                    var child = UsableChild(ref it);
+                    if (child is null) break;
                     float local = at - it.Start;
                     if (local >= it.Duration)
                     {
@@ -219,12 +215,8 @@ internal sealed partial class TweenCore
                     break;
                 default:
                 {
-                    var child = it.Child!;
-                    if (!ChildUsable(child))
-                    {
-                        it.Done = true;
-                        break;
-                    }
+                    var child = UsableChild(ref it);
+                    if (child is null) break;
                     float local = System.Math.Clamp(target - it.Start, 0f, it.Duration);
                     if (local < it.Duration) it.Done = false;
                     if (!child.Started) break;
@@ -236,11 +228,16 @@ internal sealed partial class TweenCore
         }
     }
 
-    private bool ChildUsable(TweenCore child)
+    /// <summary>The item's tween while it can still play; otherwise the item is done with (a child whose target died is killed).</summary>
+    private TweenCore? UsableChild(ref SequenceItem it)
     {
-        if (child.State != TweenState.Active) return false;
-        if (child.IsTargetAlive()) return true;
-        Manager.KillNested(child);
-        return false;
+        var child = it.Child!;
+        if (child.State == TweenState.Active)
+        {
+            if (child.IsTargetAlive()) return child;
+            Manager.KillNested(child);
+        }
+        it.Done = true;
+        return null;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Bloomguard.Engine.Math;
 
 namespace Bloomguard.Engine.Tweening;
@@ -46,8 +47,14 @@ internal sealed partial class TweenCore
         {
             case TweenKind.Move: From = new Vector4(Transform!.Position, 0f); break;
             case TweenKind.LocalMove: From = new Vector4(Transform!.LocalPosition, 0f); break;
-            case TweenKind.Rotate: RotationFrom = Transform!.Rotation; break;
-            case TweenKind.LocalRotate: RotationFrom = Transform!.LocalRotation; break;
+            case TweenKind.Rotate:
+                RotationFrom = Transform!.Rotation;
+                PlanTurn();
+                break;
+            case TweenKind.LocalRotate:
+                RotationFrom = Transform!.LocalRotation;
+                PlanTurn();
+                break;
             case TweenKind.Scale: From = new Vector4(Transform!.LocalScale, 0f); break;
             case TweenKind.Color: From = ToVector(ColorTarget!.Color); break;
             case TweenKind.FadeColor: From = new Vector4(ColorTarget!.Color.A); break;
@@ -70,10 +77,10 @@ internal sealed partial class TweenCore
                 Transform!.LocalPosition = end ? AsVector3(To) : Vector3.Lerp(AsVector3(From), AsVector3(To), e);
                 break;
             case TweenKind.Rotate:
-                Transform!.Rotation = end ? RotationTo : ShortestSlerp(RotationFrom, RotationTo, e);
+                Transform!.Rotation = end ? RotationTo : Turn(e);
                 break;
             case TweenKind.LocalRotate:
-                Transform!.LocalRotation = end ? RotationTo : ShortestSlerp(RotationFrom, RotationTo, e);
+                Transform!.LocalRotation = end ? RotationTo : Turn(e);
                 break;
             case TweenKind.Scale:
                 Transform!.LocalScale = end ? AsVector3(To) : Vector3.Lerp(AsVector3(From), AsVector3(To), e);
@@ -102,28 +109,39 @@ internal sealed partial class TweenCore
 
     internal static Vector4 ToVector(Color c) => new(c.R, c.G, c.B, c.A);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static Vector3 AsVector3(Vector4 v) => new(v.X, v.Y, v.Z);
 
-    /// <summary>Spherical interpolation the short way round; extrapolates for overshooting easings.</summary>
-    internal static Quaternion ShortestSlerp(Quaternion a, Quaternion b, float t)
+    /// <summary>Works out the shortest way from the start rotation to the end one, once, so no frame needs inverse trigonometry.</summary>
+    private void PlanTurn()
     {
-        float dot = Quaternion.Dot(a, b);
+        var to = RotationTo;
+        float dot = Quaternion.Dot(RotationFrom, to);
         if (dot < 0f)
         {
-            b = Quaternion.Negate(b);
+            to = Quaternion.Negate(to);
             dot = -dot;
         }
-        Quaternion r;
+        _turnTo = to;
         if (dot > 0.9995f)
         {
-            r = new Quaternion(a.X + (b.X - a.X) * t, a.Y + (b.Y - a.Y) * t, a.Z + (b.Z - a.Z) * t, a.W + (b.W - a.W) * t);
+            _turnAngle = 0f;
+            _turnInvSin = 0f;
+            return;
         }
-        else
-        {
-            float theta = MathF.Acos(dot);
-            float sin = MathF.Sin(theta);
-            r = a * (MathF.Sin((1f - t) * theta) / sin) + b * (MathF.Sin(t * theta) / sin);
-        }
-        return Quaternion.Normalize(r);
+        _turnAngle = MathF.Acos(dot);
+        _turnInvSin = 1f / MathF.Sin(_turnAngle);
+    }
+
+    /// <summary>
+    /// Spherical interpolation along the planned turn; extrapolates for overshooting easings. Not
+    /// normalised here: the transform normalises every rotation it is given.
+    /// </summary>
+    private Quaternion Turn(float t)
+    {
+        var a = RotationFrom;
+        var b = _turnTo;
+        if (_turnAngle == 0f) return new Quaternion(a.X + (b.X - a.X) * t, a.Y + (b.Y - a.Y) * t, a.Z + (b.Z - a.Z) * t, a.W + (b.W - a.W) * t);
+        return a * (MathF.Sin((1f - t) * _turnAngle) * _turnInvSin) + b * (MathF.Sin(t * _turnAngle) * _turnInvSin);
     }
 }

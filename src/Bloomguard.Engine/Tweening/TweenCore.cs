@@ -35,10 +35,17 @@ internal sealed partial class TweenCore
     internal Action? Completed;
     internal Action? Updated;
 
-    /// <summary>What KillTarget matches; the tween dies with it when it is a component or an object.</summary>
+    /// <summary>What KillTarget matches; the tween dies with it when it is a component or an object. Set through <see cref="SetTarget"/>.</summary>
     internal object? Target;
 
+    /// <summary>The transform a move, turn or scale works on. Set through <see cref="SetTransform"/>.</summary>
     internal Transform? Transform;
+
+    // What ends the tween when it dies, worked out once when the target is set, so the per-frame
+    // test is a few flag reads: the moved transform's object (through the transform), the target's
+    // object (an object or a transform other than the moved one) and the target component.
+    private GameObject? _targetObject;
+    private Component? _targetComponent;
     internal IColorTarget? ColorTarget;
     internal IAlphaTarget? AlphaTarget;
     internal Action<float>? Setter;
@@ -46,6 +53,12 @@ internal sealed partial class TweenCore
     internal Vector4 To;
     internal Quaternion RotationFrom;
     internal Quaternion RotationTo;
+
+    // A turn's path, worked out at its start: the end on the near side of the start, the angle
+    // between them and its sine's inverse (an angle of 0: close enough to interpolate straight).
+    private Quaternion _turnTo;
+    private float _turnAngle;
+    private float _turnInvSin;
 
     internal bool Started;
 
@@ -70,17 +83,28 @@ internal sealed partial class TweenCore
         }
     }
 
-    internal bool IsTargetAlive()
+    internal bool IsTargetAlive() =>
+        (Transform is null || !Transform.ObjectDestroyed)
+        && (_targetObject is null || _targetObject.Alive)
+        && (_targetComponent is null || (_targetComponent.Alive && _targetComponent.GameObject.Alive));
+
+    internal void SetTarget(object? target)
     {
-        if (Transform is not null && !Transform.GameObject.Alive) return false;
-        return Target switch
+        Target = target;
+        _targetComponent = target as Component;
+        _targetObject = target switch
         {
-            null => true,
-            Component c => c.IsAlive(),
-            GameObject g => g.Alive,
-            Transform t => t.GameObject.Alive,
-            _ => true,
+            GameObject g => g,
+            Transform t => t.GameObject,
+            _ => null,
         };
+        if (ReferenceEquals(_targetObject, Transform?.GameObject)) _targetObject = null;
+    }
+
+    internal void SetTransform(Transform transform)
+    {
+        Transform = transform;
+        if (ReferenceEquals(_targetObject, transform.GameObject)) _targetObject = null;
     }
 
     internal void Reset()
@@ -100,6 +124,8 @@ internal sealed partial class TweenCore
         Updated = null;
         Target = null;
         Transform = null;
+        _targetObject = null;
+        _targetComponent = null;
         ColorTarget = null;
         AlphaTarget = null;
         Setter = null;
@@ -107,6 +133,9 @@ internal sealed partial class TweenCore
         To = default;
         RotationFrom = Quaternion.Identity;
         RotationTo = Quaternion.Identity;
+        _turnTo = Quaternion.Identity;
+        _turnAngle = 0f;
+        _turnInvSin = 0f;
         Started = false;
         Elapsed = 0f;
         Items = null;

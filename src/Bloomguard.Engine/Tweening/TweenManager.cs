@@ -143,7 +143,7 @@ public sealed class TweenManager
     {
         ArgumentNullException.ThrowIfNull(target);
         var c = Spawn(kind, duration, target);
-        c.Transform = target;
+        c.SetTransform(target);
         c.To = new Vector4(to, 0f);
         return new Tween(c);
     }
@@ -152,7 +152,7 @@ public sealed class TweenManager
     {
         ArgumentNullException.ThrowIfNull(target);
         var c = Spawn(kind, duration, target);
-        c.Transform = target;
+        c.SetTransform(target);
         c.RotationTo = Quaternion.Normalize(to);
         return new Tween(c);
     }
@@ -174,7 +174,7 @@ public sealed class TweenManager
         c.Kind = kind;
         c.Duration = duration > 0f ? duration : 0f; // negative or NaN: jump to the end
         c.Ease = DefaultEase;
-        c.Target = target;
+        c.SetTarget(target);
         c.InList = true;
         _running.Add(c);
         ActiveCount++;
@@ -444,7 +444,7 @@ public sealed class TweenManager
         {
             _walking--;
         }
-        if (_walking == 0 && _stale > 0) Compact();
+        CompactIfWorthIt();
     }
 
     private void Step(TweenCore c, float dt)

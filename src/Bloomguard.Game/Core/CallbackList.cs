@@ -42,15 +42,7 @@ internal sealed class CallbackList
         while (true)
         {
             var old = _current;
-            int at = -1;
-            for (int i = old.Count - 1; i >= 0; i--)
-            {
-                if (old.Items[i]!.Equals(callback))
-                {
-                    at = i;
-                    break;
-                }
-            }
+            int at = LastIndexOf(old, callback);
             if (at < 0) return;
             var next = old.Count == 1 ? Empty : Rent(old.Count - 1);
             if (next != Empty)
@@ -66,6 +58,18 @@ internal sealed class CallbackList
             }
             Release(next);
         }
+    }
+
+    // Callers usually hand back the very delegate they added: a reference match is found without
+    // comparing targets and methods; an equal copy is looked for only when none is there.
+    private static int LastIndexOf(Snapshot snap, Action callback)
+    {
+        var items = snap.Items;
+        for (int i = snap.Count - 1; i >= 0; i--)
+            if (ReferenceEquals(items[i], callback)) return i;
+        for (int i = snap.Count - 1; i >= 0; i--)
+            if (items[i]!.Equals(callback)) return i;
+        return -1;
     }
 
     public void Clear()

@@ -27,7 +27,18 @@ public static class GameSettingsLoader
 
     public static GameSettings Parse(string json, string fileName = FileName) => DataObject.Read(json, fileName, Read);
 
-    private static GameSettings Read(DataObject o) => new()
+    private static GameSettings Read(DataObject o)
+    {
+        var gs = ReadFields(o);
+        // Growth halts while a bad bug eats; one that does no harm would hold the level for ever.
+        if (gs.maxCountCaterpillar > 0 && !(gs.caterpillarDamagePerSecond > 0f))
+            throw o.Fail(nameof(GameSettings.caterpillarDamagePerSecond), "must be above 0 while maxCountCaterpillar lets caterpillars come");
+        if (gs.maxCountBadFly > 0 && !(gs.badFlyDamagePerSecond > 0f))
+            throw o.Fail(nameof(GameSettings.badFlyDamagePerSecond), "must be above 0 while maxCountBadFly lets bad flies come");
+        return gs;
+    }
+
+    private static GameSettings ReadFields(DataObject o) => new()
     {
         timeGrowsFlower = o.Positive(nameof(GameSettings.timeGrowsFlower), max: MaxTime),
         listFlowerGrowsScheme = ReadScheme(o),

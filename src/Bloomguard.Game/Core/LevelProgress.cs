@@ -9,12 +9,19 @@ public static class LevelProgress
 {
     public const string LevelKey = "an_GameLevel";
 
+    // Several screens read the counter each level; a damaged one is said once per run.
+    private static bool s_warnedBelowZero;
+
+    static LevelProgress() => World.RegisterStaticReset(static () => s_warnedBelowZero = false);
+
     /// <summary>Levels won so far; 0 when nothing is stored, and 0 (with a warning) for a damaged count below 0.</summary>
     public static int GetWonLevels(IPreferences preferences)
     {
         ArgumentNullException.ThrowIfNull(preferences);
         int won = preferences.GetInt(LevelKey, 0);
         if (won >= 0) return won;
+        if (s_warnedBelowZero) return 0;
+        s_warnedBelowZero = true;
         World.Current?.Log.Warning(string.Create(CultureInfo.InvariantCulture, $"The stored level counter \"{LevelKey}\" is {won}, below 0; counting from 0."));
         return 0;
     }

@@ -45,6 +45,8 @@ public static class FlowerBuilder
         {
             var p = StemPoint(world, root.Transform, "GroundPoint" + i, layout, look);
             p.Transform.LocalPosition = layout.FirstFloorPoints[i];
+            // A caterpillar eats here in the point's pose: side-on to the camera, head to the stem.
+            p.Transform.LocalRotation = MathUtil.Euler(0f, layout.FirstFloorPoints[i].X > 0f ? -90f : 90f, 0f);
             p.isFirstFloor = true;
             p.finalPoint = p.Transform;
         }
@@ -63,8 +65,12 @@ public static class FlowerBuilder
 
         // The blade grows along the leaf's forward with its face up, lifted a little.
         var blade = FaceBuilder.Part(world, go.Transform, "Blade", MeshFactory.Leaf(layout.LeafLength, layout.LeafWidth, 6, 0.1f, 0.1f), look.Leaf);
-        // Twisted about its own length so that leaves pointing sideways still show their face.
-        blade.Transform.LocalRotation = MathUtil.Euler(90f - layout.LeafLift, 0f, 0f) * MathUtil.AngleAxis(layout.LeafTwist, MathUtil.Up);
+        // Twisted about its own length so that leaves pointing sideways still show their face;
+        // on its first frame the blade turns further towards the camera, for the yaw it was given.
+        blade.Transform.LocalRotation = LeafBlade.Rotation(layout.LeafLift, layout.LeafTwist);
+        var facing = blade.AddComponent<LeafBlade>();
+        facing.lift = layout.LeafLift;
+        facing.twist = layout.LeafTwist;
         blade.Transform.LocalPosition = new Vector3(0f, 0f, layout.StemRadius * 0.5f);
         var vein = FaceBuilder.Part(world, blade.Transform, "Vein",
             MeshFactory.Capsule(layout.LeafWidth * 0.03f, layout.LeafLength * 0.75f, 4, 1), look.Vein);

@@ -14,6 +14,7 @@ public sealed class FlowerController : MonoSingleton<FlowerController>
     // The English growth-speed prefix, until the flower starts and looks up the current language's.
     private const string AccelerationPrefix = "acc % = ";
     private string _accelerationPrefix = AccelerationPrefix;
+    private Action? _languageChanged;
 
     [ReadOnly] public StateFlower currentStateFlower;
 
@@ -137,10 +138,16 @@ public sealed class FlowerController : MonoSingleton<FlowerController>
         _raiseShowEndLevel = _showEndLevel.Raise;
     }
 
+    protected override void OnDestroy()
+    {
+        LocalText.LanguageChanged -= _languageChanged;
+        base.OnDestroy();
+    }
+
     protected override void Start()
     {
-        _accelerationPrefix = LocalText.Instance.GetTextByKey(LocalKeys.PanelSpeed);
-        _accelerationText.Value = _accelerationPrefix + "100";
+        ShowLanguage();
+        LocalText.LanguageChanged += _languageChanged ??= ShowLanguage;
         var gs = MainLogic.Instance.gs;
         maxTimeGrows = gs.timeGrowsFlower;
         maxHp = gs.hpFlower;
@@ -203,7 +210,23 @@ public sealed class FlowerController : MonoSingleton<FlowerController>
         currentHP = hp;
 
         if (MathF.Abs(currentTimeGrows - maxTimeGrows) < Constant.floatZero)
+        {
+            if (useTimeGrows) CompleteGrowth();
             SetNewStateFlower(StateFlower.win);
+        }
+    }
+
+    /// <summary>
+    /// The last step can end a hair short of the growth time and still win; a won flower is fully
+    /// grown, so its panel reads the whole time and the bar and camera stand at their ends.
+    /// </summary>
+    private void CompleteGrowth()
+    {
+        realTimeGrows = maxTimeGrows;
+        realFactorTime = 1f;
+        factorHeight = ConvertTimeFromGrowScheme(1f);
+        currentTimeGrows = maxTimeGrows;
+        ApplyShape();
     }
 
     private void ApplyShape()
@@ -359,6 +382,13 @@ public sealed class FlowerController : MonoSingleton<FlowerController>
             _accelerationText.Value = _accelerationPrefix + shown.ToString();
         }
         return factor;
+    }
+
+    /// <summary>The growth-speed text in the current language, again whenever the language is switched.</summary>
+    private void ShowLanguage()
+    {
+        _accelerationPrefix = LocalText.Instance.GetTextByKey(LocalKeys.PanelSpeed);
+        _accelerationText.Value = _accelerationPrefix + _shownFactor.ToString();
     }
 
     public float ConvertTimeFromGrowScheme(float t) => GrowthCurve.Evaluate(MainLogic.Instance.gs.listFlowerGrowsScheme, t);

@@ -7,20 +7,26 @@ using Bloomguard.Engine.Rendering;
 namespace Bloomguard.Game.Level;
 
 /// <summary>
-/// One firework: sparks fly out from the centre, slow down, sink and fade. Runs on game time from
-/// the moment it is switched on; the sparks and their directions are made once.
+/// One firework: a bright flash at the centre, then sparks fly out, slow down, sink and fade.
+/// Runs on game time from the moment it is switched on; the sparks and their directions are
+/// made once.
 /// </summary>
 public sealed class FireworkBurst : Component
 {
     private const float Duration = 1.6f;
     private const float Gravity = 0.22f;
+    private const float FlashTime = 0.3f;
 
     private readonly List<Transform> _sparks = new();
     private readonly List<MeshRenderer> _renderers = new();
     private readonly List<Vector3> _directions = new();
     private readonly MaterialOverrides _block = new();
+    private readonly MaterialOverrides _flashBlock = new();
+    private Transform? _flash;
+    private MeshRenderer? _flashRenderer;
     private float _age;
     private float _radius;
+    private float _flashSize;
     private Color _color;
 
     /// <summary>Builds the firework template; each clone takes the layout's next colour in turn.</summary>
@@ -33,17 +39,19 @@ public sealed class FireworkBurst : Component
             var go = world.CreateObject("Firework");
             var burst = go.AddComponent<FireworkBurst>();
             var color = layout.Colors[next++ % layout.Colors.Count];
-            burst.Setup(world, layout.Sparks, layout.Radius, color);
+            burst.Setup(world, layout, color);
             return go;
         });
     }
 
-    private void Setup(World world, int count, float radius, Color color)
+    private void Setup(World world, FireworkLayout layout, Color color)
     {
-        _radius = radius;
+        _radius = layout.Radius;
         _color = color;
+        _flashSize = layout.Radius * 0.35f;
         var mat = new Material("Spark", color) { Unlit = true, ForceTransparent = true };
-        var mesh = MeshFactory.Sphere(0.016f, 6, 4);
+        var mesh = MeshFactory.Sphere(layout.SparkSize, 6, 4);
+        int count = layout.Sparks;
         // Evenly spread directions on a sphere, jittered a little so bursts differ.
         float golden = MathF.PI * (3f - MathF.Sqrt(5f));
         for (int i = 0; i < count; i++)
@@ -60,6 +68,13 @@ public sealed class FireworkBurst : Component
             _renderers.Add(mr);
             _directions.Add(dir);
         }
+
+        // A pale flash of the burst's colour marks where it went off.
+        var flash = world.CreateObject("Flash", GameObject.Transform);
+        _flashRenderer = flash.AddComponent<MeshRenderer>();
+        _flashRenderer.Mesh = MeshFactory.Sphere(1f, 10, 8);
+        _flashRenderer.SharedMaterial = new Material("Flash", Color.Lerp(color, Color.White, 0.6f)) { Unlit = true, ForceTransparent = true };
+        _flash = flash.Transform;
     }
 
     protected override void OnEnable()
@@ -82,7 +97,7 @@ public sealed class FireworkBurst : Component
         float spread = 1f - (1f - t) * (1f - t) * (1f - t);
         float drop = Gravity * t * t;
         float alpha = t < 0.6f ? 1f : 1f - (t - 0.6f) / 0.4f;
-        float size = 1f - 0.5f * t;
+        float size = 1f - 0.4f * t;
         _block.SetColor(MaterialOverrides.ColorProperty, _color.WithAlpha(alpha));
         for (int i = 0; i < _sparks.Count; i++)
         {
@@ -92,5 +107,12 @@ public sealed class FireworkBurst : Component
             _sparks[i].LocalScale = new Vector3(size);
             _renderers[i].SetPropertyBlock(_block);
         }
+
+        if (_flash is null || _flashRenderer is null) return;
+        float f = System.Math.Clamp(_age / FlashTime, 0f, 1f);
+        _flashRenderer.Enabled = f < 1f;
+        _flash.LocalScale = new Vector3(_flashSize * (0.4f + 0.6f * f));
+        _flashBlock.SetColor(MaterialOverrides.ColorProperty, Color.Lerp(_color, Color.White, 0.6f).WithAlpha(0.85f * (1f - f)));
+        _flashRenderer.SetPropertyBlock(_flashBlock);
     }
 }

@@ -96,8 +96,10 @@ public static class LevelEnvironment
         Props.Add(world, "Body", pot, MeshFactory.Cylinder(p.BottomRadius, p.TopRadius, body, 24), clay, new Vector3(0f, 0.006f, 0f), shadow: true);
         // The rim is open at the top so the soil shows; a rounded lip closes the gap to the soil's edge.
         Props.Add(world, "Rim", pot, MeshFactory.Cylinder(p.RimRadius * 0.97f, p.RimRadius, p.RimHeight, 24, capped: false), rim, new Vector3(0f, body, 0f));
-        float lipMinor = (p.RimRadius - s.Radius) * 0.5f + 0.002f;
-        Props.Add(world, "Lip", pot, MeshFactory.Torus((p.RimRadius + s.Radius) * 0.5f, lipMinor, 28, 8), rim, new Vector3(0f, p.Height - lipMinor * 0.5f, 0f));
+        // Centred on the rim's top edge and a little wider than it, so the edge lies well inside
+        // the lip: an edge grazing the lip's surface fights it for depth and shimmers.
+        float lipMinor = (p.RimRadius - s.Radius) * 0.5f + 0.003f;
+        Props.Add(world, "Lip", pot, MeshFactory.Torus((p.RimRadius + s.Radius) * 0.5f, lipMinor, 28, 8), rim, new Vector3(0f, p.Height, 0f));
 
         var soilMat = Props.Mat("Soil", s.Color, 0.05f);
         var crumbMat = Props.Mat("SoilCrumb", s.CrumbColor, 0.05f);

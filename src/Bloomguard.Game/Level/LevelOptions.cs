@@ -6,6 +6,9 @@ public sealed class LevelOptions
     /// <summary>The built-in player presses Play and Next as a person would.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>With <see cref="Autoplay"/>: press only Play and Next, never defend (a player who does nothing).</summary>
+    public bool AutoplayIdle { get; init; }
+
     /// <summary>Ask the application to quit once this many levels have ended; null plays on.</summary>
     public int? MaxLevels { get; init; }
 

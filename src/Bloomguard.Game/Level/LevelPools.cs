@@ -8,11 +8,12 @@ namespace Bloomguard.Game.Level;
 public static class LevelPools
 {
     /// <param name="water">The template of the tools' particle.</param>
-    public static Template CreateTemplate(PoolsLayout layout, Template water)
+    /// <param name="smile">The pop icon the smiles pool hands out.</param>
+    public static Template CreateTemplate(PoolsLayout layout, Template water, Template smile)
     {
         ArgumentNullException.ThrowIfNull(layout);
         ArgumentNullException.ThrowIfNull(water);
-        var smile = SmileTemplate(layout.smiles.Template);
+        ArgumentNullException.ThrowIfNull(smile);
         return new Template("Pools", world =>
         {
             var go = world.CreateObject("Pools");
@@ -35,6 +36,4 @@ public static class LevelPools
         return pool;
     }
 
-    // The emotion icons give these clones their behaviour; the pool only needs something to park and hand out.
-    private static Template SmileTemplate(string name) => new(name, world => world.CreateObject(name));
 }

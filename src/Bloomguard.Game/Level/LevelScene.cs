@@ -4,6 +4,7 @@ using Bloomguard.Engine.Core;
 using Bloomguard.Engine.Math;
 using Bloomguard.Engine.Rendering;
 using Bloomguard.Engine.Ui;
+using Bloomguard.Game.Bugs;
 using Bloomguard.Game.Core;
 using Bloomguard.Game.Flower;
 using Bloomguard.Game.Input;
@@ -30,7 +31,8 @@ public sealed class LevelScene
         Layout = layout ?? throw new ArgumentNullException(nameof(layout));
         Options = options ?? throw new ArgumentNullException(nameof(options));
         Stats = stats ?? throw new ArgumentNullException(nameof(stats));
-        _pools = LevelPools.CreateTemplate(layout.Pools, ToolModels.OneWaterTemplate(layout.Pools.oneWater.Template, layout.Tools.DropletSpread));
+        _pools = LevelPools.CreateTemplate(layout.Pools, ToolModels.OneWaterTemplate(layout.Pools.oneWater.Template, layout.Tools.DropletSpread),
+            BugIconTemplates.Pop(layout.Pools.smiles.Template, layout.Bugs.IconSize));
         _firework = FireworkBurst.CreateTemplate(layout.Fireworks);
     }
 
@@ -77,7 +79,8 @@ public sealed class LevelScene
         LevelEnvironment.Build(world, Layout);
         BuildDecorations(world);
         var flower = FlowerBuilder.Build(world, Layout.Flower);
-        ToolsBuilder.Build(world, Layout.Tools, flower.Transform.Position, null);
+        BugsBuilder.Build(world, Layout.Bugs, Layout.Flower.Position, Layout.Flower.MarkerRadius);
+        ToolsBuilder.Build(world, Layout.Tools, flower.Transform.Position, static () => EnemyController.Instance.GetBugAboveAll());
         BuildFireworks(world);
 
         var screens = ScreenBuilder.BuildAll(world);

@@ -6,13 +6,19 @@ namespace Bloomguard.Game.Level;
 /// </summary>
 public sealed class LevelStats
 {
+    private readonly List<LevelRecord> _levels = new();
+
     public int LevelsWon { get; private set; }
     public int LevelsLost { get; private set; }
     public int LevelsPlayed => LevelsWon + LevelsLost;
 
-    internal void Ended(bool won)
+    /// <summary>Every ended level, in the order they ended.</summary>
+    public IReadOnlyList<LevelRecord> Levels => _levels;
+
+    internal void Ended(LevelRecord record)
     {
-        if (won) LevelsWon++;
+        _levels.Add(record);
+        if (record.Won) LevelsWon++;
         else LevelsLost++;
     }
 }

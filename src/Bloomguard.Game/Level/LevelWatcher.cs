@@ -1,11 +1,15 @@
 using Bloomguard.Engine.Core;
+using Bloomguard.Game.Bugs;
+using Bloomguard.Game.Core;
+using Bloomguard.Game.Flower;
 using Bloomguard.Game.Ui;
 
 namespace Bloomguard.Game.Level;
 
 /// <summary>
-/// Counts the level in the run's stats when its end-of-level window reports the result, and asks
-/// the application to quit once the run's level limit is reached.
+/// Times the level from Play to its result and, once the end-of-level window has reported it,
+/// counts it in the run's stats with the bugs' figures; asks the application to quit once the
+/// run's level limit is reached.
 /// </summary>
 public sealed class LevelWatcher : Component
 {
@@ -14,12 +18,21 @@ public sealed class LevelWatcher : Component
     public int? maxLevels;
 
     private bool _counted;
+    private float _playedAt = float.NaN;
+    private float _endedAt = float.NaN;
 
     protected override void Update()
     {
-        if (_counted || endLevel is null || stats is null || endLevel.ReportedLevel == 0) return;
+        if (_counted || endLevel is null || stats is null) return;
+        if (float.IsNaN(_playedAt) && MainLogic.Instance.GetGameState() == GameState.game) _playedAt = World.Time.Time;
+        if (float.IsNaN(_endedAt) && FlowerController.Instance.GetNewStateFlower() is StateFlower.win or StateFlower.die)
+            _endedAt = World.Time.Time;
+        if (endLevel.ReportedLevel == 0) return;
         _counted = true;
-        stats.Ended(endLevel.ReportedWin);
+        var bugs = EnemyController.Instance;
+        float seconds = float.IsNaN(_playedAt) || float.IsNaN(_endedAt) ? 0f : _endedAt - _playedAt;
+        stats.Ended(new LevelRecord(endLevel.ReportedLevel, endLevel.ReportedWin, seconds, bugs.spawned, bugs.maxAlive,
+            bugs.countPollination, bugs.countKillCaterpillar, bugs.countKillBadFly));
         if (maxLevels is int limit && stats.LevelsPlayed >= limit) World.Application.Quit();
     }
 }

@@ -1,3 +1,4 @@
+using Bloomguard.Game.Bugs;
 using Bloomguard.Game.Flower;
 using Bloomguard.Game.Tools;
 
@@ -16,4 +17,5 @@ public sealed record SceneLayout(
     FireworkLayout Fireworks,
     PoolsLayout Pools,
     IReadOnlyList<DecorationLayout> Decorations,
-    ToolsLayout Tools);
+    ToolsLayout Tools,
+    BugsLayout Bugs);

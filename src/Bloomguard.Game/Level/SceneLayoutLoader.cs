@@ -29,14 +29,15 @@ public static class SceneLayoutLoader
         var environment = ReadEnvironment(root.Object("environment"));
         var table = ReadTable(root.Object("table"));
         var pot = ReadPot(root.Object("pot"));
-        return new SceneLayout(showPoints, isFog, environment, table, pot,
-            ReadSoil(root.Object("soil"), pot),
-            FlowerLayoutReader.Read(root.Object("flower")),
+        var soil = ReadSoil(root.Object("soil"), pot);
+        var flower = FlowerLayoutReader.Read(root.Object("flower"));
+        return new SceneLayout(showPoints, isFog, environment, table, pot, soil, flower,
             ReadCamera(root.Object("camera")),
             ReadFireworks(root.Object("fireworks")),
             ReadPools(root.Object("pools")),
             ReadDecorations(root),
-            ToolsLayoutReader.Read(root.Object("tools")));
+            ToolsLayoutReader.Read(root.Object("tools")),
+            BugsLayoutReader.Read(root.Object("bugs"), flower.Position + flower.DownPoint));
     }
 
     private static EnvironmentLayout ReadEnvironment(DataObject o)
@@ -107,7 +108,7 @@ public static class SceneLayoutLoader
     private static FireworkLayout ReadFireworks(DataObject o)
     {
         var f = new FireworkLayout(o.Vector3List("points", 1, 64, "points", Reach), o.ColourList("colors", 1, 64, "colours"),
-            o.Integer("sparks", 1, 200), o.Size("radius", Reach));
+            o.Integer("sparks", 1, 200), o.Size("radius", Reach), o.Size("sparkSize", Reach));
         o.Finish();
         return f;
     }

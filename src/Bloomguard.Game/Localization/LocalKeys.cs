@@ -18,6 +18,9 @@ public static class LocalKeys
     public const string Vibration = "vibration";
     public const string PrivacyPolicy = "privacy_policy";
 
+    /// <summary>The language's own name, on the button that switches to the next language.</summary>
+    public const string LanguageName = "language_name";
+
     public const string Paused = "paused";
     public const string Resume = "resume";
     public const string Restart = "restart";
@@ -36,6 +39,9 @@ public static class LocalKeys
     public const string PanelGrowth = "panel_growth";
     public const string PanelBonus = "panel_bonus";
     public const string PanelSpeed = "panel_speed";
+
+    /// <summary>The level's title on the panel and the end window; {0} is its number ("Level 3").</summary>
+    public const string Level = "level";
 
     public const string DemoOne = "demo_one";
     public const string DemoTwo = "demo_two";

@@ -23,6 +23,7 @@ public sealed class LocalText : MonoSingleton<LocalText>
 
     private Dictionary<string, string>? localizationLibrary;
     private readonly List<string> _keys = new();
+    private string[]? _tables;
 
     static LocalText()
     {
@@ -72,6 +73,22 @@ public sealed class LocalText : MonoSingleton<LocalText>
         else Localization = DeviceLanguageName();
     }
 
+    /// <summary>The languages that have a table, in the platform's order of names.</summary>
+    public IReadOnlyList<string> Tables => _tables ??= LanguageNames.All
+        .Where(n => World.Resources.Exists(LocalizationPath + n + FileExtension))
+        .ToArray();
+
+    /// <summary>The language after the current one among those with a table, round again after the last.</summary>
+    public string NextLanguage()
+    {
+        var tables = Tables;
+        if (tables.Count == 0) return DefaultLocalizationName;
+        int at = -1;
+        for (int i = 0; i < tables.Count; i++)
+            if (tables[i] == _localization) at = i;
+        return tables[(at + 1) % tables.Count];
+    }
+
     /// <summary>The stored language name; the device's when none is stored.</summary>
     public string GetLocalization() => World.Preferences.GetString(PreferenceKey, DeviceLanguageName());
 
@@ -86,8 +103,7 @@ public sealed class LocalText : MonoSingleton<LocalText>
     {
         if (string.IsNullOrEmpty(key) || string.IsNullOrEmpty(language)) return EmptyText;
         if (localizationLibrary is null) Initialize();
-        if (localizationLibrary is null || !localizationLibrary.TryGetValue(key, out var text))
-            return string.Format(System.Globalization.CultureInfo.InvariantCulture, ErrorKeyFormat, key);
+        if (localizationLibrary is null || !localizationLibrary.TryGetValue(key, out var text)) return MissingKeyText(key);
         return NewLines(text);
     }
 
@@ -147,15 +163,15 @@ public sealed class LocalText : MonoSingleton<LocalText>
     }
 
     /// <summary>
-    /// Switches to a language and loads its table; false when the name is not a known language
-    /// (it would become part of a file path): then English is shown and a warning logged.
-    /// Returns the name as the game spells it, or null when unknown.
+    /// Switches to a language and loads its table, and returns the name as the game spells it.
+    /// A name that is not a known language (it would become part of a file path) gives null:
+    /// English is shown and a warning logged.
     /// </summary>
     private string? Use(string name)
     {
         var known = LanguageNames.Find(name);
         if (known is null)
-            World.Log.Warning($"The language \"{Clip(name)}\" is not one the game knows; showing {DefaultLocalizationName}.", this);
+            World.Log.Warning($"The language \"{DataObject.Clip(name)}\" is not one the game knows; showing {DefaultLocalizationName}.", this);
         _localization = known ?? DefaultLocalizationName;
         localizationLibrary = LoadLocalizeFileHelper();
         LanguageChanged?.Invoke();
@@ -164,7 +180,9 @@ public sealed class LocalText : MonoSingleton<LocalText>
 
     private string DeviceLanguageName() => LanguageNames.FromCode(World.Application.Platform.DeviceLanguage);
 
-    private static string NewLines(string text) => text.Replace("\\n", "\n", StringComparison.Ordinal);
+    /// <summary>What a lookup of a key the table lacks gives: "[ERROR KEY key]".</summary>
+    public static string MissingKeyText(string key) => string.Format(System.Globalization.CultureInfo.InvariantCulture, ErrorKeyFormat, key);
 
-    private static string Clip(string s) => s.Length <= 40 ? s : s[..40] + "...";
+    /// <summary>Every backslash-n pair as a line break.</summary>
+    internal static string NewLines(string text) => text.Replace("\\n", "\n", StringComparison.Ordinal);
 }

@@ -34,6 +34,8 @@ public sealed class UILocalization : Component
     {
         _onChange ??= OnChangeLocalization;
         LocalText.LanguageChanged += _onChange;
+        // The language may have been switched while this text was hidden.
+        OnChangeLocalization();
     }
 
     protected override void OnDisable() => LocalText.LanguageChanged -= _onChange;
@@ -56,13 +58,13 @@ public sealed class UILocalization : Component
         var t = ParceText(text);
         if (UiText is null) return;
         UiText.Value = t;
-        if (t == LocalText.EmptyText || t == string.Format(System.Globalization.CultureInfo.InvariantCulture, LocalText.ErrorKeyFormat, Key))
+        if (t == LocalText.EmptyText || t == LocalText.MissingKeyText(Key))
             UiText.Color = MissingColor;
     }
 
     /// <summary>The text with every "\n" pair turned into a line break; empty for none.</summary>
     public static string ParceText(string? text) =>
-        string.IsNullOrEmpty(text) ? "" : text.Replace("\\n", "\n", StringComparison.Ordinal);
+        string.IsNullOrEmpty(text) ? "" : LocalText.NewLines(text);
 
     /// <summary>Finds the text component on its own object; true when there is one.</summary>
     public bool IsHasOutputHelper()

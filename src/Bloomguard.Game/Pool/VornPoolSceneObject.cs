@@ -188,22 +188,31 @@ public sealed class VornPoolSceneObject : Component
         Raise(c, spawned: true);
     }
 
+    // Clones come back oldest first (particles) or newest first (short-lived pop-ups): look from both ends.
+    private int IndexOfSpawned(GameObject clone)
+    {
+        var list = spawnedClones!;
+        for (int lo = 0, hi = list.Count - 1; lo <= hi; lo++, hi--)
+        {
+            if (ReferenceEquals(list[hi].GameObject, clone)) return hi;
+            if (ReferenceEquals(list[lo].GameObject, clone)) return lo;
+        }
+        return -1;
+    }
+
     private void DespawnNow(GameObject clone)
     {
         if (spawnedClones is null) return;
-        for (int i = spawnedClones.Count - 1; i >= 0; i--)
-        {
-            var c = spawnedClones[i];
-            if (!ReferenceEquals(c.GameObject, clone)) continue;
-            spawnedClones.RemoveAt(i);
-            (despawnedClones ??= new List<Clone>()).Add(c);
-            // A clone destroyed elsewhere is only recorded; the next spawn that meets it drops it.
-            if (!clone.IsAlive()) return;
-            c.Transform.SetParent(Transform, false);
-            clone.SetActive(false);
-            Raise(c, spawned: false);
-            return;
-        }
+        int i = IndexOfSpawned(clone);
+        if (i < 0) return;
+        var c = spawnedClones[i];
+        spawnedClones.RemoveAt(i);
+        (despawnedClones ??= new List<Clone>()).Add(c);
+        // A clone destroyed elsewhere is only recorded; the next spawn that meets it drops it.
+        if (!clone.IsAlive()) return;
+        c.Transform.SetParent(Transform, false);
+        clone.SetActive(false);
+        Raise(c, spawned: false);
     }
 
     private void DropDeadSpawned()

@@ -121,6 +121,7 @@ public sealed class Spider : MonoSingleton<Spider>
         if (!Step(helpsV3, dt, CatchDistance)) return;
         var bug = needBugs!;
         bug.SpiderAttack();
+        SoundController.Instance.PlaySound(SoundsList.BugHit);
         if (!bug.IsGoodBug() && ToolsController.LiveFigures is { } figures) figures.SpiderCatches++;
         SetCatchAnimation();
         if (pointForBugs is not null) pointForBugs.GameObject.SetActive(true);

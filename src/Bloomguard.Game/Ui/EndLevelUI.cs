@@ -14,6 +14,9 @@ namespace Bloomguard.Game.Ui;
 public sealed class EndLevelUI : UIBaseWindow<EndLevelUI>
 {
     public Text? upText;
+
+    /// <summary>"Level 3": the level just played.</summary>
+    public Text? levelText;
     public ScoreItem? scoreItemPercent;
     public ScoreItem? scoreItemButterFly;
     public ScoreItem? scoreItemCaterpillar;
@@ -38,6 +41,7 @@ public sealed class EndLevelUI : UIBaseWindow<EndLevelUI>
         var flower = FlowerController.Instance;
         ReportedLevel = level;
         ReportedWin = flower.GetNewStateFlower() == StateFlower.win;
+        SetText(levelText, LevelTexts.Level(level));
         if (ReportedWin)
         {
             GameManager.Instance.LevelCompleted(level);
@@ -52,7 +56,8 @@ public sealed class EndLevelUI : UIBaseWindow<EndLevelUI>
             SetText(nextLabel, Local(LocalKeys.Retry));
         }
 
-        SetText(scoreItemPercent, PercentText(flower.realFactorTime));
+        // A won level is fully grown, whatever the last frame's rounding left in the fraction.
+        SetText(scoreItemPercent, PercentText(ReportedWin ? 1f : flower.realFactorTime));
         var counts = World.FindFirstObjectByType<IEndLevelCounts>();
         SetText(scoreItemButterFly, Count(counts?.CountPollination ?? 0));
         SetText(scoreItemCaterpillar, Count(counts?.CountKillCaterpillar ?? 0));
@@ -63,12 +68,15 @@ public sealed class EndLevelUI : UIBaseWindow<EndLevelUI>
     public void OnClickNext() => MainLogic.Instance.RestartScene();
 
     /// <summary>
-    /// The growth fraction as a whole percentage, truncated ("99%" for 0.999). A hair of slack
-    /// keeps fractions such as 0.29, which floats hold as 0.28999..., from showing one too few.
+    /// The growth fraction as a whole percentage, truncated towards zero ("99%" for 0.999). The
+    /// fraction is taken at its shortest decimal form, so 0.29, which a float holds as 0.28999...,
+    /// reads 29%, while 0.9999995 still reads 99% and 0.4999995 reads 49%.
     /// </summary>
     public static string PercentText(float fraction)
     {
-        int percent = (int)System.Math.Floor(System.Math.Clamp(fraction, 0f, 1f) * 100.0 + 1e-4);
+        float f = float.IsNaN(fraction) ? 0f : System.Math.Clamp(fraction, 0f, 1f);
+        decimal exact = decimal.Parse(f.ToString("R", CultureInfo.InvariantCulture), NumberStyles.Float, CultureInfo.InvariantCulture);
+        int percent = (int)decimal.Truncate(exact * 100m);
         return percent.ToString(CultureInfo.InvariantCulture) + "%";
     }
 

@@ -27,6 +27,9 @@ public sealed class GameUI : UIBaseWindow<GameUI>
     /// <summary>Written with the flower's growth-speed text ("acc % = 150").</summary>
     public Text? accelerationFactorText;
 
+    /// <summary>"Level 3": the level being played, from the stored counter.</summary>
+    public Text? levelText;
+
     /// <summary>The tool last selected on the panel.</summary>
     [ReadOnly] public SelectTools currentSelectTools;
 
@@ -47,6 +50,8 @@ public sealed class GameUI : UIBaseWindow<GameUI>
     private const float DeselectTime = 0.3f;
 
     private Action? _spiderHome;
+    private Action? _languageChanged;
+    private int _level;
     private Spider? _spider;
 
     // Bonuses come a few at a time; a count beyond the table is built when shown.
@@ -67,11 +72,10 @@ public sealed class GameUI : UIBaseWindow<GameUI>
         _spider.Ready += _spiderHome ??= SpiderHome;
         OnClickGasSpray();
 
-        var local = LocalText.Instance;
-        _hpTexts.Prefix = local.GetTextByKey(LocalKeys.PanelHp);
-        _timeTexts.Prefix = local.GetTextByKey(LocalKeys.PanelGrowth);
-        _bonusTexts.Prefix = local.GetTextByKey(LocalKeys.PanelBonus);
-        _bonusTexts.Prepare(BonusTexts, "");
+        // Read once: a win stores the next number while this level's panel is still up.
+        _level = LevelProgress.GetCurrentLevel(World.Preferences);
+        ShowLanguage();
+        LocalText.LanguageChanged += _languageChanged ??= OnLanguageChanged;
         // Each subscription shows the current value at once and ends with this panel.
         var flower = FlowerController.Instance;
         flower.actionCurrentHP += ActionHpFlowerText;
@@ -94,7 +98,29 @@ public sealed class GameUI : UIBaseWindow<GameUI>
     protected override void OnDestroy()
     {
         if (_spider.IsAlive()) _spider!.Ready -= _spiderHome;
+        LocalText.LanguageChanged -= _languageChanged;
         base.OnDestroy();
+    }
+
+    /// <summary>The texts that depend on the language: the counters' prefixes and the level's title.</summary>
+    private void ShowLanguage()
+    {
+        var local = LocalText.Instance;
+        _hpTexts.Prefix = local.GetTextByKey(LocalKeys.PanelHp);
+        _timeTexts.Prefix = local.GetTextByKey(LocalKeys.PanelGrowth);
+        _bonusTexts.Prefix = local.GetTextByKey(LocalKeys.PanelBonus);
+        _bonusTexts.Prepare(BonusTexts, "");
+        SetText(levelText, LevelTexts.Level(_level));
+    }
+
+    /// <summary>The language was switched on the start window: the counters show again in it.</summary>
+    private void OnLanguageChanged()
+    {
+        ShowLanguage();
+        var flower = FlowerController.Instance;
+        ActionHpFlowerText(flower.currentHP);
+        ActionCurrentTimeGrows(flower.currentTimeGrows);
+        ActionCurrentBonus(flower.currentBonus);
     }
 
     public void OnClickWateringCan()

@@ -1,12 +1,15 @@
 using Bloomguard.Engine;
+using Bloomguard.Engine.Core;
 using Bloomguard.Engine.Input;
 using Bloomguard.Game.Core;
+using Bloomguard.Game.Flower;
 
 namespace Bloomguard.Game.Ui;
 
 /// <summary>
 /// Pauses a level in play: Esc, or the window losing focus, puts the game in its pause state,
 /// stops game time and shows the pause panel; Resume brings back the state and time as they were.
+/// The on-screen pause button is shown only while there is a level in play to pause.
 /// A level that plays itself (autoplay) switches <see cref="AutoPauseAllowed"/> off so that losing
 /// focus never stops it.
 /// </summary>
@@ -25,13 +28,25 @@ public sealed class PauseController : MonoSingleton<PauseController>
 
     private float _timeScaleBefore = 1f;
 
+    /// <summary>The in-game pause button; hidden whenever there is nothing to pause.</summary>
+    public GameObject? pauseButton;
+
     public bool IsPaused { get; private set; }
+
+    /// <summary>A level is in play: the game state is the game and the flower has neither won nor died.</summary>
+    public static bool LevelInPlay =>
+        MainLogic.Instance.currentGameState == GameState.game
+        && FlowerController.Instance.GetNewStateFlower() is not (StateFlower.win or StateFlower.die);
 
     protected override void Update()
     {
-        if (!World.Input.GetKeyDown(Key.Escape)) return;
-        if (IsPaused) Resume();
-        else Pause();
+        if (World.Input.GetKeyDown(Key.Escape))
+        {
+            if (IsPaused) Resume();
+            else Pause();
+        }
+        bool offered = LevelInPlay;
+        if (pauseButton.IsAlive() && pauseButton!.ActiveSelf != offered) pauseButton.SetActive(offered);
     }
 
     protected override void OnApplicationPause(bool paused)
@@ -48,12 +63,11 @@ public sealed class PauseController : MonoSingleton<PauseController>
         base.OnDestroy();
     }
 
-    /// <summary>Pauses a level in play; does nothing in the menu or when already paused.</summary>
+    /// <summary>Pauses a level in play; does nothing in the menu, after the level has ended or when already paused.</summary>
     public void Pause()
     {
-        if (IsPaused) return;
+        if (IsPaused || !LevelInPlay) return;
         var logic = MainLogic.Instance;
-        if (logic.currentGameState != GameState.game) return;
         IsPaused = true;
         _timeScaleBefore = World.Time.TimeScale;
         World.Time.TimeScale = 0f;

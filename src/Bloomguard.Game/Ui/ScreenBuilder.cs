@@ -26,10 +26,15 @@ public static class ScreenBuilder
         ArgumentNullException.ThrowIfNull(world);
         var canvas = BuildCanvas(world);
         var root = canvas.Transform;
-        var game = BuildGameUI(root, out var bar);
+        var game = BuildGameUI(root, out var bar, out var pauseButton);
         var start = BuildStartScreen(root);
         var end = BuildEndLevel(root);
         var pause = BuildPausePanel(root, out var pauseController);
+        pauseController.pauseButton = pauseButton;
+        var keys = canvas.GameObject.AddComponent<MainButtonKeys>();
+        keys.Add(pause.mainButton!);
+        keys.Add(end.mainButton!);
+        keys.Add(start.mainButton!);
         return new ScreenSet(canvas, start, game, bar, end, pause, pauseController);
     }
 
@@ -57,8 +62,9 @@ public static class ScreenBuilder
             LocalKeys.Tagline, 46f, UiKit.Soft);
 
         var box = UiKit.Element(c, "MainBox", UiKit.Bottom, UiKit.Bottom, new Vector2(0f, 170f), new Vector2(760f, 330f));
-        UiKit.Button(box.Transform, "Play", LocalKeys.Play, UiKit.Center, new Vector2(0f, 20f), new Vector2(640f, 240f), UiKit.Leaf, window.StartGame, 120f);
+        window.mainButton = UiKit.Button(box.Transform, "Play", LocalKeys.Play, UiKit.Center, new Vector2(0f, 20f), new Vector2(640f, 240f), UiKit.Leaf, window.StartGame, 120f);
         BuildSettingsRow(c);
+        BuildLanguageButton(c);
 
         // A hint bubble that goes away when touched: tucked under the title, well clear of the
         // shoot and the pot.
@@ -68,6 +74,16 @@ public static class ScreenBuilder
 
         window.Bind(box.Transform, content);
         return window;
+    }
+
+    /// <summary>The current language's own name in the top corner; a tap switches to the next one.</summary>
+    private static void BuildLanguageButton(Transform content)
+    {
+        var chip = UiKit.Panel(content, "Language", new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-24f, -18f), new Vector2(230f, 84f), UiKit.Cream);
+        UiKit.LocalLabel(UiKit.Fill(chip.Transform, "Label"), LocalKeys.LanguageName, 40f, UiKit.LeafDark, bold: true);
+        var language = chip.GameObject.AddComponent<LanguageButton>();
+        chip.GameObject.AddComponent<Button>().OnClick.AddListener(language.SwitchLanguage);
+        UiKit.AddFeedback(chip.GameObject);
     }
 
     /// <summary>The two switches and the privacy-policy link along the bottom edge of the start window.</summary>
@@ -88,7 +104,7 @@ public static class ScreenBuilder
     // ---- in-game panel -------------------------------------------------------------------------
 
     /// <summary>The growth bar at the top, a pause button under it, and the status panel at the bottom.</summary>
-    private static GameUI BuildGameUI(Transform canvas, out ProgressBarController progressBar)
+    private static GameUI BuildGameUI(Transform canvas, out ProgressBarController progressBar, out GameObject pauseButton)
     {
         var (root, content) = UiKit.WindowShell(canvas, "GameUI");
         var window = root.GameObject.AddComponent<GameUI>();
@@ -101,6 +117,11 @@ public static class ScreenBuilder
         UiKit.Icon(pause.Transform, "Icon", GameSprites.Pause, UiKit.Center, Vector2.Zero, 80f, UiKit.LeafDark);
         pause.GameObject.AddComponent<Button>().OnClick.AddListener(static () => PauseController.Instance.Pause());
         UiKit.AddFeedback(pause.GameObject);
+        pauseButton = pause.GameObject;
+
+        // The level's number opposite the pause button, clear of the bar and the flower.
+        var level = UiKit.Panel(c, "Level", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(50f, -255f), new Vector2(300f, 100f), UiKit.Cream);
+        window.levelText = UiKit.Label(UiKit.Fill(level.Transform, "Text", 8f), "", 56f, UiKit.LeafDark, bold: true);
 
         var box = UiKit.Panel(c, "MainBox", UiKit.Bottom, UiKit.Bottom, new Vector2(0f, 40f), new Vector2(1000f, 250f), UiKit.Cream);
         var b = box.Transform;
@@ -136,8 +157,10 @@ public static class ScreenBuilder
         var bar = holder.GameObject.AddComponent<ProgressBarController>();
         var h = holder.Transform;
 
-        UiKit.Icon(h, "Seed", GameSprites.Leaf, new Vector2(0f, 0.5f), new Vector2(70f, 0f), 80f, UiKit.Leaf);
-        UiKit.Icon(h, "Blossom", GameSprites.Star, new Vector2(1f, 0.5f), new Vector2(-70f, 0f), 90f, UiKit.Sun);
+        // The cursor is narrower than the gaps between the track's ends, the icons and the nearest
+        // markers, so at 0% and at 100% it hides neither the first marker nor the star.
+        UiKit.Icon(h, "Seed", GameSprites.Leaf, new Vector2(0f, 0.5f), new Vector2(50f, 0f), 72f, UiKit.Leaf);
+        UiKit.Icon(h, "Blossom", GameSprites.Star, new Vector2(1f, 0.5f), new Vector2(-50f, 0f), 80f, UiKit.Sun);
 
         var sliderRt = UiKit.Element(h, "Slider", UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(720f, 48f));
         var slider = sliderRt.GameObject.AddComponent<Slider>();
@@ -151,9 +174,10 @@ public static class ScreenBuilder
 
         var area = UiKit.Fill(sliderRt.Transform, "Handle Slide Area");
         var handle = area.GameObject.World.Ui.CreateElement("Handle", area.Transform);
-        handle.SizeDelta = new Vector2(84f, 36f);
+        // The slider stretches the handle over the track's height (48): a 60-unit round cursor.
+        handle.SizeDelta = new Vector2(60f, 12f);
         UiKit.Picture(handle, ShapeSprites.Circle, Color.White);
-        UiKit.Icon(handle.Transform, "Bud", GameSprites.FaceSmile, UiKit.Center, Vector2.Zero, 70f);
+        UiKit.Icon(handle.Transform, "Bud", GameSprites.FaceSmile, UiKit.Center, Vector2.Zero, 54f);
         slider.HandleRect = handle;
         slider.Value = 0f;
 
@@ -169,10 +193,10 @@ public static class ScreenBuilder
     private static Template PointOnBarTemplate() => new("PointOnBar", static world =>
     {
         var rt = world.Ui.CreateElement("PointOnBar");
-        rt.Place(new Vector2(0f, 0.5f), UiKit.Center, Vector2.Zero, new Vector2(46f, 46f));
+        rt.Place(new Vector2(0f, 0.5f), UiKit.Center, Vector2.Zero, new Vector2(40f, 40f));
         UiKit.Picture(rt, ShapeSprites.Circle, new Color(1f, 1f, 1f, 0.95f));
         UiKit.Picture(UiKit.Fill(rt.Transform, "Ring"), ShapeSprites.Ring, UiKit.LeafDark);
-        var inner = UiKit.Picture(UiKit.Element(rt.Transform, "In", UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(30f, 30f)), ShapeSprites.Circle, UiKit.Sun);
+        var inner = UiKit.Picture(UiKit.Element(rt.Transform, "In", UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(26f, 26f)), ShapeSprites.Circle, UiKit.Sun);
         inner.GameObject.SetActive(false);
         var point = rt.GameObject.AddComponent<PointOnBar>();
         point.imgIn = inner;
@@ -192,18 +216,20 @@ public static class ScreenBuilder
         var c = content.Transform;
         UiKit.Picture(UiKit.Fill(c, "Dim"), ShapeSprites.White, UiKit.Dim with { A = 0.3f }, raycast: true);
 
-        var card = UiKit.Panel(c, "MainBox", UiKit.Bottom, UiKit.Bottom, new Vector2(0f, 320f), new Vector2(900f, 920f), UiKit.Cream);
+        var card = UiKit.Panel(c, "MainBox", UiKit.Bottom, UiKit.Bottom, new Vector2(0f, 320f), new Vector2(900f, 980f), UiKit.Cream);
         var k = card.Transform;
-        var head = UiKit.Element(k, "Headline", UiKit.Top, UiKit.Top, new Vector2(0f, -40f), new Vector2(860f, 110f));
+        var level = UiKit.Element(k, "Level", UiKit.Top, UiKit.Top, new Vector2(0f, -30f), new Vector2(860f, 70f));
+        window.levelText = UiKit.Label(level, "", 48f, UiKit.Soft, bold: true);
+        var head = UiKit.Element(k, "Headline", UiKit.Top, UiKit.Top, new Vector2(0f, -95f), new Vector2(860f, 110f));
         window.upText = UiKit.Label(head, "", 66f, UiKit.LeafDark, bold: true);
         window.upText.Shadow = true;
 
-        window.scoreItemPercent = ScoreRow(k, "Percent", GameSprites.Leaf, UiKit.Leaf, LocalKeys.ScoreGrown, top: 160f, height: 170f, big: true);
-        window.scoreItemButterFly = ScoreRow(k, "ButterFly", GameSprites.Butterfly, Color.White, LocalKeys.ScorePollinations, top: 350f, height: 98f, big: false);
-        window.scoreItemCaterpillar = ScoreRow(k, "Caterpillar", GameSprites.Caterpillar, Color.White, LocalKeys.ScoreCaterpillars, top: 460f, height: 98f, big: false);
-        window.scoreItemBadFly = ScoreRow(k, "BadFly", GameSprites.Fly, Color.White, LocalKeys.ScoreBadFlies, top: 570f, height: 98f, big: false);
+        window.scoreItemPercent = ScoreRow(k, "Percent", GameSprites.Leaf, UiKit.Leaf, LocalKeys.ScoreGrown, top: 215f, height: 170f, big: true);
+        window.scoreItemButterFly = ScoreRow(k, "ButterFly", GameSprites.Butterfly, Color.White, LocalKeys.ScorePollinations, top: 405f, height: 98f, big: false);
+        window.scoreItemCaterpillar = ScoreRow(k, "Caterpillar", GameSprites.Caterpillar, Color.White, LocalKeys.ScoreCaterpillars, top: 515f, height: 98f, big: false);
+        window.scoreItemBadFly = ScoreRow(k, "BadFly", GameSprites.Fly, Color.White, LocalKeys.ScoreBadFlies, top: 625f, height: 98f, big: false);
 
-        var next = UiKit.Button(k, "Next", LocalKeys.Next, UiKit.Bottom, new Vector2(0f, 125f), new Vector2(540f, 170f), UiKit.Leaf, window.OnClickNext, 90f);
+        var next = window.mainButton = UiKit.Button(k, "Next", LocalKeys.Next, UiKit.Bottom, new Vector2(0f, 125f), new Vector2(540f, 170f), UiKit.Leaf, window.OnClickNext, 90f);
         window.nextLabel = next.GetComponentInChildren<Text>();
 
         window.Bind(k, content);
@@ -242,7 +268,7 @@ public static class ScreenBuilder
         UiKit.LocalLabel(UiKit.Element(k, "Title", UiKit.Top, UiKit.Top, new Vector2(0f, -180f), new Vector2(700f, 130f)), LocalKeys.Paused, 100f, UiKit.LeafDark, bold: true);
         UiKit.Toggle(k, "Sound", LocalKeys.Sound, SettingSwitch.Sound, UiKit.Bottom, new Vector2(-180f, 470f));
         UiKit.Toggle(k, "Haptic", LocalKeys.Vibration, SettingSwitch.Haptic, UiKit.Bottom, new Vector2(180f, 470f));
-        UiKit.Button(k, "Resume", LocalKeys.Resume, UiKit.Bottom, new Vector2(0f, 300f), new Vector2(560f, 170f), UiKit.Leaf, window.OnClickResume, 84f);
+        window.mainButton = UiKit.Button(k, "Resume", LocalKeys.Resume, UiKit.Bottom, new Vector2(0f, 300f), new Vector2(560f, 170f), UiKit.Leaf, window.OnClickResume, 84f);
         UiKit.Button(k, "Restart", LocalKeys.Restart, UiKit.Bottom, new Vector2(0f, 110f), new Vector2(560f, 150f), UiKit.Coral, window.OnClickRestart, 70f);
 
         window.Bind(k, content);

@@ -33,6 +33,9 @@ public abstract class UIBaseWindow<T> : MonoSingleton<T> where T : UIBaseWindow<
     /// <summary>The menu behind this window, if any.</summary>
     public CanvasGroup? BackMenu;
 
+    /// <summary>The button Enter and Space press while this window is in front; none for most windows.</summary>
+    public Button? mainButton;
+
     private Action? _contentShown;
     private Action? _contentHidden;
     private Action? _backMenuShown;

@@ -12,7 +12,7 @@ namespace Bloomguard.Game.Ui;
 /// </summary>
 public static class UiKit
 {
-    public static readonly Color Cream = new(1f, 0.98f, 0.92f, 0.96f);
+    public static readonly Color Cream = new(1f, 0.98f, 0.92f);
     public static readonly Color Leaf = new(0.30f, 0.69f, 0.31f);
     public static readonly Color LeafDark = new(0.16f, 0.42f, 0.18f);
     public static readonly Color Sun = new(1f, 0.80f, 0.20f);

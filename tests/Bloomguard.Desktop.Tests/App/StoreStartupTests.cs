@@ -8,23 +8,13 @@ public sealed class StoreStartupTests
 {
     private const string BrokenPrefs = "{\"ints\":{\"an_GameLevel\":1,\"an_GameLevel\":7}}";
 
-    private static string CopyOfData(string root)
-    {
-        var data = Path.Combine(root, "data");
-        Directory.CreateDirectory(data);
-        foreach (var file in Directory.GetFiles(GameSetup.DefaultDataDirectory))
-            File.Copy(file, Path.Combine(data, Path.GetFileName(file)));
-        return data;
-    }
-
     private static string[] Lines(StringWriter w) => w.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
 
     [Fact]
     public void BadDataIsReportedAloneAndLeavesABrokenStoreWhereItIs()
     {
         using var dir = new TempPlayerFolders();
-        var data = CopyOfData(dir.Path);
-        File.WriteAllText(Path.Combine(data, "settings.json"), File.ReadAllText(Path.Combine(data, "settings.json")).Replace("\"hpFlower\": 100", "\"hpFlower\": 0"));
+        var data = ShippedData.CopyInto(dir.Path, text => text.Replace("\"hpFlower\": 100", "\"hpFlower\": 0"));
         File.WriteAllText(dir.File("prefs.json"), BrokenPrefs);
         var errors = new StringWriter();
 
@@ -46,7 +36,9 @@ public sealed class StoreStartupTests
         Assert.False(first.HeldElsewhere);
         var errors = new StringWriter();
 
-        int code = GameApp.Run(["--headless", "--autoplay", "--levels", "1", "--seed", "4", "--prefs", prefs], new StringWriter(), errors);
+        // Without bugs the level is won, so there is progress to save.
+        var data = GameData.CopyWith(dir.Path, GameData.NoBugs);
+        int code = GameApp.Run(["--headless", "--autoplay", "--levels", "1", "--seed", "4", "--prefs", prefs, "--data", data], new StringWriter(), errors);
 
         Assert.Equal(ExitCodes.Ok, code);
         Assert.Equal([$"warning: Another copy of Bloomguard is running on {prefs}; both play, and the progress of the one that saves last is kept."], Lines(errors));
@@ -76,7 +68,7 @@ public sealed class StoreStartupTests
     public void DataThePlayerMayNotReadIsOneLineNamingTheFileAndExit2(string file, string expected)
     {
         using var dir = new TempFolder();
-        var data = CopyOfData(dir.Path);
+        var data = ShippedData.CopyInto(dir.Path);
         var locked = Path.Combine(data, file);
         File.SetUnixFileMode(locked, UnixFileMode.None);
         try

@@ -14,7 +14,13 @@ public sealed class CommandLineTests
         { ["--headless", "--frames", "3000", "--report", "r.json"], o => { Assert.True(o.Headless); Assert.Equal(3000, o.Frames); Assert.Equal("r.json", o.ReportPath); } },
         { ["--frames=90", "--screenshot=shot.png"], o => { Assert.Equal(90, o.Frames); Assert.Equal("shot.png", o.ScreenshotPath); } },
         { ["--help"], o => Assert.True(o.Help) },
+        { ["--lang", "russian"], o => Assert.Equal("Russian", o.Language) },
+        { ["--lang=German"], o => Assert.Equal("German", o.Language) },
         { ["--frames", "1", "--help"], o => { Assert.True(o.Help); Assert.Equal(1, o.Frames); } },
+        { ["--autoplay"], o => Assert.Equal((true, false), (o.Autoplay, o.AutoplayIdle)) },
+        { ["--autoplay", "idle", "--levels", "3"], o => { Assert.Equal((true, true), (o.Autoplay, o.AutoplayIdle)); Assert.Equal(3, o.Levels); } },
+        { ["--autoplay=idle"], o => Assert.Equal((true, true), (o.Autoplay, o.AutoplayIdle)) },
+        { ["--autoplay", "--headless"], o => Assert.Equal((true, false, true), (o.Autoplay, o.AutoplayIdle, o.Headless)) },
     };
 
     [Theory]
@@ -41,8 +47,12 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--report", "--headless" }, "--report: '--headless' is not a path")]
     [InlineData(new[] { "--data=" }, "--data: the path is empty")]
     [InlineData(new[] { "--headless=yes" }, "--headless takes no value")]
+    [InlineData(new[] { "--autoplay=lazy" }, "--autoplay takes no value but 'idle'")]
+    [InlineData(new[] { "--autoplay", "lazy" }, "unexpected argument 'lazy'")]
     [InlineData(new[] { "--seed", "1", "--seed", "2" }, "--seed is given more than once")]
     [InlineData(new[] { "--headless", "--screenshot", "s.png" }, "--screenshot needs a window")]
+    [InlineData(new[] { "--lang", "Klingon" }, "--lang: 'Klingon' is not a language name")]
+    [InlineData(new[] { "--lang", "../English" }, "--lang: '../English' is not a language name")]
     public void BadCommandLinesAreRefusedWithTheReason(string[] args, string expected)
     {
         var result = CommandLine.Parse(args);

@@ -1,6 +1,8 @@
 using System.Text.Json;
 using Bloomguard.Desktop.Reporting;
 using Bloomguard.Desktop.Tests.Smoke;
+using Bloomguard.Game.Bugs;
+using Bloomguard.Game.Level;
 
 namespace Bloomguard.Desktop.Tests.Reporting;
 
@@ -11,6 +13,12 @@ public sealed class RunReportTests
         public int LevelsPlayed => 3;
         public int LevelsWon => 2;
         public int LevelsLost => 1;
+
+        public IReadOnlyList<LevelRecord> Levels { get; } =
+        [
+            new(1, true, 61.5f, new BugTally { badFly = 2, butterfly = 1, caterpillar = 3 }, new BugTally { badFly = 1, butterfly = 1, caterpillar = 2 }, 1, 3, 2),
+            new(2, false, 44.25f, new BugTally(), new BugTally(), 0, 0, 0),
+        ];
     }
 
     [Fact]
@@ -22,7 +30,7 @@ public sealed class RunReportTests
         var json = RunReport.From(2, new FixedLevels(), 5, times, 7).ToJson();
         using var doc = JsonDocument.Parse(json);
         var root = doc.RootElement;
-        Assert.Equal(["frames", "levelsPlayed", "levelsWon", "levelsLost", "errorsLogged", "soundsPlayed", "frameMs"], root.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(["frames", "levelsPlayed", "levelsWon", "levelsLost", "errorsLogged", "soundsPlayed", "frameMs", "levels"], root.EnumerateObject().Select(p => p.Name));
         Assert.Equal(2, root.GetProperty("frames").GetInt32());
         Assert.Equal(3, root.GetProperty("levelsPlayed").GetInt32());
         Assert.Equal(2, root.GetProperty("levelsWon").GetInt32());
@@ -31,6 +39,18 @@ public sealed class RunReportTests
         Assert.Equal(7, root.GetProperty("soundsPlayed").GetInt32());
         Assert.Equal(1.5, root.GetProperty("frameMs").GetProperty("p50").GetDouble(), 2);
         Assert.Equal(4.25, root.GetProperty("frameMs").GetProperty("p99").GetDouble(), 2);
+
+        var levels = root.GetProperty("levels");
+        Assert.Equal(2, levels.GetArrayLength());
+        var first = levels[0];
+        Assert.Equal(["level", "result", "seconds", "spawned", "maxAlive", "countPollination", "countKillCaterpillar", "countKillBadFly"],
+            first.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(("won", 61.5), (first.GetProperty("result").GetString(), first.GetProperty("seconds").GetDouble()));
+        var spawned = first.GetProperty("spawned");
+        Assert.Equal((2, 1, 3), (spawned.GetProperty("badFly").GetInt32(), spawned.GetProperty("butterfly").GetInt32(), spawned.GetProperty("caterpillar").GetInt32()));
+        Assert.Equal(2, first.GetProperty("maxAlive").GetProperty("caterpillar").GetInt32());
+        Assert.Equal((1, 3, 2), (first.GetProperty("countPollination").GetInt32(), first.GetProperty("countKillCaterpillar").GetInt32(), first.GetProperty("countKillBadFly").GetInt32()));
+        Assert.Equal("lost", levels[1].GetProperty("result").GetString());
     }
 
     [Fact]

@@ -6,12 +6,43 @@ namespace Bloomguard.Desktop.Tests.Smoke;
 /// <summary>The built game played by its built-in player, as a child process with its own folders.</summary>
 public sealed class AutoplayRunTests
 {
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // no caterpillars: the flies alone still beat a player who does nothing
+    public void APlayerWhoDoesNothingLosesEveryLevelToTheBugsWithinEightySeconds(bool noCaterpillars)
+    {
+        using var dir = new TempFolder();
+        List<string> args = ["--headless", "--autoplay", "idle", "--levels", "3", "--report", "r.json", "--prefs", dir.File("prefs.json"), "--seed", "1"];
+        if (noCaterpillars) args.AddRange(["--data", GameData.CopyWith(dir.Path, ("maxCountCaterpillar", 0))]);
+        var run = GameProcess.Run(dir.Path, args);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
+
+        using var report = JsonDocument.Parse(File.ReadAllText(dir.File("r.json")));
+        var r = report.RootElement;
+        Assert.Equal((3, 0, 0), (r.GetProperty("levelsLost").GetInt32(), r.GetProperty("levelsWon").GetInt32(), r.GetProperty("errorsLogged").GetInt32()));
+        foreach (var level in r.GetProperty("levels").EnumerateArray())
+        {
+            Assert.Equal("lost", level.GetProperty("result").GetString());
+            Assert.InRange(level.GetProperty("seconds").GetDouble(), 1, 80);
+            var spawned = level.GetProperty("spawned");
+            if (noCaterpillars)
+            {
+                Assert.Equal(0, spawned.GetProperty("caterpillar").GetInt32());
+                Assert.True(spawned.GetProperty("badFly").GetInt32() >= 1);
+            }
+            else
+            {
+                Assert.True(spawned.GetProperty("caterpillar").GetInt32() + spawned.GetProperty("badFly").GetInt32() >= 1);
+            }
+        }
+    }
+
     [Fact]
-    public void ThreeAutoplayedLevelsAreWonStoredAndLogged()
+    public void ThreeAutoplayedLevelsWithoutBugsAreWonStoredAndLogged()
     {
         using var dir = new TempFolder();
         var run = GameProcess.Run(dir.Path,
-            ["--headless", "--autoplay", "--levels", "3", "--report", "r.json", "--prefs", dir.File("prefs.json"), "--seed", "4"]);
+            ["--headless", "--autoplay", "--levels", "3", "--report", "r.json", "--prefs", dir.File("prefs.json"), "--seed", "4", "--data", GameData.CopyWith(dir.Path, GameData.NoBugs)]);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
 
         using (var report = JsonDocument.Parse(File.ReadAllText(dir.File("r.json"))))
@@ -44,10 +75,7 @@ public sealed class AutoplayRunTests
     public void BadLayoutDataStopsTheStartWithItsFieldAndExit2()
     {
         using var dir = new TempFolder();
-        var data = Path.Combine(dir.Path, "data");
-        Directory.CreateDirectory(data);
-        foreach (var file in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "data")))
-            File.Copy(file, Path.Combine(data, Path.GetFileName(file)));
+        var data = GameData.CopyWith(dir.Path);
         var scene = Path.Combine(data, "scene.json");
         File.WriteAllText(scene, File.ReadAllText(scene).Replace("\"leafAnchors\": [", "\"leafAnchors\": [[0.0, 0.01, 0.0]], \"unused\": ["));
 

@@ -149,4 +149,30 @@ public sealed class TransformTests
         if (t is null) return null;
         return t.Parent is null ? t.Name : PathOf(t.Parent) + "/" + t.Name;
     }
+
+    public static TheoryData<string> GrandparentChanges => new() { "moved", "turned", "scaled", "reparented" };
+
+    [Theory]
+    [MemberData(nameof(GrandparentChanges))]
+    public void WorldPositionsLandWhereAskedAfterAnAncestorChanges(string change)
+    {
+        // The inverse of a parent's matrix is kept between writes; any change above must drop it.
+        var grandparent = _world.CreateObject("grandparent").Transform;
+        var parent = _world.CreateObject("parent", grandparent).Transform;
+        parent.LocalPosition = new Vector3(1, 0, 0);
+        var child = _world.CreateObject("child", parent).Transform;
+        child.Position = new Vector3(0, 1, 0);
+        AssertNear(new Vector3(0, 1, 0), child.Position);
+
+        switch (change)
+        {
+            case "moved": grandparent.Position = new Vector3(5, -2, 1); break;
+            case "turned": grandparent.Rotation = MathUtil.Euler(0, 90, 30); break;
+            case "scaled": grandparent.LocalScale = new Vector3(2, 3, 0.5f); break;
+            default: parent.SetParent(_world.CreateObject("other").Transform, false); break;
+        }
+        child.Position = new Vector3(0, 1, 0);
+        AssertNear(new Vector3(0, 1, 0), child.Position);
+        AssertNear(child.InverseTransformPoint(new Vector3(3, 4, 5)), Vector3.Transform(new Vector3(3, 4, 5), Matrix4x4.Invert(child.WorldMatrix, out var inv) ? inv : default));
+    }
 }

@@ -51,6 +51,32 @@ public sealed class PreferencesCrashTests : IDisposable
         Assert.True(stored >= Kills);
     }
 
+    [Fact]
+    public void TwoCopiesSavingOneStoreAtOnceNeitherFailsAndTheStoreStaysWhole()
+    {
+        using var a = StartSaveLoop();
+        using var b = StartSaveLoop();
+        // Each reports 200 saves of its own while the other saves too; the last writer wins.
+        for (int i = 0; i < 200; i++)
+        {
+            Assert.NotNull(a.StandardOutput.ReadLine());
+            Assert.NotNull(b.StandardOutput.ReadLine());
+        }
+        a.Kill();
+        b.Kill();
+        a.WaitForExit();
+        b.WaitForExit();
+        a.StandardOutput.ReadToEnd();
+        b.StandardOutput.ReadToEnd();
+        Assert.Equal("", a.StandardError.ReadToEnd());
+        Assert.Equal("", b.StandardError.ReadToEnd());
+
+        var log = new Log();
+        Assert.True(new FilePreferences(PrefsPath, log).GetInt("an_GameLevel") > 0);
+        Assert.Empty(log.Entries);
+        Assert.Empty(Directory.GetFiles(_dir, "*.tmp"));
+    }
+
     private Process StartSaveLoop()
     {
         var psi = new ProcessStartInfo("dotnet")

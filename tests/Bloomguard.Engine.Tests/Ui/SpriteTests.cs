@@ -1,31 +1,13 @@
 using Bloomguard.Engine.Ui;
+using Bloomguard.Tests;
 
 namespace Bloomguard.Engine.Tests.Ui;
 
 public sealed class SpriteTests
 {
     [Fact]
-    public void EveryShapePaintsSomethingInsideAClearBorder()
-    {
-        var ids = new HashSet<int>();
-        foreach (var (name, sprite) in ShapeSprites.All)
-        {
-            Assert.Equal(name, sprite.Name);
-            Assert.True(ids.Add(sprite.Id), $"{name} shares its id");
-            var px = sprite.Pixels;
-            Assert.Equal(sprite.Width * sprite.Height * 4, px.Length);
-            int opaque = 0, partial = 0;
-            for (int i = 3; i < px.Length; i += 4)
-            {
-                if (px[i] == 255) opaque++;
-                else if (px[i] > 0) partial++;
-            }
-            Assert.True(opaque + partial > px.Length / 4 / 20, $"{name} is nearly empty");
-            if (name is ShapeSprites.White or ShapeSprites.Glow) continue;
-            // Shapes are anti-aliased: their edges hold partly covered pixels.
-            Assert.True(partial > 0, $"{name} has hard edges only");
-        }
-    }
+    public void EveryShapePaintsSomethingAndAllButTheFlatOnesHaveSoftEdges() =>
+        SpriteChecks.PaintSomething(ShapeSprites.All, ShapeSprites.White, ShapeSprites.Glow);
 
     [Fact]
     public void SpriteIsPaintedOnceOnFirstUse()

@@ -88,6 +88,9 @@ public sealed class GameSettingsLoaderTests
         { "countFertilizer", "1001", "field \"countFertilizer\": must be at most 1000, found 1001" },
         { "cooldownScoop", "1e9", "field \"cooldownScoop\": must be at most 3600" },
         { "countPushScoop", "[1, 51]", "field \"countPushScoop[1]\": must be at most 50, found 51" },
+        // A bad bug that may come must do harm: growth halts while it eats, so harmless it would hold the level for ever.
+        { "badFlyDamagePerSecond", "0", "field \"badFlyDamagePerSecond\": must be above 0 while maxCountBadFly lets bad flies come" },
+        { "caterpillarDamagePerSecond", "0", "field \"caterpillarDamagePerSecond\": must be above 0 while maxCountCaterpillar lets caterpillars come" },
         { "anglePushWaterCan", "[-400, 0]", "field \"anglePushWaterCan[0]\": must be at least -360, got -400" },
         { "listFlowerGrowsScheme", "<101 of {\"time\": 0.5, \"grows\": 0.5}>", "field \"listFlowerGrowsScheme\": holds at most 100 points, found 101" },
         { "listFlowerGrowsScheme", "<100000 of {\"time\": 0.5, \"grows\": 0.5}>", "field \"listFlowerGrowsScheme\": holds at most 100 points, found 100000" },

@@ -189,6 +189,21 @@ public sealed class FlowerControllerTests
     }
 
     [Fact]
+    public void AWinAHairShortOfTheGrowthTimeCountsAsFullyGrown()
+    {
+        // 80 s of growth; the last step leaves the time within the win tolerance, below the end.
+        var (fx, flower) = Growing(Settings(growTime: 80f), frameTime: 0.1f);
+        flower.realTimeGrows = 80f - 0.1f - 0.00008f;
+        var announced = new List<float>();
+        flower.actionCurrentTimeGrows += announced.Add;
+        fx.Step();
+
+        Assert.Equal(StateFlower.win, flower.GetNewStateFlower());
+        Assert.Equal((80f, 80f, 1f, 1f), (flower.realTimeGrows, flower.currentTimeGrows, flower.realFactorTime, flower.factorHeight));
+        Assert.Equal(80f, announced[^1]);
+    }
+
+    [Fact]
     public void HeldInNoneTheFlowerDropsToZeroGrowthAndSaysSoOnce()
     {
         var (fx, flower) = Growing(Settings(), frameTime: 0.1f);

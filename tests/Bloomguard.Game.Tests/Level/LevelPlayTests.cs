@@ -13,10 +13,10 @@ public sealed class LevelPlayTests
     // A level lasts 60 to 120 s; give it room, at 30 frames per second.
     private const int LevelFrames = 30 * 200;
 
-    private static (GameFixture Fixture, LevelStats Stats) Start(int? maxLevels = null)
+    private static (GameFixture Fixture, LevelStats Stats) Start(int? maxLevels = null, string? data = null, bool idle = false)
     {
-        var f = new GameFixture(seed: 5);
-        var stats = LevelScenes.Register(f.World, new LevelOptions { Autoplay = true, MaxLevels = maxLevels });
+        var f = new GameFixture(seed: 5, dataDirectory: data);
+        var stats = LevelScenes.Register(f.World, new LevelOptions { Autoplay = true, AutoplayIdle = idle, MaxLevels = maxLevels });
         f.World.Scenes.LoadImmediate(0);
         return (f, stats);
     }
@@ -27,7 +27,8 @@ public sealed class LevelPlayTests
     [Fact]
     public void AutoplayedLevelIsWonReportedAndCounted()
     {
-        var (f, stats) = Start();
+        using var data = DataCopy.WithoutBugs();
+        var (f, stats) = Start(data: data.Path);
 
         Assert.True(f.StepUntil(() => EndLevelUI.Instance.ReportedLevel > 0, LevelFrames), "the end-of-level window never opened");
 
@@ -51,9 +52,28 @@ public sealed class LevelPlayTests
     }
 
     [Fact]
+    public void APlayerWhoDoesNothingLosesToTheBugsAndTheLevelIsRecorded()
+    {
+        var (f, stats) = Start(maxLevels: 1, idle: true);
+
+        Assert.True(f.StepUntil(() => stats.LevelsPlayed == 1, LevelFrames));
+
+        var level = Assert.Single(stats.Levels);
+        Assert.False(level.Won);
+        Assert.Equal(1, level.Level);
+        Assert.InRange(level.Seconds, 10f, 80f);
+        Assert.True(level.Spawned.caterpillar + level.Spawned.badFly > 0);
+        Assert.True(level.MaxAlive.caterpillar <= MainLogic.Instance.gs.maxCountCaterpillar);
+        // Every caterpillar still there at the end was sent back, and that counts.
+        Assert.Equal(Bloomguard.Game.Bugs.EnemyController.Instance.countKillCaterpillar, level.CountKillCaterpillar);
+        f.AssertNoErrors();
+    }
+
+    [Fact]
     public void NextStartsTheFollowingLevelAndTheLimitEndsTheRun()
     {
-        var (f, stats) = Start(maxLevels: 2);
+        using var data = DataCopy.WithoutBugs();
+        var (f, stats) = Start(maxLevels: 2, data: data.Path);
 
         Assert.True(f.StepUntil(() => f.World.Application.QuitRequested, 2 * LevelFrames));
 

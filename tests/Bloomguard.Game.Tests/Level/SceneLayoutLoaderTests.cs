@@ -61,6 +61,15 @@ public sealed class SceneLayoutLoaderTests
     [InlineData("soil.radius", "0.2", "field \"soil.radius\": must not be above pot.topRadius")]
     [InlineData("fireworks", "[]", "scene.json: field \"fireworks\": must be an object")]
     [InlineData("table.top", "1e39", "field \"table.top\": must be a finite number")]
+    [InlineData("bugs.spawnPointsUp", "[]", "scene.json: field \"bugs.spawnPointsUp\": must not be empty")]
+    [InlineData("bugs.spawnPointsDown", "[]", "scene.json: field \"bugs.spawnPointsDown\": must not be empty")]
+    [InlineData("bugs.routes", "[]", "scene.json: field \"bugs.routes\": must not be empty")]
+    [InlineData("bugs.routes[0].points", "[[-0.4, -0.2, -0.3], [-0.3, -0.2, -0.2]]",
+        "field \"bugs.routes[0].points\": never reaches the stem: the last point is 0.404989 from the stem's foot (at most 0.06)")]
+    [InlineData("bugs.routes[0].points", "[[-0.1, 0, -0.03], [-0.3, 0, -0.03], [-0.01, 0.004, -0.02]]",
+        "field \"bugs.routes[0].points[1]\": must lie further from start across the ground than the point before it")]
+    [InlineData("bugs.passTriggerSize", "[0, 1, 1]", "field \"bugs.passTriggerSize\": must be above 0 in every direction")]
+    [InlineData("bugs.badFly.length", "0", "field \"bugs.badFly.length\": must be above 0")]
     // Upper bounds: a start that takes seconds, a win that stalls a minute, a scene out of sight.
     [InlineData("decorations", "<20000 of {\"name\": \"D\", \"position\": [0, 0, 0], \"percentShow\": 50, \"variants\": []}>",
         "scene.json: field \"decorations\": holds at most 200 decorations, found 20000")]

@@ -47,6 +47,9 @@ public sealed class EndLevelTests
         Assert.Equal(level, reported.Params["Level_number"]);
         Assert.Equal(state == StateFlower.win ? "Next" : "Retry", s.Screens.EndLevel.nextLabel!.Value);
         Assert.Equal(before < 0, s.Fx.Log.Contains(LogLevel.Warning, "is -4, below 0; counting from 0"));
+        // The level just played, not the one the advanced counter points at now.
+        Assert.Equal("Level " + level, s.Screens.EndLevel.levelText!.Value);
+        Assert.Equal("Level " + level, s.Screens.GameUI.levelText!.Value);
     }
 
     [Theory]
@@ -54,13 +57,34 @@ public sealed class EndLevelTests
     [InlineData(0.29f, "29%")]
     [InlineData(0.5f, "50%")]
     [InlineData(0.999f, "99%")]
+    [InlineData(0.9999995f, "99%")]
+    [InlineData(0.99999994f, "99%")]
+    [InlineData(0.4999995f, "49%")]
+    [InlineData(0.07f, "7%")]
+    [InlineData(0.57f, "57%")]
+    [InlineData(0.0099999f, "0%")]
     [InlineData(1f, "100%")]
+    [InlineData(1.2f, "100%")]
+    [InlineData(-0.1f, "0%")]
+    [InlineData(float.NaN, "0%")]
     public void TheGrowthReachedShowsAsATruncatedPercentage(float fraction, string text)
     {
         var s = new ScreensScene().Started();
         s.Flower.realFactorTime = fraction;
         s.Screens.EndLevel.OpenWindow();
         Assert.Equal(text, s.Screens.EndLevel.scoreItemPercent!.scoreTxt!.Value);
+    }
+
+    [Theory]
+    [InlineData(0.99f)]
+    [InlineData(0.9999995f)]
+    public void AWonLevelAlwaysReadsAHundredPercent(float fraction)
+    {
+        var s = new ScreensScene().Started();
+        s.Flower.currentStateFlower = StateFlower.win;
+        s.Flower.realFactorTime = fraction;
+        s.Screens.EndLevel.OpenWindow();
+        Assert.Equal("100%", s.Screens.EndLevel.scoreItemPercent!.scoreTxt!.Value);
     }
 
     [Fact]

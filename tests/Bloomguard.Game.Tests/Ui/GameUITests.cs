@@ -94,4 +94,14 @@ public sealed class GameUITests
         ui.ActionCurrentBonus(1234);
         Assert.Equal("B: 1234", ui.countBonusesText!.Value);
     }
+
+    [Theory]
+    [InlineData(null, "Level 1")]
+    [InlineData(2, "Level 3")]
+    [InlineData(41, "Level 42")]
+    public void ThePanelShowsTheLevelBeingPlayed(int? won, string text)
+    {
+        var s = new ScreensScene(storedLevel: won).Started();
+        Assert.Equal(text, s.Screens.GameUI.levelText!.Value);
+    }
 }

@@ -114,4 +114,45 @@ public sealed class PauseTests
         Pointer.Tap(s.Fx, Pointer.Find<Button>(s.Screens.GameUI, "Pause"));
         Assert.True(s.Screens.PauseController.IsPaused);
     }
+
+    [Theory]
+    [InlineData(StateFlower.win)]
+    [InlineData(StateFlower.die)]
+    public void OnceTheLevelHasEndedNothingPausesAndThePauseButtonGoes(StateFlower end)
+    {
+        var s = new ScreensScene(frameTime: 0.1f).Started();
+        var button = Pointer.Find<Button>(s.Screens.GameUI, "Pause").GameObject;
+        Assert.True(button.ActiveInHierarchy);
+
+        s.Flower.SetNewStateFlower(end);
+        s.Fx.Step(25);
+        Assert.True(s.Screens.EndLevel.IsShown);
+        Assert.False(button.ActiveInHierarchy);
+
+        PressEscape(s.Fx);
+        s.World.SetApplicationPaused(true);
+        s.Screens.PauseController.Pause();
+        s.Fx.Step(5);
+        Assert.False(s.Screens.PauseController.IsPaused);
+        Assert.False(s.Screens.PausePanel.IsVisible);
+        Assert.Equal(GameState.game, MainLogic.Instance.currentGameState);
+        Assert.Equal(1f, s.World.Time.TimeScale);
+    }
+
+    [Fact]
+    public void ThePauseButtonShowsOnlyWhileTheLevelRuns()
+    {
+        var s = new ScreensScene();
+        s.Fx.Step();
+        var button = Pointer.Find<Button>(s.Screens.GameUI, "Pause").GameObject;
+        s.Screens.StartScreen.StartGame();
+        s.Fx.Step();
+        Assert.True(button.ActiveSelf);
+        s.Screens.PauseController.Pause();
+        s.Fx.Step();
+        Assert.False(button.ActiveSelf);
+        s.Screens.PauseController.Resume();
+        s.Fx.Step();
+        Assert.True(button.ActiveSelf);
+    }
 }

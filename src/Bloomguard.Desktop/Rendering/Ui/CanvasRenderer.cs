@@ -46,6 +46,26 @@ public sealed unsafe class CanvasRenderer : IDisposable
         _stale.Clear();
     }
 
+    /// <summary>
+    /// Loads, before the first frame, what drawing any window would otherwise load on the frame it
+    /// first shows: the pictures of every image and the font atlases of every text, hidden ones
+    /// included, at the sizes a window's pop-in passes through.
+    /// </summary>
+    public void Prepare(World world)
+    {
+        foreach (var image in world.FindObjectsOfTypeAll<UiImage>())
+            if (image.Sprite is { } sprite) _sprites.Get(sprite);
+        foreach (var text in world.FindObjectsOfTypeAll<Text>())
+        {
+            var m = text.Transform.WorldMatrix;
+            float pixels = text.FontSize * new Vector3(m.M11, m.M12, m.M13).Length();
+            foreach (float popIn in PopInScales) _fonts.Get(pixels * popIn, text.Bold);
+        }
+    }
+
+    // A window's panel grows from 0.85 past 1.07 back to 1 as it opens.
+    private static readonly float[] PopInScales = [0.85f, 1f, 1.07f];
+
     /// <summary>Screen canvases, in draw order, over the finished 3D picture.</summary>
     public void DrawScreen(World world, int height)
     {

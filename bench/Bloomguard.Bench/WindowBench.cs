@@ -1,0 +1,121 @@
+using System.Diagnostics;
+using System.Globalization;
+using Bloomguard.Desktop.App;
+using Bloomguard.Desktop.Hosting;
+using Bloomguard.Engine.Diagnostics;
+using Bloomguard.Game.Core;
+using Bloomguard.Game.Flower;
+using Bloomguard.Game.Ui;
+using Raylib_cs;
+
+namespace Bloomguard.Bench;
+
+/// <summary>
+/// Draw time in the real window, paced at the game's 30 frames a second: one whole level (start
+/// window, growth with the drop shower pouring, the win, the end-of-level window, up to the tap on
+/// Next), after a warm-up by wall time in an earlier level. Then, in the same window, the floor:
+/// frames that only clear and swap.
+/// </summary>
+internal static class WindowBench
+{
+    private const int FloorFrames = 150;
+    private const int MaxFrames = 30 * 300;
+    private const int Fps = 30;
+
+    public static void Measure(BenchReport report, Log log, double warmSeconds)
+    {
+        report.Set("drawMsP50", null);
+        report.Set("drawMsP99", null);
+        var problem = DisplayEnvironment.Problem();
+        if (problem is not null)
+        {
+            Console.WriteLine($"draw: not measured ({problem})");
+            return;
+        }
+        var world = LevelBench.CreateWorld(log, out var shower, out _);
+        using var window = GameWindow.Open(world);
+        if (window is null)
+        {
+            Console.WriteLine("draw: not measured (the window did not open)");
+            return;
+        }
+
+        var samples = new FrameSamples(MaxFrames);
+        long drawBytes = 0;
+        bool recording = false;
+        double tickMs = 1000.0 / Stopwatch.Frequency;
+        Action draw = () =>
+        {
+            long a0 = GC.GetAllocatedBytesForCurrentThread();
+            long t0 = Stopwatch.GetTimestamp();
+            window.Present(null, null);
+            long t1 = Stopwatch.GetTimestamp();
+            if (!recording) return;
+            samples.Add((t1 - t0) * tickMs);
+            drawBytes += GC.GetAllocatedBytesForCurrentThread() - a0;
+        };
+        var warm = WarmUp.Run(() =>
+        {
+            window.UpdateLayout();
+            world.Step(LevelBench.FrameTime, draw);
+        }, warmSeconds);
+
+        // The measured level: from its first frame to the tap on Next that loads the next one.
+        var pacer = new FramePacer();
+        var previous = MainLogic.Instance;
+        previous.RestartScene();
+        world.Step(LevelBench.FrameTime, draw); // the frame that loads it
+        var level = MainLogic.Instance;
+        recording = true;
+        var drawn = new FrameSamples(MaxFrames);
+        var live = new FrameSamples(MaxFrames);
+        var bugs = new FrameSamples(MaxFrames);
+        int winAt = -1, endShownAt = -1;
+        while (samples.Count < MaxFrames)
+        {
+            pacer.Wait(Fps);
+            window.UpdateLayout();
+            world.Step(LevelBench.FrameTime, draw);
+            if (!ReferenceEquals(MainLogic.Instance, level)) break; // Next was tapped: the next level is loading
+            if (winAt < 0 && FlowerController.Instance.GetNewStateFlower() == StateFlower.win) winAt = samples.Count;
+            if (endShownAt < 0 && EndLevelUI.Instance.IsShown) endShownAt = samples.Count;
+            drawn.Add(DropShower.CountDrawn(shower.Pool));
+            live.Add(DropShower.CountLive(shower.Pool));
+            bugs.Add(BugSwarm.CountLive());
+        }
+        recording = false;
+
+        var floor = new FrameSamples(FloorFrames);
+        for (int i = 0; i < FloorFrames; i++)
+        {
+            pacer.Wait(Fps);
+            long t0 = Stopwatch.GetTimestamp();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.Black);
+            Raylib.EndDrawing();
+            floor.Add((Stopwatch.GetTimestamp() - t0) * tickMs);
+        }
+
+        double p50 = samples.Percentile(50), p99 = samples.Percentile(99), floor50 = floor.Percentile(50);
+        report.Set("drawMsP50", p50);
+        report.Set("drawMsP99", p99);
+        report.Set("drawFloorMsP50", floor50);
+        report.Set("drawFloorMsP99", floor.Percentile(99));
+        report.Set("drawFloorRatio", p50 / floor50);
+        report.Set("drawParticles", live.Percentile(50));
+        report.Set("drawBugs", bugs.Percentile(50));
+
+        var inv = CultureInfo.InvariantCulture;
+        var box = window.Letterbox;
+        Console.WriteLine(string.Format(inv,
+            "draw (window {0:0}x{1:0}, view 540x960, paced at {2} fps): {3} frames of one whole level; won at frame {4}, end window shown at frame {5}; {6}",
+            box.Width, box.Height, Fps, samples.Count, winAt, endShownAt, warm.Describe()));
+        Console.WriteLine(string.Format(inv,
+            "  live pooled particles {0:0} to {1:0} (median {2:0}), of them drawn (in view, not faded out): median {3:0}, max {4:0}; live bugs {5:0} to {6:0} (median {7:0})",
+            live.Min(), live.Max(), live.Percentile(50), drawn.Percentile(50), drawn.Max(), bugs.Min(), bugs.Max(), bugs.Percentile(50)));
+        Console.WriteLine(string.Format(inv, "  draw ms per frame: median {0:0.00}, p99 {1:0.00}, max {2:0.00}; bytes allocated per draw {3:0.##}",
+            p50, p99, samples.Max(), drawBytes / (double)System.Math.Max(1, samples.Count)));
+        Console.WriteLine(string.Format(inv, "  floor (clear and swap only): median {0:0.00}, p99 {1:0.00}; draw / floor {2:0.0}x",
+            floor50, floor.Percentile(99), p50 / floor50));
+    }
+}

@@ -1,0 +1,412 @@
+using System.Numerics;
+using Bloomguard.Engine.Core;
+using Bloomguard.Engine.Input;
+using Bloomguard.Engine.Physics;
+using Bloomguard.Engine.Rendering;
+using Bloomguard.Engine.Tweening;
+using Bloomguard.Game.Core;
+using Bloomguard.Game.Flower;
+
+namespace Bloomguard.Game.Bugs;
+
+/// <summary>
+/// What the bad fly and the butterfly share: circling the flower from waypoint to waypoint,
+/// counting passes, landing on a reserved bud point, backing off and leaving. Motion is short
+/// tweens replaced every frame plus a forward step at the bug's speed.
+/// </summary>
+/// <remarks>
+/// The waits of a state (landing fallback, landing time, the pause after backing off, the leaving
+/// time-out) are counted down here rather than handed to a shared timer, so they stop with the
+/// bug and never act once it has moved on to another state.
+/// </remarks>
+public abstract class BaseFly : Component, IPointerClickHandler, IShowSmiles, ITriggerHandler
+{
+    /// <summary>Seconds a leaving bug gets beyond the straight flight to its exit before it is removed anyway.</summary>
+    public const float AwayMargin = 3f;
+
+    public Animator? animator;
+    public Transform? view;
+    public Transform? looker;
+    public Transform? pointForSmile;
+
+    public int indexEnemy;
+    private StateFly currentStateFly;
+    private Tween tweenTransformRotate;
+    private Tween tweenTransformMove;
+    private Tween tweenView;
+    private Tween _animatorRamp;
+    private Tween _rotateRamp;
+    public Vector3 lastFlyPoint;
+    public bool isLeftMove;
+    public int currentCountBeforeFace;
+    public int needCountBeforeFace;
+    public OnePointOnBud? currentOnePointOnBud;
+    private float timeChangePoint;
+    private bool newPoint;
+    private bool needAway;
+    public UpSmile? upSmile;
+    public bool isEating;
+    public float currentDis;
+
+    private float _stateTimer;
+    private Action? _onBackedOff;
+    private Action<float>? _setAnimatorSpeed;
+    private Action<float>? _setSpeedRotate;
+
+    public bool NeedAway => needAway;
+
+    protected override void Awake()
+    {
+        _onBackedOff = OnBackedOff;
+        _setAnimatorSpeed = SetAnimatorSpeed;
+        _setSpeedRotate = SetSpeedRotate;
+    }
+
+    public virtual void Setup(int newIndexEnemy)
+    {
+        if (upSmile is null && pointForSmile is not null) upSmile = BugIcons.CreateUpSmile(World, pointForSmile);
+        indexEnemy = newIndexEnemy;
+        SetStateFly(StateFly.round);
+    }
+
+    public StateFly GetStateFly() => currentStateFly;
+
+    public Transform GetPointForSmile() => pointForSmile ?? Transform;
+
+    // ---- operations the kinds replace ------------------------------------------------------
+
+    public virtual float GetSpeedRotate() => Err();
+    public virtual float GetSpeedMove() => Err();
+    public virtual void SetSpeedRotate(float newSpeed) => Err();
+    public virtual float GetNormalSpeedRotate() => Err();
+    public virtual float GetNormalSpeedMove() => Err();
+    public virtual void DoToMoveBud(OnePointOnBud opob) { }
+    public virtual void DoToEating() { }
+    public virtual void DoToFromBud() { }
+    public virtual void RemoveBugFromListEating() { }
+    public virtual Vector3 GetNextFlyPoint() => Vector3.Zero;
+    public virtual void VirtualUpdate() { }
+    public virtual void VirtualOnTap(PointerEventData eventData) { }
+
+    private float Err()
+    {
+        World.Log.Error(" err ", this);
+        return 0f;
+    }
+
+    // ---- states ---------------------------------------------------------------------------
+
+    public void SetStateFly(StateFly newStateFly)
+    {
+        switch (newStateFly)
+        {
+            case StateFly.none:
+                KillMotion();
+                break;
+            case StateFly.round:
+                isLeftMove = World.Random.Value > 0.5f;
+                lastFlyPoint = PathController.Instance.GetFirstFlyPoint(Transform.Position.X);
+                newPoint = false;
+                break;
+            case StateFly.toBud:
+                if (!EnterToBud()) return;
+                break;
+            case StateFly.eat:
+                EnterEat();
+                break;
+            case StateFly.fromBud:
+                EnterFromBud();
+                break;
+            case StateFly.afterFromBud:
+                _stateTimer = 1f;
+                break;
+            case StateFly.away:
+                DoToFromBud();
+                var exit = EnemyController.Instance.GetRandomPathUp();
+                lastFlyPoint = exit?.Position ?? Transform.Position;
+                float speed = MathF.Max(GetSpeedMove(), 1e-3f);
+                _stateTimer = Vector3.Distance(Transform.Position, lastFlyPoint) / speed + AwayMargin;
+                break;
+        }
+        currentStateFly = newStateFly;
+    }
+
+    private bool EnterToBud()
+    {
+        var point = PointOnFlowerController.Instance.GetRandomFreePointOnBud();
+        if (point is null)
+        {
+            Away();
+            return false;
+        }
+        currentOnePointOnBud = point;
+        point.RotateX(Transform.Position.Y);
+        DoToMoveBud(point);
+        point.isBusy = true;
+        lastFlyPoint = FinalPoint.Position;
+        _stateTimer = 2f;
+        return true;
+    }
+
+    private void EnterEat()
+    {
+        currentCountBeforeFace = 0;
+        needCountBeforeFace = World.Random.Range(2, 3);
+        RampAnimator(0.2f, 1.9f);
+        var final = FinalPoint;
+        float d = Vector3.Distance(Transform.Position, final.Position);
+        float t = d / GetNormalSpeedMove() * 3f;
+        tweenTransformMove.Kill();
+        tweenTransformMove = World.Tweens.Move(Transform, final.Position, t).SetEase(Ease.Linear);
+        _stateTimer = t;
+        tweenTransformRotate.Kill();
+        tweenTransformRotate = World.Tweens.Rotate(Transform, final.Rotation, t);
+    }
+
+    private void EnterFromBud()
+    {
+        DoToFromBud();
+        ReleaseBudPoint();
+        RampAnimator(2f, 0.2f);
+        lastFlyPoint = Transform.Position + new Vector3(0f, 0f, -1f) * 0.1f;
+        Looker.LookAt(lastFlyPoint);
+        tweenView.Kill();
+        if (view is not null) tweenView = World.Tweens.LocalRotate(view, Quaternion.Identity, 1f).SetEase(Ease.InQuad);
+        float t = Vector3.Distance(Transform.Position, lastFlyPoint) / GetNormalSpeedMove();
+        tweenTransformMove.Kill();
+        tweenTransformMove = World.Tweens.Move(Transform, lastFlyPoint, t);
+        tweenTransformRotate.Kill();
+        tweenTransformRotate = World.Tweens.Rotate(Transform, Looker.Rotation, t).OnComplete(_onBackedOff);
+    }
+
+    private void OnBackedOff()
+    {
+        if (!this.IsAlive() || currentStateFly != StateFly.fromBud) return;
+        _rotateRamp.Kill();
+        _rotateRamp = Ramp(100f, GetNormalSpeedRotate(), 1f, _setSpeedRotate!);
+        RampAnimator(1f, 1f);
+        lastFlyPoint = GetNextFlyPoint();
+        SetStateFly(StateFly.afterFromBud);
+    }
+
+    /// <summary>Sends the bug off: it backs off the bud first if it sits on it, and leaves the level after.</summary>
+    public virtual void Away()
+    {
+        ReleaseBudPoint();
+        currentCountBeforeFace = 0;
+        if (isEating)
+        {
+            isEating = false;
+            SetStateFly(StateFly.fromBud);
+        }
+        else
+        {
+            SetStateFly(StateFly.away);
+        }
+        isEating = false;
+        needAway = true;
+    }
+
+    /// <summary>Takes the bug out of the game: off the flower, its icon and point dropped, removed by the spawner.</summary>
+    public virtual void RemoveThisBug()
+    {
+        RemoveBugFromListEating();
+        ReleaseBudPoint();
+        BugIcons.Destroy(upSmile);
+        upSmile = null;
+        EnemyController.Instance.DestroyThisBug(indexEnemy);
+    }
+
+    /// <summary>The spider's catch: the bug stops, lets go of everything and is removed.</summary>
+    protected void CaughtBySpider()
+    {
+        SetStateFly(StateFly.none);
+        RemoveThisBug();
+    }
+
+    /// <summary>Frees the reserved bud point once; a second call cannot clear marks another bug has set since.</summary>
+    protected void ReleaseBudPoint()
+    {
+        var point = currentOnePointOnBud;
+        if (point is null) return;
+        currentOnePointOnBud = null;
+        point.isBusy = false;
+        point.isBadPoint = false;
+    }
+
+    public void GenerationSmile(Transform? point, bool isGoodSmiles) => BugIcons.GenerationSmile(point, isGoodSmiles);
+
+    // ---- frame ----------------------------------------------------------------------------
+
+    protected override void Update()
+    {
+        float dt = World.Time.DeltaTime;
+        // A frame of no game time must not start zero-length tweens: they would snap the bug.
+        if (dt <= 0f || MainLogic.Instance.currentGameState == GameState.pause) return;
+        VirtualUpdate();
+        switch (currentStateFly)
+        {
+            case StateFly.round:
+                StepRound(dt);
+                break;
+            case StateFly.toBud:
+                StepToBud(dt);
+                break;
+            case StateFly.eat:
+                StepEat(dt);
+                break;
+            case StateFly.afterFromBud:
+                StepAfterFromBud(dt);
+                break;
+            case StateFly.away:
+                StepAway(dt);
+                break;
+        }
+    }
+
+    private void StepRound(float dt)
+    {
+        Looker.LookAt(lastFlyPoint);
+        currentDis = Vector3.Distance(Transform.Position, lastFlyPoint);
+        if (!newPoint)
+        {
+            newPoint = true;
+            timeChangePoint = currentDis / GetNormalSpeedMove() + 0.5f;
+        }
+        timeChangePoint -= dt;
+        TurnLocal(dt);
+        KeepViewLevel();
+        tweenTransformMove.Kill();
+        StepForward(dt);
+        if (currentDis < 0.05f || timeChangePoint < 0f)
+        {
+            newPoint = false;
+            lastFlyPoint = GetNextFlyPoint();
+        }
+    }
+
+    private void StepToBud(float dt)
+    {
+        var final = FinalPoint;
+        currentDis = Vector3.Distance(Transform.Position, lastFlyPoint);
+        Looker.LookAt(lastFlyPoint);
+        tweenTransformRotate.Kill();
+        tweenTransformRotate = World.Tweens.Rotate(Transform, currentDis < 0.07f ? final.Rotation : Looker.Rotation, dt * GetSpeedRotate());
+        tweenTransformMove.Kill();
+        float toFinal = Vector3.Distance(Transform.Position, final.Position);
+        tweenTransformMove = World.Tweens.Move(Transform, final.Position, toFinal / GetNormalSpeedMove() * dt * 200f);
+        tweenView.Kill();
+        if (view is not null) tweenView = World.Tweens.LocalRotate(view, Quaternion.Identity, dt * GetSpeedRotate() * 10f);
+        if (currentDis < 0.04f)
+        {
+            SetStateFly(StateFly.eat);
+            return;
+        }
+        // Landing starts 2 s after the approach began even if the bug never got close.
+        _stateTimer -= dt;
+        if (_stateTimer <= 0f) SetStateFly(StateFly.eat);
+    }
+
+    private void StepEat(float dt)
+    {
+        if (!isEating)
+        {
+            _stateTimer -= dt;
+            if (_stateTimer > 0f) return;
+            DoToEating();
+            isEating = true;
+            return;
+        }
+        // Settled: follow the point as the flower grows.
+        var final = FinalPoint;
+        tweenTransformMove.Kill();
+        tweenTransformMove = World.Tweens.Move(Transform, final.Position, dt);
+        tweenTransformRotate.Kill();
+        tweenTransformRotate = World.Tweens.Rotate(Transform, final.Rotation, dt);
+    }
+
+    private void StepAfterFromBud(float dt)
+    {
+        Looker.LookAt(lastFlyPoint);
+        TurnLocal(dt);
+        StepForward(dt);
+        currentDis = Vector3.Distance(Transform.Position, lastFlyPoint);
+        _stateTimer -= dt;
+        if (currentDis < 0.05f || _stateTimer <= 0f) SetStateFly(needAway ? StateFly.away : StateFly.round);
+    }
+
+    private void StepAway(float dt)
+    {
+        Looker.LookAt(lastFlyPoint);
+        currentDis = Vector3.Distance(Transform.Position, lastFlyPoint);
+        TurnLocal(dt);
+        KeepViewLevel();
+        tweenTransformMove.Kill();
+        StepForward(dt);
+        // A bug that cannot reach its exit (turning too slowly, say) is removed after the time-out.
+        _stateTimer -= dt;
+        if (currentDis < 0.1f || _stateTimer <= 0f) RemoveThisBug();
+    }
+
+    private void TurnLocal(float dt)
+    {
+        tweenTransformRotate.Kill();
+        tweenTransformRotate = World.Tweens.LocalRotate(Transform, Looker.Rotation, dt * GetSpeedRotate());
+    }
+
+    private void StepForward(float dt) => Transform.Translate(new Vector3(0f, 0f, GetSpeedMove() * dt));
+
+    private void KeepViewLevel()
+    {
+        if (view is null) return;
+        view.Rotation = Engine.Math.MathUtil.Euler(0f, view.EulerAngles.Y, 0f);
+    }
+
+    private void KillMotion()
+    {
+        tweenTransformRotate.Kill();
+        tweenTransformMove.Kill();
+        tweenView.Kill();
+        _animatorRamp.Kill();
+        _rotateRamp.Kill();
+    }
+
+    private void RampAnimator(float to, float time)
+    {
+        if (animator is null) return;
+        _animatorRamp.Kill();
+        _animatorRamp = Ramp(animator.Speed, to, time, _setAnimatorSpeed!);
+    }
+
+    private Tween Ramp(float from, float to, float time, Action<float> setter) =>
+        World.Tweens.Float(from, to, time, setter).SetEase(Ease.Linear).SetTarget(Transform);
+
+    private void SetAnimatorSpeed(float v)
+    {
+        if (animator is not null) animator.Speed = v;
+    }
+
+    private Transform Looker => looker ?? Transform;
+
+    private Transform FinalPoint => currentOnePointOnBud?.finalPoint ?? currentOnePointOnBud?.Transform ?? Transform;
+
+    // ---- contacts and taps ----------------------------------------------------------------
+
+    public void OnTriggerEnter(Collider other)
+    {
+        if (currentStateFly != StateFly.round || other.GetComponent<PassTrigger>() is null) return;
+        currentCountBeforeFace++;
+        if (currentCountBeforeFace < needCountBeforeFace) return;
+        // No approach while a bad fly holds a bud point: the count starts again.
+        if (PointOnFlowerController.Instance.GetCountBadPointsOnBud() <= 0) SetStateFly(StateFly.toBud);
+        else currentCountBeforeFace = 0;
+    }
+
+    public void OnPointerClick(PointerEventData e) => VirtualOnTap(e);
+
+    protected override void OnDestroy()
+    {
+        KillMotion();
+        BugIcons.Destroy(upSmile);
+    }
+}

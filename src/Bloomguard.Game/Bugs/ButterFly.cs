@@ -1,0 +1,132 @@
+using System.Numerics;
+using Bloomguard.Engine.Core;
+using Bloomguard.Engine.Input;
+using Bloomguard.Game.Core;
+using Bloomguard.Game.Flower;
+using Bloomguard.Game.Ui;
+
+namespace Bloomguard.Game.Bugs;
+
+/// <summary>
+/// The bug that helps: it pollinates the bud for <see cref="GameSettings.timePollination"/>
+/// seconds, which gives the flower a bonus and a growth boost, then leaves. It circles on a
+/// horizontal circle and flees the bud when a bad fly comes.
+/// </summary>
+public sealed class ButterFly : BaseFly, IEaterFlower
+{
+    public const float HeartLifetime = 3f;
+
+    public Transform? pointForHearts;
+    public VisibleTrigger? visibleTrigger;
+    public bool isVisible;
+    public float speedMove;
+    public float speedRotate;
+    public float currentTimePollination;
+    public bool isPollination;
+
+    private static GameSettings Settings => MainLogic.Instance.gs;
+
+    public override void Setup(int newIndexEnemy)
+    {
+        BugVisibility.Attach(this, ref visibleTrigger, SetVisible);
+        needCountBeforeFace = World.Random.Range(1, 2);
+        speedMove = Settings.speedButerfly;
+        speedRotate = Settings.speedRotateButerfly;
+        base.Setup(newIndexEnemy);
+        upSmile?.ShowSmile(TypeSmiles.kind);
+    }
+
+    private void SetVisible(bool visible) => isVisible = visible;
+
+    public override float GetSpeedRotate() => speedRotate;
+    public override float GetSpeedMove() => speedMove;
+    public override void SetSpeedRotate(float newSpeed) => speedRotate = newSpeed;
+    public override float GetNormalSpeedRotate() => Settings.speedRotateButerfly;
+    public override float GetNormalSpeedMove() => Settings.speedButerfly;
+
+    public override void DoToMoveBud(OnePointOnBud opob) => FlowerController.Instance.AddBugToListEating(this);
+
+    public override void DoToEating() => StartPollination();
+
+    public override void DoToFromBud() => FlowerController.Instance.RemoveBugFromListEating(this);
+
+    public override void RemoveBugFromListEating() => FlowerController.Instance.RemoveBugFromListEating(this);
+
+    public override Vector3 GetNextFlyPoint() =>
+        PathController.Instance.GetNextFlyPointRoundHorizontal(lastFlyPoint, isLeftMove, false);
+
+    public override void Away()
+    {
+        if (isPollination) StopPollination(false);
+        base.Away();
+    }
+
+    public override void VirtualUpdate()
+    {
+        if (!isPollination) return;
+        currentTimePollination -= World.Time.DeltaTime;
+        if (currentTimePollination < 0f) StopPollination(true);
+    }
+
+    public override void VirtualOnTap(PointerEventData eventData) => GenerationSmile(pointForHearts, true);
+
+    public void StartPollination()
+    {
+        isPollination = true;
+        currentTimePollination = Settings.timePollination;
+    }
+
+    public void StopPollination(bool isGoodFinal)
+    {
+        isPollination = false;
+        var helps = HelpsContoller.Instance;
+        if (isGoodFinal)
+        {
+            EnemyController.Instance.countPollination++;
+            upSmile?.ShowSmile(TypeSmiles.happiness);
+            InstCFXEffect(helps.pickupHeart);
+            var flower = FlowerController.Instance;
+            flower.currentBonus += 1;
+            flower.AddButterflyBonusAcceleration();
+            Away();
+        }
+        else
+        {
+            upSmile?.ShowSmile(TypeSmiles.sadnessGood);
+            InstCFXEffect(helps.brokenHeart);
+        }
+    }
+
+    public void InstCFXEffect(Template? cfx)
+    {
+        if (cfx is null) return;
+        var at = (pointForHearts ?? Transform).Position + new Vector3(0f, 0f, -1f) * 0.02f;
+        var go = World.Instantiate(cfx, at, Quaternion.Identity);
+        go.SetActive(true);
+        World.Destroy(go, HeartLifetime);
+    }
+
+    // ---- the flower's, the spawner's and the tools' view of the bug ----------------------
+
+    public int GetIndex() => indexEnemy;
+
+    public float GetDamagePerSecond() => 0f;
+
+    public void GoAwayAfterDeadFlower() => Away();
+
+    public bool IsGoodBug() => true;
+
+    public bool IsBeAfraidFly() => true;
+
+    public Transform GetTransform() => Transform;
+
+    public void TakeDamage(int power) => _ = power;
+
+    public bool IsVisible() => isVisible;
+
+    public void SpiderAttack()
+    {
+        if (isPollination) StopPollination(false);
+        CaughtBySpider();
+    }
+}

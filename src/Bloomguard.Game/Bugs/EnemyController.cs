@@ -1,0 +1,276 @@
+using System.Collections;
+using Bloomguard.Engine.Core;
+using Bloomguard.Engine.Routines;
+using Bloomguard.Game.Core;
+using Bloomguard.Game.Flower;
+using Bloomguard.Game.Ui;
+
+namespace Bloomguard.Game.Bugs;
+
+/// <summary>
+/// Brings bugs into the level and keeps track of them: one draw of a kind every
+/// <see cref="GameSettings.timeBugsSpawn"/> seconds while the game is on, spawn points dealt
+/// from bags, indices, removal, sending all away at the end, and the level's counts.
+/// </summary>
+public sealed class EnemyController : MonoSingleton<EnemyController>, IEndLevelCounts
+{
+    public const int KindBadFly = 0;
+    public const int KindCaterpillar = 1;
+    public const int KindButterfly = 2;
+
+    public Transform? enemyParent;
+    public Template? templateButerfly;
+    public readonly List<ButterFly> listButterFly = new();
+    public Template? templateCaterpillar;
+    public readonly List<Caterpillar> listCaterpillar = new();
+    public Template? templateBadFly;
+    public readonly List<BadFly> listBadFly = new();
+    public readonly List<Transform> listSpawnPointDown = new();
+    public readonly List<Transform> listSpawnPointUp = new();
+
+    // The dealing goes on across levels: these outlive the scene.
+    public static readonly List<int> listIndexNotUseDownPoint = new();
+    public static readonly List<int> listIndexNotUseUpPoint = new();
+
+    public bool stopSpawn;
+    public int indexBug;
+    public int countKillBadFly;
+    public int countKillCaterpillar;
+    public int countPollination;
+    public readonly List<int> listIndex = new();
+
+    /// <summary>Bugs spawned in this level, per kind.</summary>
+    public readonly BugTally spawned = new();
+
+    /// <summary>The most bugs of each kind alive at once in this level.</summary>
+    public readonly BugTally maxAlive = new();
+
+    private Action? _startSpawn;
+    private Action? _levelEnd;
+
+    static EnemyController()
+    {
+        Engine.World.RegisterStaticReset(static () =>
+        {
+            listIndexNotUseDownPoint.Clear();
+            listIndexNotUseUpPoint.Clear();
+        });
+    }
+
+    public int CountPollination => countPollination;
+    public int CountKillCaterpillar => countKillCaterpillar;
+    public int CountKillBadFly => countKillBadFly;
+
+    protected override void Awake()
+    {
+        _startSpawn = StartSpawn;
+        _levelEnd = LevelEnd;
+    }
+
+    protected override void Start()
+    {
+        // The subscription ends with this component.
+        FlowerController.Instance.actionEndLevel += _levelEnd;
+        MainLogic.DelayedCall(0.1f, _startSpawn);
+    }
+
+    private void StartSpawn()
+    {
+        if (IsActiveAndEnabled) StartCoroutine(IEnumSpawn());
+    }
+
+    public IEnumerator IEnumSpawn()
+    {
+        var wait = new WaitForSeconds(MainLogic.Instance.gs.timeBugsSpawn);
+        while (!stopSpawn)
+        {
+            if (MainLogic.Instance.GetGameState() != GameState.game)
+            {
+                yield return null;
+                continue;
+            }
+            if (listIndex.Count == 0)
+            {
+                listIndex.Add(KindBadFly);
+                listIndex.Add(KindCaterpillar);
+                listIndex.Add(KindButterfly);
+            }
+            int i = World.Random.Range(0, listIndex.Count);
+            int kind = listIndex[i];
+            listIndex.RemoveAt(i);
+            TrySpawn(kind);
+            yield return wait;
+        }
+    }
+
+    /// <summary>Spawns a bug of the kind when the kind's limits and the free points allow it.</summary>
+    public bool TrySpawn(int kind)
+    {
+        var gs = MainLogic.Instance.gs;
+        var points = PointOnFlowerController.Instance;
+        bool stemFree = points.GetCountEmptyPointsOnStem() > 0;
+        bool budRoom = listBadFly.Count + listButterFly.Count < points.GetCountPointsOnBud();
+        switch (kind)
+        {
+            case KindBadFly when listBadFly.Count < gs.maxCountBadFly && stemFree && budRoom:
+                SpawnBadFly();
+                return true;
+            case KindCaterpillar when listCaterpillar.Count < gs.maxCountCaterpillar && stemFree:
+                SpawnCaterpillar();
+                return true;
+            case KindButterfly when listButterFly.Count < gs.maxCountButerfly && stemFree && budRoom:
+                SpawnButerfly();
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    public void SpawnBadFly()
+    {
+        var fly = Spawn<BadFly>(templateBadFly, GetRandomPathUp());
+        if (fly is null) return;
+        listBadFly.Add(fly);
+        Note(ref spawned.badFly, ref maxAlive.badFly, listBadFly.Count);
+        fly.Setup(++indexBug);
+        fly.GameObject.SetActive(true);
+    }
+
+    public void SpawnButerfly()
+    {
+        var fly = Spawn<ButterFly>(templateButerfly, GetRandomPathUp());
+        if (fly is null) return;
+        listButterFly.Add(fly);
+        Note(ref spawned.butterfly, ref maxAlive.butterfly, listButterFly.Count);
+        fly.Setup(++indexBug);
+        fly.GameObject.SetActive(true);
+    }
+
+    public void SpawnCaterpillar()
+    {
+        var caterpillar = Spawn<Caterpillar>(templateCaterpillar, GetRandomPathDown());
+        if (caterpillar is null) return;
+        listCaterpillar.Add(caterpillar);
+        Note(ref spawned.caterpillar, ref maxAlive.caterpillar, listCaterpillar.Count);
+        caterpillar.Setup(++indexBug);
+    }
+
+    private static void Note(ref int spawnedCount, ref int maxCount, int alive)
+    {
+        spawnedCount++;
+        if (alive > maxCount) maxCount = alive;
+    }
+
+    private T? Spawn<T>(Template? template, Transform? at) where T : class
+    {
+        if (template is null || at is null)
+        {
+            World.Log.Error($"{nameof(EnemyController)}: no {(template is null ? "template" : "spawn point")} for {typeof(T).Name}.", this);
+            return null;
+        }
+        var go = Instantiate(template, at.Position, at.Rotation);
+        go.Transform.SetParent(enemyParent, true);
+        var bug = go.GetComponent<T>();
+        if (bug is null)
+        {
+            World.Log.Error($"{nameof(EnemyController)}: the template {template.Name} has no {typeof(T).Name}.", this);
+            World.Destroy(go);
+        }
+        return bug;
+    }
+
+    public Transform? GetRandomPathUp() => Deal(listIndexNotUseUpPoint, listSpawnPointUp);
+
+    public Transform? GetRandomPathDown() => Deal(listIndexNotUseDownPoint, listSpawnPointDown);
+
+    /// <summary>
+    /// Deals every point once before any point again. The bag outlives the scene, so an index
+    /// beyond this scene's list is dropped, and an empty bag is refilled.
+    /// </summary>
+    private Transform? Deal(List<int> bag, List<Transform> points)
+    {
+        if (points.Count == 0) return null;
+        while (true)
+        {
+            if (bag.Count == 0)
+                for (int n = 0; n < points.Count; n++) bag.Add(n);
+            int i = World.Random.Range(0, bag.Count);
+            int value = bag[i];
+            bag.RemoveAt(i);
+            if (value < points.Count) return points[value];
+        }
+    }
+
+    public void DestroyThisBug(int index)
+    {
+        if (RemoveFrom(listBadFly, index)) return;
+        if (RemoveFrom(listCaterpillar, index)) return;
+        RemoveFrom(listButterFly, index);
+    }
+
+    private bool RemoveFrom<T>(List<T> list, int index) where T : Component, IEaterFlower
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i].GetIndex() != index) continue;
+            var bug = list[i];
+            list.RemoveAt(i);
+            World.Destroy(bug.GameObject);
+            return true;
+        }
+        return false;
+    }
+
+    public void GoAwayAll()
+    {
+        for (int i = 0; i < listBadFly.Count; i++) listBadFly[i].Away();
+        for (int i = 0; i < listCaterpillar.Count; i++) listCaterpillar[i].Away();
+        for (int i = 0; i < listButterFly.Count; i++) listButterFly[i].Away();
+    }
+
+    public void LevelEnd()
+    {
+        GoAwayAll();
+        stopSpawn = true;
+    }
+
+    /// <summary>The visible bug highest in the world; on a tie bad flies, then caterpillars, then earlier spawns win.</summary>
+    public IEaterFlower? GetBugAboveAll()
+    {
+        IEaterFlower? best = null;
+        float bestY = float.MinValue;
+        Consider(listBadFly, ref best, ref bestY);
+        Consider(listCaterpillar, ref best, ref bestY);
+        Consider(listButterFly, ref best, ref bestY);
+        return best;
+    }
+
+    private static void Consider<T>(List<T> list, ref IEaterFlower? best, ref float bestY) where T : Component, IEaterFlower
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            var bug = list[i];
+            if (!bug.IsVisible()) continue;
+            float y = bug.Transform.Position.Y;
+            if (best is null ? y >= bestY : y > bestY)
+            {
+                best = bug;
+                bestY = y;
+            }
+        }
+    }
+
+    public int GetAttackEnemyCount()
+    {
+        int n = listBadFly.Count;
+        for (int i = 0; i < listCaterpillar.Count; i++)
+        {
+            var state = listCaterpillar[i].GetStateEnemy();
+            if (state is StateEnemy.moveForward or StateEnemy.eat) n++;
+        }
+        return n;
+    }
+
+    /// <summary>Every bug alive, in the order the lists are walked.</summary>
+    public int CountAlive => listBadFly.Count + listCaterpillar.Count + listButterFly.Count;
+}
