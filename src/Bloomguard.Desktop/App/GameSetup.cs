@@ -13,14 +13,14 @@ namespace Bloomguard.Desktop.App;
 /// </summary>
 public sealed class GameSetup : IDisposable
 {
-    private readonly LaunchOptions _options;
     private readonly Log _log;
+    private readonly string? _preferencesPath;
     private RunLock? _runLock;
 
     private GameSetup(LaunchOptions options, Log log)
     {
-        _options = options;
         _log = log;
+        _preferencesPath = options.PreferencesPath ?? FilePreferences.DefaultPath();
     }
 
     public World World { get; private set; } = null!;
@@ -58,10 +58,10 @@ public sealed class GameSetup : IDisposable
     /// <summary>The preferences, then the events and reminders ($XDG_DATA_HOME/bloomguard), each in memory only when it has no home.</summary>
     private void OpenStores()
     {
+        _ = World.Preferences;
         var events = ServicePaths.DefaultDirectory();
         if (events is not null) ServiceHub.UseFiles(events);
-        _ = World.Preferences;
-        var kept = (_options.PreferencesPath ?? FilePreferences.DefaultPath(), events) switch
+        var kept = (_preferencesPath, events) switch
         {
             (null, null) => "progress, events and reminders are",
             (null, _) => "progress is",
@@ -74,12 +74,11 @@ public sealed class GameSetup : IDisposable
 
     private IPreferences OpenPreferences()
     {
-        var path = _options.PreferencesPath ?? FilePreferences.DefaultPath();
-        if (path is null) return new MemoryPreferences();
-        _runLock = RunLock.Take(path + ".lock");
+        if (_preferencesPath is null) return new MemoryPreferences();
+        _runLock = RunLock.Take(_preferencesPath + ".lock");
         if (_runLock.HeldElsewhere)
-            _log.Warning($"Another copy of Bloomguard is running on {path}; both play, and the progress of the one that saves last is kept.");
-        return new FilePreferences(path, _log);
+            _log.Warning($"Another copy of Bloomguard is running on {_preferencesPath}; both play, and the progress of the one that saves last is kept.");
+        return new FilePreferences(_preferencesPath, _log);
     }
 
     private static void Echo(LogEntry entry, TextWriter errors)

@@ -78,25 +78,11 @@ public sealed class FilePreferences : MemoryPreferences
             Ints.Clear();
             Floats.Clear();
             Strings.Clear();
-            MoveAside(e.Message);
+            _log.Error($"Preferences file {Path} is unreadable ({e.Message}); {DamagedFile.MoveAside(Path)}, starting from defaults.", this);
         }
         finally
         {
             _loading = false;
-        }
-    }
-
-    private void MoveAside(string problem)
-    {
-        string bad = Path + ".bad";
-        try
-        {
-            File.Move(Path, bad, overwrite: true);
-            _log.Error($"Preferences file {Path} is unreadable ({problem}); moved aside as {bad}, starting from defaults.", this);
-        }
-        catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
-        {
-            _log.Error($"Preferences file {Path} is unreadable ({problem}) and could not be moved aside ({moveError.Message}); starting from defaults.", this);
         }
     }
 

@@ -87,15 +87,7 @@ public sealed class LocalEventLog
                     cutShort = fs.ReadByte() != '\n';
                 }
                 fs.Position = end;
-                if (!cutShort)
-                {
-                    fs.Write(line);
-                    return;
-                }
-                var whole = new byte[line.Length + 1];
-                whole[0] = (byte)'\n';
-                line.CopyTo(whole, 1);
-                fs.Write(whole);
+                fs.Write(cutShort ? [(byte)'\n', .. line] : line);
                 return;
             }
             catch (IOException e) when (FileLock.IsHeldByAnother(e) && attempt < LockAttempts)

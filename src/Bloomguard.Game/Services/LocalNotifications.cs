@@ -109,17 +109,7 @@ public sealed class LocalNotifications : INotificationPlugin
         {
             // A broken store holds nothing we can trust; it is kept aside for a look, and the next change writes a fresh one.
             _pending.Clear();
-            string bad = Path + ".bad";
-            string moved;
-            try
-            {
-                File.Move(Path!, bad, overwrite: true);
-                moved = $"moved aside as {bad}";
-            }
-            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
-            {
-                moved = $"could not be moved aside ({moveError.Message})";
-            }
+            string moved = DamagedFile.MoveAside(Path!);
             World.Current?.Log.Warning(string.Create(CultureInfo.InvariantCulture, $"Reminders file {Path} is unreadable ({e.Message}); {moved}, no reminders pending."));
         }
     }
