@@ -127,6 +127,8 @@ public sealed class Caterpillar : Component, IPointerClickHandler, IEaterFlower,
                 upSmile?.ShowSmile(TypeSmiles.sadnessBad);
                 RemoveBugFromListEating();
                 SetNewStateCaterpillarAnim(StateCaterpillarAnim.move);
+                // It scurries home faster than it came.
+                if (animator is not null) animator.Speed = Settings.speedBackCaterpillar / Settings.speedForwardCaterpillar;
                 indexMove--;
                 // Turned back before its second route point, or before it had a route: there is
                 // no arrival to be removed at, so it leaves on its next crawl step.

@@ -29,10 +29,13 @@ public sealed class LevelWatcher : Component
             _endedAt = World.Time.Time;
         if (endLevel.ReportedLevel == 0) return;
         _counted = true;
-        var bugs = EnemyController.Instance;
+        // Looked up, not through Instance: a scene without bugs must not get a spawner made for it.
+        var bugs = World.FindFirstObjectByType<EnemyController>();
         float seconds = float.IsNaN(_playedAt) || float.IsNaN(_endedAt) ? 0f : _endedAt - _playedAt;
-        stats.Ended(new LevelRecord(endLevel.ReportedLevel, endLevel.ReportedWin, seconds, bugs.spawned, bugs.maxAlive,
-            bugs.countPollination, bugs.countKillCaterpillar, bugs.countKillBadFly));
+        stats.Ended(bugs is null
+            ? new LevelRecord(endLevel.ReportedLevel, endLevel.ReportedWin, seconds, new BugTally(), new BugTally(), 0, 0, 0)
+            : new LevelRecord(endLevel.ReportedLevel, endLevel.ReportedWin, seconds, bugs.spawned, bugs.maxAlive,
+                bugs.countPollination, bugs.countKillCaterpillar, bugs.countKillBadFly));
         if (maxLevels is int limit && stats.LevelsPlayed >= limit) World.Application.Quit();
     }
 }
