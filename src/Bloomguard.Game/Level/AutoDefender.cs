@@ -92,15 +92,15 @@ public sealed class AutoDefender : ITapPlanner
 
     private void Choose(World world)
     {
-        if (SpiderWanted())
-        {
-            _button = _buttons.Spider;
-            return;
-        }
         if (ToolsController.Instance.CanGasSpray())
         {
             _bug = BestTarget(world);
             if (_bug is not null) return;
+        }
+        if (SpiderWanted())
+        {
+            _button = _buttons.Spider;
+            return;
         }
         if (ThreatNear()) return;
         if (ButtonReady(_buttons.WateringCan)) _button = _buttons.WateringCan;
