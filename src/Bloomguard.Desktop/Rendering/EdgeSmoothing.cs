@@ -41,15 +41,18 @@ public sealed unsafe class EdgeSmoothing : IDisposable
         void main()
         {
             vec2 uv = fragTexCoord;
-            vec3 centre = at(uv);
+            // The neighbourhood is read unfiltered: software GL pays for every filtered read, and
+            // most pixels stop after these five.
+            ivec2 last = textureSize(texture0, 0) - 1;
+            ivec2 p = clamp(ivec2(uv / texel), ivec2(0), last);
+            vec3 centre = texelFetch(texture0, p, 0).rgb;
             float lm = luma(centre);
-            float lnw = luma(at(uv + vec2(-1.0, -1.0) * texel));
-            float lne = luma(at(uv + vec2(1.0, -1.0) * texel));
-            float lsw = luma(at(uv + vec2(-1.0, 1.0) * texel));
-            float lse = luma(at(uv + vec2(1.0, 1.0) * texel));
+            float lnw = luma(texelFetch(texture0, clamp(p + ivec2(-1, -1), ivec2(0), last), 0).rgb);
+            float lne = luma(texelFetch(texture0, clamp(p + ivec2(1, -1), ivec2(0), last), 0).rgb);
+            float lsw = luma(texelFetch(texture0, clamp(p + ivec2(-1, 1), ivec2(0), last), 0).rgb);
+            float lse = luma(texelFetch(texture0, clamp(p + ivec2(1, 1), ivec2(0), last), 0).rgb);
             float lo = min(lm, min(min(lnw, lne), min(lsw, lse)));
             float hi = max(lm, max(max(lnw, lne), max(lsw, lse)));
-            // Flat areas and gentle gradients keep their pixel.
             if (hi - lo < max(0.03, hi * 0.1)) { finalColor = vec4(centre, 1.0); return; }
 
             // The edge runs across the steepest change; blend along it.
