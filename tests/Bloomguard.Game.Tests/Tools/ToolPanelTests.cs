@@ -242,6 +242,17 @@ public sealed class ToolPanelTests
         Assert.Equal(1, s.Fx.Preferences.GetInt(FirstHints.BugHintShownKey));
     }
 
+    [Fact]
+    public void TheBugHintWaitsForARealBadBugOnScreen()
+    {
+        var s = new ToolsScene(bugs: true).Started();
+        var hints = s.Panel.GameObject.GetComponent<FirstHints>()!;
+        var bugs = Bloomguard.Game.Bugs.EnemyController.Instance;
+        Assert.False(hints.bugHint!.ActiveSelf);
+        Assert.True(s.StepUntil(() => hints.bugHint.ActiveSelf, 40f));
+        Assert.True(bugs.listBadFly.Exists(f => f.IsVisible()) || bugs.listCaterpillar.Exists(c => c.IsVisible()));
+    }
+
     internal static OneWater FirstLive(Bloomguard.Game.Pool.VornPoolSceneObject pool)
     {
         for (int i = 0; i < pool.Spawned; i++)
