@@ -12,12 +12,13 @@ namespace Bloomguard.Bench;
 public static class Program
 {
     private const string Usage =
-        "usage: Bloomguard.Bench [--json FILE] [--frames N] [--warmup SECONDS] [--only PARTS] [--sizes LIST] [--alloc-frames]\n" +
+        "usage: Bloomguard.Bench [--json FILE] [--frames N] [--warmup SECONDS] [--only PARTS] [--sizes LIST] [--shots DIR] [--alloc-frames]\n" +
         "  --json FILE        also write the figures as JSON\n" +
         "  --frames N         frames measured per size of the synthetic scene (default 600)\n" +
         "  --warmup SECONDS   least wall time of each warm-up, which also waits for the JIT to settle (default 3)\n" +
         "  --only PARTS       comma-separated: start, level, tweens, scaling, draw (default: all)\n" +
         "  --sizes LIST       comma-separated object counts of the scaling table (default 2000,8000,32000)\n" +
+        "  --shots DIR        save a picture of each way of filling the window there\n" +
         "  --alloc-frames     also list the level frames that allocated (frame, growth, bytes)";
 
     private static readonly string[] Parts = ["start", "level", "tweens", "scaling", "draw"];
@@ -31,6 +32,7 @@ public static class Program
         double warmup = 3;
         bool allocFrames = false;
         int[]? sizes = null;
+        string? shots = null;
         var only = new HashSet<string>(Parts);
         for (int i = 0; i < args.Length; i++)
         {
@@ -53,6 +55,7 @@ public static class Program
                 "--warmup" => double.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out warmup) && warmup >= 0,
                 "--only" => TryParts(value, only),
                 "--sizes" => TrySizes(value, out sizes),
+                "--shots" => (shots = value) is not null,
                 _ => false,
             };
             if (!ok)
@@ -75,7 +78,7 @@ public static class Program
         if (only.Contains("level")) LevelBench.Measure(report, log, warmup, allocations);
         if (only.Contains("tweens")) TweenKindBench.Measure(report, System.Math.Min(warmup, 1.5));
         if (only.Contains("scaling")) ScalingBench.Measure(report, frames, System.Math.Min(warmup, 1.5), sizes);
-        if (only.Contains("draw")) WindowBench.Measure(report, log, warmup);
+        if (only.Contains("draw")) WindowBench.Measure(report, log, warmup, shots);
 
         Console.WriteLine($"load average at the end {LoadAverage()}");
         Budgets.Print(report);

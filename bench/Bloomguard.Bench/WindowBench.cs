@@ -19,10 +19,12 @@ namespace Bloomguard.Bench;
 internal static class WindowBench
 {
     private const int FloorFrames = 150;
+    private const int VariantFrames = 150;
     private const int MaxFrames = 30 * 300;
     private const int Fps = 30;
 
-    public static void Measure(BenchReport report, Log log, double warmSeconds)
+    /// <param name="shots">When given, a folder for a picture of each way of filling the window.</param>
+    public static void Measure(BenchReport report, Log log, double warmSeconds, string? shots)
     {
         report.Set("drawMsP50", null);
         report.Set("drawMsP99", null);
@@ -60,8 +62,14 @@ internal static class WindowBench
             world.Step(LevelBench.FrameTime, draw);
         }, warmSeconds);
 
-        // The measured level: from its first frame to the tap on Next that loads the next one.
+        // The two ways of putting the view into a window of its own size, on the same level in turn.
         var pacer = new FramePacer();
+        var copy = Variant(window, world, pacer, alwaysCopy: true, shots is null ? null : Path.Combine(shots, "letterbox-copy.png"));
+        var direct = Variant(window, world, pacer, alwaysCopy: false, shots is null ? null : Path.Combine(shots, "letterbox-direct.png"));
+        report.Set("drawCopyMsP50", copy.Percentile(50));
+        report.Set("drawDirectMsP50", direct.Percentile(50));
+
+        // The measured level: from its first frame to the tap on Next that loads the next one.
         var previous = MainLogic.Instance;
         previous.RestartScene();
         world.Step(LevelBench.FrameTime, draw); // the frame that loads it
@@ -115,7 +123,37 @@ internal static class WindowBench
             live.Min(), live.Max(), live.Percentile(50), drawn.Percentile(50), drawn.Max(), bugs.Min(), bugs.Max(), bugs.Percentile(50)));
         Console.WriteLine(string.Format(inv, "  draw ms per frame: median {0:0.00}, p99 {1:0.00}, max {2:0.00}; bytes allocated per draw {3:0.##}",
             p50, p99, samples.Max(), drawBytes / (double)System.Math.Max(1, samples.Count)));
+        Console.WriteLine(string.Format(inv,
+            "  the view into a window of its size: straight in {0:0.00} ms median, through its own texture and a copy {1:0.00} ms ({2} frames each){3}",
+            direct.Percentile(50), copy.Percentile(50), VariantFrames, shots is null ? "" : $"; pictures in {shots}"));
         Console.WriteLine(string.Format(inv, "  floor (clear and swap only): median {0:0.00}, p99 {1:0.00}; draw / floor {2:0.0}x",
             floor50, floor.Percentile(99), p50 / floor50));
+    }
+
+    /// <summary>Draw times of one way of filling the window, paced; the last frame is saved as a picture when asked (and not timed).</summary>
+    private static FrameSamples Variant(GameWindow window, Bloomguard.Engine.World world, FramePacer pacer, bool alwaysCopy, string? shot)
+    {
+        window.AlwaysCopy = alwaysCopy;
+        var samples = new FrameSamples(VariantFrames);
+        double tickMs = 1000.0 / Stopwatch.Frequency;
+        Action draw = () =>
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            window.Present(null, null);
+            samples.Add((Stopwatch.GetTimestamp() - t0) * tickMs);
+        };
+        for (int i = 0; i < VariantFrames; i++)
+        {
+            pacer.Wait(Fps);
+            window.UpdateLayout();
+            world.Step(LevelBench.FrameTime, draw);
+        }
+        if (shot is not null)
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(shot))!);
+            world.Step(LevelBench.FrameTime, () => window.Present(null, shot));
+        }
+        window.AlwaysCopy = false;
+        return samples;
     }
 }

@@ -52,6 +52,13 @@ public sealed class GameWindow : IDisposable
 
     public Letterbox Letterbox { get; private set; } = Letterbox.Fit(GameWidth, GameHeight, GameWidth, GameHeight);
 
+    /// <summary>
+    /// Always draw the view into its own texture and copy that into the window, even when the
+    /// window is exactly the view's size (where the picture otherwise goes straight in). For
+    /// measuring one way against the other.
+    /// </summary>
+    public bool AlwaysCopy { get; set; }
+
     /// <summary>Opens the window; null when the display refuses (the caller says so and stops).</summary>
     public static GameWindow? Open(World world)
     {
@@ -79,14 +86,24 @@ public sealed class GameWindow : IDisposable
     /// </summary>
     public bool Present(Action<SceneRenderer>? overlay, string? captureTo)
     {
-        DrawView(overlay);
-
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(BarColor);
         var box = Letterbox;
-        BeginCopy();
-        Raylib.DrawTexturePro(_view.Texture, new Rectangle(0, 0, GameWidth, -GameHeight), new Rectangle(box.X, box.Y, box.Width, box.Height), default, 0f, Color.White);
-        EndCopy();
+        if (!AlwaysCopy && box.X == 0f && box.Y == 0f && box.Width == GameWidth && box.Height == GameHeight)
+        {
+            // The window is the view's own size: the smoothed picture and the interface go straight
+            // into it, sparing a full-window copy.
+            DrawScene();
+            Raylib.BeginDrawing();
+            DrawSmoothedAndInterface(overlay);
+        }
+        else
+        {
+            DrawView(overlay);
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(BarColor);
+            BeginCopy();
+            Raylib.DrawTexturePro(_view.Texture, new Rectangle(0, 0, GameWidth, -GameHeight), new Rectangle(box.X, box.Y, box.Width, box.Height), default, 0f, Color.White);
+            EndCopy();
+        }
         bool saved = true;
         if (captureTo is not null)
         {
@@ -113,18 +130,28 @@ public sealed class GameWindow : IDisposable
     /// <summary>The game view: the 3D picture, its edges smoothed, then the interface and the overlay.</summary>
     private void DrawView(Action<SceneRenderer>? overlay)
     {
+        DrawScene();
+        Raylib.BeginTextureMode(_view);
+        DrawSmoothedAndInterface(overlay);
+        Raylib.EndTextureMode();
+    }
+
+    private void DrawScene()
+    {
         Raylib.BeginTextureMode(_scene);
         Raylib.ClearBackground(Color.Black);
         _renderer.DrawScene(_world, GameWidth, GameHeight);
         Raylib.EndTextureMode();
+    }
 
-        Raylib.BeginTextureMode(_view);
+    /// <summary>Into the bound target of the view's size: the 3D picture, its edges smoothed, then the interface and the overlay.</summary>
+    private void DrawSmoothedAndInterface(Action<SceneRenderer>? overlay)
+    {
         BeginCopy();
         _smoothing.Draw(_scene.Texture, GameWidth, GameHeight);
         EndCopy();
         _renderer.DrawScreen(_world, GameHeight);
         overlay?.Invoke(_renderer);
-        Raylib.EndTextureMode();
     }
 
     // A picture's alpha is not coverage (blending leaves it below 1 in places): copy it, do not blend it.

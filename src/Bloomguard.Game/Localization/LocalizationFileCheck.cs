@@ -16,15 +16,30 @@ public static class LocalizationFileCheck
         ArgumentNullException.ThrowIfNull(resources);
         var folder = resources.Resolve(LocalText.LocalizationPath.TrimEnd('/'));
         var english = LocalText.LocalizationPath + LocalText.DefaultLocalizationName + LocalText.FileExtension;
-        if (folder is null || !resources.Exists(english))
-            throw new DataFileException(english, "", "the English table is missing; every language falls back to it");
-        foreach (var path in Directory.GetFiles(folder, "*" + LocalText.FileExtension).Order(StringComparer.Ordinal))
+        var missing = new DataFileException(english, "", "the English table is missing; every language falls back to it");
+        if (folder is null) throw missing;
+        string[] tables;
+        try
+        {
+            tables = Directory.GetFiles(folder, "*" + LocalText.FileExtension);
+        }
+        catch (DirectoryNotFoundException)
+        {
+            throw missing;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A folder the player may not read is not a missing one.
+            throw new DataFileException(LocalText.LocalizationPath, "", $"cannot be read in {resources.DataDirectory}: {e.Message}");
+        }
+        if (!resources.Exists(english)) throw missing;
+        foreach (var path in tables.Order(StringComparer.Ordinal))
         {
             var name = LocalText.LocalizationPath + Path.GetFileName(path);
             var language = Path.GetFileNameWithoutExtension(path);
             if (LanguageNames.Find(language) != language)
                 throw new DataFileException(name, "", $"\"{language}\" is not a language name the game knows (such as English, Russian, German)");
-            Check(File.ReadAllText(path), name);
+            Check(DataObject.LoadText(resources, name), name);
         }
     }
 

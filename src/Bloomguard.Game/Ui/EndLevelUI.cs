@@ -47,13 +47,13 @@ public sealed class EndLevelUI : UIBaseWindow<EndLevelUI>
             GameManager.Instance.LevelCompleted(level);
             LevelProgress.StoreWonLevel(prefs, level);
             SetText(upText, Local(LocalKeys.EndWin));
-            SetText(nextLabel, Local(LocalKeys.Next));
+            SetKey(nextLabel, LocalKeys.Next);
         }
         else
         {
             GameManager.Instance.LevelFail(level);
             SetText(upText, Local(LocalKeys.EndLose));
-            SetText(nextLabel, Local(LocalKeys.Retry));
+            SetKey(nextLabel, LocalKeys.Retry);
         }
 
         // A won level is fully grown, whatever the last frame's rounding left in the fraction.
@@ -83,6 +83,17 @@ public sealed class EndLevelUI : UIBaseWindow<EndLevelUI>
     private static string Local(string key) => LocalText.Instance.GetTextByKey(key);
 
     private static string Count(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// Shows a key's text on a localized label by changing its key, so the label's own
+    /// localization, which runs when the window first shows, keeps it instead of undoing it.
+    /// </summary>
+    private static void SetKey(Text? text, string key)
+    {
+        if (text is null) return;
+        if (text.GetComponent<UILocalization>() is { } localized) localized.Key = key;
+        else text.Value = Local(key);
+    }
 
     private static void SetText(Text? text, string value)
     {

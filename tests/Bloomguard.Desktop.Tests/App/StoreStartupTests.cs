@@ -64,6 +64,8 @@ public sealed class StoreStartupTests
     [Theory]
     [InlineData("scene.json", "scene.json: cannot be read in ")]
     [InlineData("", "settings.json: cannot be read in ")] // the whole folder
+    [InlineData("Localization/English.csv", "Localization/English.csv: cannot be read in ")]
+    [InlineData("Localization", "Localization/: cannot be read in ")]
     [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
     public void DataThePlayerMayNotReadIsOneLineNamingTheFileAndExit2(string file, string expected)
     {

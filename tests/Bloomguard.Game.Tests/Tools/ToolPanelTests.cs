@@ -161,11 +161,16 @@ public sealed class ToolPanelTests
         Assert.True(s.Tools.useNow);
     }
 
-    [Fact]
-    public void KeysDoNothingInTheMenu()
+    [Theory]
+    [InlineData(false, null)]
+    [InlineData(true, StateFlower.win)]
+    [InlineData(true, StateFlower.die)]
+    public void KeysDoNothingOutsideALevelInPlay(bool started, StateFlower? end)
     {
         var s = new ToolsScene();
-        s.Step(2);
+        if (started) s.Started();
+        else s.Step(2);
+        if (end is { } state) s.Flower.SetNewStateFlower(state);
         s.Fx.World.Input.SetKey(Key.Digit1, true);
         s.Step();
         Assert.False(s.Can.doNow);

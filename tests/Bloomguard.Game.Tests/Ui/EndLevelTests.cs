@@ -45,6 +45,8 @@ public sealed class EndLevelTests
         var reported = s.Fx.Events.Single(e => e.Event.StartsWith("Level_") && e.Event != "Level_Start");
         Assert.Equal(levelEvent, reported.Event);
         Assert.Equal(level, reported.Params["Level_number"]);
+        // Also once the window has shown and its labels have run their own localization.
+        s.Fx.Step(30);
         Assert.Equal(state == StateFlower.win ? "Next" : "Retry", s.Screens.EndLevel.nextLabel!.Value);
         Assert.Equal(before < 0, s.Fx.Log.Contains(LogLevel.Warning, "is -4, below 0; counting from 0"));
         // The level just played, not the one the advanced counter points at now.
