@@ -30,8 +30,6 @@ internal static class ColdStartChild
             Console.Error.WriteLine("the window did not open");
             return 1;
         }
-        // The window warmed up as it opened; the scene's first step, off screen, as the game's own window host takes it.
-        world.Step(LevelBench.FrameTime, window.WarmUp);
         var pacer = new FramePacer();
         Action draw = () => window.Present(null, null);
         double tickMs = 1000.0 / Stopwatch.Frequency;
