@@ -3,7 +3,6 @@ using System.Globalization;
 using Bloomguard.Desktop.App;
 using Bloomguard.Desktop.Cli;
 using Bloomguard.Desktop.Hosting;
-using Bloomguard.Desktop.Rendering;
 using Bloomguard.Game.Core;
 
 namespace Bloomguard.Bench;
@@ -31,7 +30,6 @@ internal static class ColdStartChild
             Console.Error.WriteLine("the window did not open");
             return 1;
         }
-        window.WarmUp(FrameTimeOverlay.FontSize); // as the game's own window host does before its first frame
         var pacer = new FramePacer();
         Action draw = () => window.Present(null, null);
         double tickMs = 1000.0 / Stopwatch.Frequency;

@@ -71,7 +71,9 @@ public sealed class GameWindow : IDisposable
             RemoveScratch(scratch);
             return null;
         }
-        return new GameWindow(world, scratch);
+        var window = new GameWindow(world, scratch);
+        window.WarmUp();
+        return window;
     }
 
     /// <summary>Re-reads the window size; call once a frame before feeding input.</summary>
@@ -113,13 +115,14 @@ public sealed class GameWindow : IDisposable
     }
 
     /// <summary>
-    /// Before the first frame is shown: uploads every mesh, picture and font the world holds and
-    /// draws the view a few times off screen, so the shaders' first use and the drawing code's
-    /// first calls do not land in the frames the player sees.
+    /// Before the first frame is shown (the window does it once as it opens): uploads every mesh,
+    /// picture and font the world holds and draws the view a few times off screen, so the
+    /// shaders' first use and the drawing code's first calls do not land in the frames the player
+    /// sees. Cheap to repeat: only what is new is uploaded.
     /// </summary>
-    public void WarmUp(float overlayFontSize)
+    public void WarmUp()
     {
-        _renderer.Prepare(_world, overlayFontSize);
+        _renderer.Prepare(_world, FrameTimeOverlay.FontSize);
         for (int i = 0; i < WarmUpDraws; i++) DrawView(null);
         Rlgl.DrawRenderBatchActive();
     }

@@ -52,7 +52,10 @@ public sealed class WindowHost
         _window = window;
         var modes = new WindowModeSwitch(_world.Preferences);
         modes.Restore();
-        window.WarmUp(FrameTimeOverlay.FontSize);
+        // One step before the first frame is shown: the scene's first-frame work (its components
+        // starting, the leaves growing) and the uploads of what that made happen while the
+        // window is still blank, so the frames the player sees start smooth.
+        _world.Step(HeadlessRunner.FrameTime, window.WarmUp);
         try
         {
             Loop(result, frames, stop, modes);

@@ -15,8 +15,6 @@ public sealed class WindowModeSwitch
 
     public WindowModeSwitch(IPreferences preferences) => _preferences = preferences;
 
-    public bool FullScreen => _mode.FullScreen;
-
     /// <summary>Gives the freshly opened window the size it had when the game last closed.</summary>
     public void Restore()
     {

@@ -48,6 +48,16 @@ public sealed record RunReport(int Frames, int LevelsPlayed, int LevelsWon, int 
         w.WriteNumber("countPollination", l.CountPollination);
         w.WriteNumber("countKillCaterpillar", l.CountKillCaterpillar);
         w.WriteNumber("countKillBadFly", l.CountKillBadFly);
+        var tools = l.Tools;
+        w.WriteStartObject("tools");
+        w.WriteNumber("sprays", tools.Sprays);
+        w.WriteNumber("pours", tools.Pours);
+        w.WriteNumber("throws", tools.Throws);
+        w.WriteNumber("spiderCatches", tools.SpiderCatches);
+        w.WriteEndObject();
+        w.WriteNumber("longestGateClosedSeconds", Math.Round(tools.LongestGateClosedSeconds, 2));
+        w.WriteNumber("poolRefusals", tools.PoolRefusals);
+        w.WriteNumber("liveParticlesRecycled", tools.LiveParticlesRecycled);
         w.WriteEndObject();
     }
 

@@ -1,8 +1,9 @@
 using Bloomguard.Game.Bugs;
+using Bloomguard.Game.Tools;
 
 namespace Bloomguard.Game.Level;
 
-/// <summary>One ended level as the run report tells it: the result, how long it took and the bugs' counts.</summary>
+/// <summary>One ended level as the run report tells it: the result, how long it took, the bugs' counts and what the tools did.</summary>
 public sealed record LevelRecord(
     int Level,
     bool Won,
@@ -11,4 +12,5 @@ public sealed record LevelRecord(
     BugTally MaxAlive,
     int CountPollination,
     int CountKillCaterpillar,
-    int CountKillBadFly);
+    int CountKillBadFly,
+    ToolFigures Tools);

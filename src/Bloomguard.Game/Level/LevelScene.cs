@@ -97,8 +97,14 @@ public sealed class LevelScene
             var player = flow.AddComponent<AutoPlayer>();
             player.Watch(FindButton(screens.StartScreen.GameObject, "Play"));
             player.Watch(FindButton(screens.EndLevel.GameObject, "Next"));
+            if (!Options.AutoplayIdle) player.planner = new AutoDefender(ToolButtons(screens.GameUI.GameObject));
         }
     }
+
+    private static AutoDefender.ToolButtons ToolButtons(GameObject panel) => new(
+        FindButton(panel, ToolButtonsBuilder.WateringCanName).GameObject.GetComponent<RectTransform>()!,
+        FindButton(panel, ToolButtonsBuilder.ScoopName).GameObject.GetComponent<RectTransform>()!,
+        FindButton(panel, ToolButtonsBuilder.SpiderName).GameObject.GetComponent<RectTransform>()!);
 
     private static Button FindButton(GameObject window, string name)
     {

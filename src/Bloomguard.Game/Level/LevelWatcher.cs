@@ -2,6 +2,7 @@ using Bloomguard.Engine.Core;
 using Bloomguard.Game.Bugs;
 using Bloomguard.Game.Core;
 using Bloomguard.Game.Flower;
+using Bloomguard.Game.Tools;
 using Bloomguard.Game.Ui;
 
 namespace Bloomguard.Game.Level;
@@ -32,10 +33,11 @@ public sealed class LevelWatcher : Component
         // Looked up, not through Instance: a scene without bugs must not get a spawner made for it.
         var bugs = World.FindFirstObjectByType<EnemyController>();
         float seconds = float.IsNaN(_playedAt) || float.IsNaN(_endedAt) ? 0f : _endedAt - _playedAt;
+        var tools = World.FindFirstObjectByType<ToolsController>()?.Figures.Copy() ?? new ToolFigures();
         stats.Ended(bugs is null
-            ? new LevelRecord(endLevel.ReportedLevel, endLevel.ReportedWin, seconds, new BugTally(), new BugTally(), 0, 0, 0)
+            ? new LevelRecord(endLevel.ReportedLevel, endLevel.ReportedWin, seconds, new BugTally(), new BugTally(), 0, 0, 0, tools)
             : new LevelRecord(endLevel.ReportedLevel, endLevel.ReportedWin, seconds, bugs.spawned, bugs.maxAlive,
-                bugs.countPollination, bugs.countKillCaterpillar, bugs.countKillBadFly));
+                bugs.countPollination, bugs.countKillCaterpillar, bugs.countKillBadFly, tools));
         if (maxLevels is int limit && stats.LevelsPlayed >= limit) World.Application.Quit();
     }
 }

@@ -3,6 +3,7 @@ using Bloomguard.Engine.Core;
 using Bloomguard.Engine.Math;
 using Bloomguard.Engine.Rendering;
 using Bloomguard.Engine.Tweening;
+using Bloomguard.Game.Bugs;
 using Bloomguard.Game.Core;
 using Bloomguard.Game.Pool;
 
@@ -102,7 +103,14 @@ public sealed class OneWater : Component
                 if (r is not null) listMeshRenderers.Add(r);
             }
         }
-        var list = ParticleMaterials.Instance.For(typeMaterial);
+        var helps = HelpsContoller.Instance;
+        var list = typeMaterial switch
+        {
+            TypeMaterial.ground => helps.listGroundMaterial,
+            TypeMaterial.water => helps.listWaterMaterial,
+            TypeMaterial.spray => helps.listSprayMaterial,
+            _ => throw new ArgumentOutOfRangeException(nameof(typeMaterial), typeMaterial, "Not a particle look."),
+        };
         if (list.Count == 0 || (uint)index >= (uint)listMeshRenderers.Count) return;
         var renderer = listMeshRenderers[index];
         renderer.SharedMaterial = list[World.Random.Range(0, list.Count)];

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bloomguard.Engine.Core;
 using Bloomguard.Engine.Rendering;
+using Bloomguard.Game.Bugs;
 using Bloomguard.Game.Core;
 using Bloomguard.Game.Ui;
 
@@ -120,12 +121,23 @@ public sealed class Spider : MonoSingleton<Spider>
         helpsV3 = needBugsTransform!.Position;
         if (!Step(helpsV3, dt, CatchDistance)) return;
         var bug = needBugs!;
+        CountCatch(bug);
         bug.SpiderAttack();
         SoundController.Instance.PlaySound(SoundsList.BugHit);
-        if (!bug.IsGoodBug() && ToolsController.LiveFigures is { } figures) figures.SpiderCatches++;
         SetCatchAnimation();
         if (pointForBugs is not null) pointForBugs.GameObject.SetActive(true);
         SetPhase(Phase.Catching);
+    }
+
+    // A caught bad bug counts with the level's kills by its kind, unless it was counted already on
+    // its way out; a butterfly counts for nothing.
+    private static void CountCatch(IEaterFlower bug)
+    {
+        if (bug.IsGoodBug()) return;
+        if (ToolsController.LiveFigures is { } figures) figures.SpiderCatches++;
+        var bugs = EnemyController.Instance;
+        if (bug is BadFly fly && !fly.NeedAway) bugs.countKillBadFly++;
+        else if (bug is Caterpillar caterpillar && caterpillar.GetStateEnemy() != StateEnemy.moveBack) bugs.countKillCaterpillar++;
     }
 
     private void GoBack()

@@ -104,6 +104,10 @@ public static class ToolModels
     /// <summary>A spider hanging on its thread, with its eight legs, and a silk bundle shown while it carries a catch.</summary>
     public static void BuildSpider(World world, Transform view, Color color, out Animator animator, out Transform bundle)
     {
+        // Big enough to make out next to the bugs it catches.
+        var model = world.CreateObject("Model", view).Transform;
+        model.LocalScale = new Vector3(1.5f);
+        view = model;
         var body = Props.Mat("SpiderBody", color, 0.45f);
         var eye = Props.Mat("SpiderEye", Color.White, 0.8f);
         Props.Add(world, "Thread", view, MeshFactory.Cylinder(0.0008f, 0.0008f, 2f, 4, capped: false), Props.Mat("Thread", Silk, 0.2f),

@@ -3,10 +3,11 @@ using Bloomguard.Engine;
 using Bloomguard.Engine.Core;
 using Bloomguard.Engine.Math;
 using Bloomguard.Engine.Rendering;
+using Bloomguard.Game.Bugs;
 
 namespace Bloomguard.Game.Tools;
 
-/// <summary>Builds the tools of a level (can, scoop, spray, spider) with their coordinator and the particles' materials.</summary>
+/// <summary>Builds the tools of a level (can, scoop, spray, spider) with their coordinator, and gives the particles' materials to <see cref="HelpsContoller"/>.</summary>
 public static class ToolsBuilder
 {
     /// <param name="stemFoot">The foot of the stem at soil level: the can and the scoop work around it.</param>
@@ -17,7 +18,7 @@ public static class ToolsBuilder
         ArgumentNullException.ThrowIfNull(layout);
         var root = world.CreateObject("Tools");
         var tools = root.AddComponent<ToolsController>();
-        BuildMaterials(root.AddComponent<ParticleMaterials>(), layout);
+        BuildMaterials(HelpsContoller.Instance, layout);
 
         var foot = world.CreateObject("PointRound", root.Transform).Transform;
         foot.Position = stemFoot;
@@ -89,7 +90,7 @@ public static class ToolsBuilder
         return view;
     }
 
-    private static void BuildMaterials(ParticleMaterials materials, ToolsLayout layout)
+    private static void BuildMaterials(HelpsContoller materials, ToolsLayout layout)
     {
         Fill(materials.listWaterMaterial, "Water", layout.WaterColors, 0.9f);
         Fill(materials.listSprayMaterial, "Spray", layout.SprayColors, 0.5f);

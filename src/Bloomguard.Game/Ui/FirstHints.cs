@@ -1,4 +1,5 @@
 using Bloomguard.Engine.Core;
+using Bloomguard.Game.Bugs;
 using Bloomguard.Game.Core;
 using Bloomguard.Game.Tools;
 
@@ -22,8 +23,10 @@ public sealed class FirstHints : Component
     /// <summary>The bubble over the can's button.</summary>
     public GameObject? canHint;
 
-    /// <summary>Whether a bad bug is in sight now; set by the level.</summary>
+    /// <summary>Whether a bad bug is in sight now; by default, one of the spawner's that is on screen and not leaving.</summary>
     public Func<bool>? badBugInSight;
+
+    private EnemyController? _bugs;
 
     private float _bugShownFor = -1f;
     private float _canShownFor = -1f;
@@ -33,6 +36,9 @@ public sealed class FirstHints : Component
     {
         bugHint?.SetActive(false);
         canHint?.SetActive(false);
+        // Looked up, not made: a scene without bugs has nothing to point at.
+        _bugs = World.FindFirstObjectByType<EnemyController>();
+        badBugInSight ??= BadBugInSight;
     }
 
     protected override void Update()
@@ -65,6 +71,18 @@ public sealed class FirstHints : Component
             _bugShownFor += dt;
             if (_bugShownFor >= ShowFor || tools.Figures.Sprays > _spraysWhenShown) bugHint.SetActive(false);
         }
+    }
+
+    private bool BadBugInSight()
+    {
+        if (!_bugs.IsAlive()) return false;
+        var flies = _bugs!.listBadFly;
+        for (int i = 0; i < flies.Count; i++)
+            if (flies[i].IsVisible() && !flies[i].NeedAway) return true;
+        var caterpillars = _bugs.listCaterpillar;
+        for (int i = 0; i < caterpillars.Count; i++)
+            if (caterpillars[i].IsVisible() && caterpillars[i].GetStateEnemy() is StateEnemy.moveForward or StateEnemy.eat) return true;
+        return false;
     }
 
     // Shows a hint the player has not seen yet and remembers that they have.

@@ -86,7 +86,9 @@ public sealed class GameUI : UIBaseWindow<GameUI>
 
     protected override void Update()
     {
-        if (!IsShown || MainLogic.Instance.currentGameState != GameState.game) return;
+        // Keys work while the level is in play, as the buttons do under the player's finger.
+        if (!IsShown || MainLogic.Instance.currentGameState != GameState.game
+            || FlowerController.Instance.GetNewStateFlower() != StateFlower.normal) return;
         var input = World.Input;
         if (input.GetKeyDown(Key.Digit1)) OnClickWateringCan();
         if (input.GetKeyDown(Key.Digit2)) OnClickScoop();

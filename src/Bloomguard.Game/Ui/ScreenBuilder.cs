@@ -99,6 +99,8 @@ public static class ScreenBuilder
         UiKit.LocalLabel(UiKit.Fill(link.Transform, "Label"), LocalKeys.PrivacyPolicy, 34f, UiKit.LeafDark, bold: true);
         link.GameObject.AddComponent<Button>().OnClick.AddListener(static () => SettingManager.Instance.OpenPP());
         link.GameObject.AddComponent<ButtonHaptick>();
+        // iOS opens no links, so it gets no link to tap.
+        link.GameObject.AddComponent<HiddenOniOS>();
     }
 
     // ---- in-game panel -------------------------------------------------------------------------
@@ -154,6 +156,8 @@ public static class ScreenBuilder
     private static ProgressBarController BuildProgressBar(Transform parent)
     {
         var holder = UiKit.Panel(parent, "ProgressBar", UiKit.Top, UiKit.Top, new Vector2(0f, -60f), new Vector2(980f, 150f), UiKit.Cream);
+        // Below a notch on screens that have one; the desktop's window has none.
+        holder.GameObject.AddComponent<MobileSafeArea>();
         var bar = holder.GameObject.AddComponent<ProgressBarController>();
         var h = holder.Transform;
 

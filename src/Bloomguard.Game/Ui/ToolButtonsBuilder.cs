@@ -43,7 +43,7 @@ public static class ToolButtonsBuilder
 
         var hints = window.GameObject.AddComponent<FirstHints>();
         hints.canHint = Hint(content, "CanHint", UiKit.Bottom, new Vector2(-90f, RowY + 170f), LocalKeys.HintTapCan);
-        hints.bugHint = Hint(content, "BugHint", UiKit.Top, new Vector2(0f, -330f), LocalKeys.HintTapBug);
+        hints.bugHint = Hint(content, "BugHint", UiKit.Top, new Vector2(0f, -470f), LocalKeys.HintTapBug);
     }
 
     // A bubble that never takes a tap: taps go on to the bugs and buttons under it.

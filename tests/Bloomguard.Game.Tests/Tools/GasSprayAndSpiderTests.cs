@@ -146,4 +146,46 @@ public sealed class GasSprayAndSpiderTests
         Assert.True(s.Tools.DoScoop());
         s.Fx.AssertNoErrors();
     }
+
+    [Fact]
+    public void TheSpiderCatchesARealBadFlyWhichCountsAsAKillAndLeavesTheGame()
+    {
+        var s = new ToolsScene(gs =>
+        {
+            gs.maxCountButerfly = 0;
+            gs.maxCountCaterpillar = 0;
+            // Flies land only once the bud has opened: a short growth opens it soon.
+            gs.timeGrowsFlower = 40f;
+        }, bugs: true).Started();
+        var bugs = Bloomguard.Game.Bugs.EnemyController.Instance;
+        Assert.True(s.StepUntil(() => bugs.GetBugAboveAll() is Bloomguard.Game.Bugs.BadFly { NeedAway: false }, 30f));
+        var fly = (Bloomguard.Game.Bugs.BadFly)bugs.GetBugAboveAll()!;
+
+        Bloomguard.Game.Ui.GameUI.Instance.OnClickSpider();
+        Assert.True(Spider.Instance.doNow);
+        Assert.True(s.StepUntil(() => Spider.Instance.IsIdle, 10f));
+        Assert.DoesNotContain(fly, bugs.listBadFly);
+        Assert.Equal(1, bugs.countKillBadFly);
+        Assert.Equal(1, s.Figures.SpiderCatches);
+        s.Fx.AssertNoErrors();
+    }
+
+    [Fact]
+    public void OneSprayMakesARealBadFlyLeaveAsAKill()
+    {
+        var s = new ToolsScene(gs =>
+        {
+            gs.maxCountButerfly = 0;
+            gs.maxCountCaterpillar = 0;
+            // Flies land only once the bud has opened: a short growth opens it soon.
+            gs.timeGrowsFlower = 40f;
+        }, bugs: true).Started();
+        var bugs = Bloomguard.Game.Bugs.EnemyController.Instance;
+        Assert.True(s.StepUntil(() => bugs.listBadFly.Count > 0, 30f));
+        var fly = bugs.listBadFly[0];
+        Assert.True(s.Tools.DoGasSpray(fly));
+        Assert.True(s.StepUntil(() => !s.Tools.useNow, 3f));
+        Assert.True(fly.NeedAway);
+        Assert.Equal(1, bugs.countKillBadFly);
+    }
 }

@@ -161,11 +161,16 @@ public sealed class ToolPanelTests
         Assert.True(s.Tools.useNow);
     }
 
-    [Fact]
-    public void KeysDoNothingInTheMenu()
+    [Theory]
+    [InlineData(false, null)]
+    [InlineData(true, StateFlower.win)]
+    [InlineData(true, StateFlower.die)]
+    public void KeysDoNothingOutsideALevelInPlay(bool started, StateFlower? end)
     {
         var s = new ToolsScene();
-        s.Step(2);
+        if (started) s.Started();
+        else s.Step(2);
+        if (end is { } state) s.Flower.SetNewStateFlower(state);
         s.Fx.World.Input.SetKey(Key.Digit1, true);
         s.Step();
         Assert.False(s.Can.doNow);
@@ -235,6 +240,17 @@ public sealed class ToolPanelTests
         s.Step();
         Assert.False(hints.bugHint.ActiveSelf);
         Assert.Equal(1, s.Fx.Preferences.GetInt(FirstHints.BugHintShownKey));
+    }
+
+    [Fact]
+    public void TheBugHintWaitsForARealBadBugOnScreen()
+    {
+        var s = new ToolsScene(bugs: true).Started();
+        var hints = s.Panel.GameObject.GetComponent<FirstHints>()!;
+        var bugs = Bloomguard.Game.Bugs.EnemyController.Instance;
+        Assert.False(hints.bugHint!.ActiveSelf);
+        Assert.True(s.StepUntil(() => hints.bugHint.ActiveSelf, 40f));
+        Assert.True(bugs.listBadFly.Exists(f => f.IsVisible()) || bugs.listCaterpillar.Exists(c => c.IsVisible()));
     }
 
     internal static OneWater FirstLive(Bloomguard.Game.Pool.VornPoolSceneObject pool)

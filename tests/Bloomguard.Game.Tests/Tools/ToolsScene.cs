@@ -10,16 +10,19 @@ namespace Bloomguard.Game.Tests.Tools;
 /// <summary>The real level scene from the shipped data, with the tuning adjusted per test, on a 1080 x 1920 screen.</summary>
 internal sealed class ToolsScene
 {
-    public ToolsScene(Action<GameSettings>? tune = null, ulong seed = 1)
+    public ToolsScene(Action<GameSettings>? tune = null, ulong seed = 1, bool bugs = false)
     {
         Fx = new GameFixture(seed);
         Fx.World.Application.ScreenWidth = 1080;
         Fx.World.Application.ScreenHeight = 1920;
         var settings = GameFixture.LoadSettings();
         // No bugs unless a test asks for them: the tools are what is under test.
-        settings.maxCountBadFly = 0;
-        settings.maxCountCaterpillar = 0;
-        settings.maxCountButerfly = 0;
+        if (!bugs)
+        {
+            settings.maxCountBadFly = 0;
+            settings.maxCountCaterpillar = 0;
+            settings.maxCountButerfly = 0;
+        }
         tune?.Invoke(settings);
         var layout = SceneLayoutLoader.Load(new Resources(GameFixture.DataDirectory));
         var level = new LevelScene(settings, layout, new LevelOptions(), new LevelStats());

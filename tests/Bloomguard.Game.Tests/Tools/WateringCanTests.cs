@@ -121,4 +121,14 @@ public sealed class WateringCanTests
         Assert.Equal(new Vector3(0.3f, 0.3f, 0.3f), reused.Transform.Position);
         Assert.Equal(1f, reused.listMeshRenderers[reused.indexOn].Color.A);
     }
+
+    [Fact]
+    public void ALookOutsideTheThreeIsAnArgumentErrorNamingIt()
+    {
+        new ToolsScene().Started();
+        var drop = OneWater.Take(Vector3.Zero, Quaternion.Identity, null)!;
+        drop.OnOneView();
+        var e = Assert.Throws<ArgumentOutOfRangeException>(() => drop.SetupMaterial((Bloomguard.Game.Core.TypeMaterial)7, drop.indexOn));
+        Assert.Equal("typeMaterial", e.ParamName);
+    }
 }

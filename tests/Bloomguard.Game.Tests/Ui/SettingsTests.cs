@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bloomguard.Engine.Core;
 using Bloomguard.Engine.Diagnostics;
 using Bloomguard.Engine.Ui;
 using Bloomguard.Game.Core;
@@ -223,5 +224,22 @@ public sealed class SettingsTests
         // Shifted by (10, -80), then the bottom offset set to 40; the top offset is 0 and stays.
         Assert.Equal(new Vector2(15f, 40f), panel!.OffsetMin);
         Assert.Equal(new Vector2(3f, -88f), panel.OffsetMax);
+    }
+
+    [Theory]
+    [InlineData("ios", true, false)]
+    [InlineData("android", false, true)]
+    [InlineData("desktop", true, true)]
+    public void PlatformHidersSwitchOffTheirObjectOnTheirPlatformOnly(string platform, bool androidHiderShown, bool iosHiderShown)
+    {
+        _platform.PlatformName = platform;
+        GameObject? onAndroid = null, onIos = null;
+        _fx.Load(_ =>
+        {
+            onAndroid = _fx.Add<HiddenOnAndroid>().GameObject;
+            onIos = _fx.Add<HiddenOniOS>().GameObject;
+        });
+        _fx.Step();
+        Assert.Equal((androidHiderShown, iosHiderShown), (onAndroid!.ActiveSelf, onIos!.ActiveSelf));
     }
 }

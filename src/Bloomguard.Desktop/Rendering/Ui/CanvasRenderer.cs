@@ -315,7 +315,9 @@ public sealed unsafe class CanvasRenderer : IDisposable
         var atlas = _fonts.Get(pixels, text.Bold);
         var layout = Layout(text, rect.Width, atlas);
         var map = new QuadMapper(item, rect, _world, _screenHeight);
-        float size = text.FontSize;
+        float size = layout.FitSize;
+        // Shrunk to fit its box: drawn from the atlas of the smaller size.
+        if (size < text.FontSize) atlas = _fonts.Get(pixels * size / text.FontSize, text.Bold);
 
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.SetTexture(atlas.Font.Texture.Id);
@@ -325,7 +327,7 @@ public sealed unsafe class CanvasRenderer : IDisposable
         {
             var sc = text.ShadowColor;
             Tint(sc with { A = sc.A * alpha }, premultiplied: false);
-            Glyphs(map, text, layout, atlas, rect, size * 0.05f, -size * 0.07f);
+            Glyphs(map, text, layout, atlas, rect, size, size * 0.05f, -size * 0.07f);
         }
         if (text.Outline)
         {
@@ -335,11 +337,11 @@ public sealed unsafe class CanvasRenderer : IDisposable
             for (int k = 0; k < 8; k++)
             {
                 float ang = k * MathF.PI / 4f;
-                Glyphs(map, text, layout, atlas, rect, MathF.Cos(ang) * o, MathF.Sin(ang) * o);
+                Glyphs(map, text, layout, atlas, rect, size, MathF.Cos(ang) * o, MathF.Sin(ang) * o);
             }
         }
         Tint(item.Color, premultiplied: false);
-        Glyphs(map, text, layout, atlas, rect, 0f, 0f);
+        Glyphs(map, text, layout, atlas, rect, size, 0f, 0f);
         Rlgl.End();
     }
 
@@ -360,11 +362,12 @@ public sealed unsafe class CanvasRenderer : IDisposable
         return layout;
     }
 
-    private static void Glyphs(in QuadMapper map, Text text, TextLayout layout, FontAtlas atlas, Rect rect, float dx, float dy)
+    /// <summary>Draws the laid-out lines at <paramref name="size"/>; line widths were measured at the text's own size.</summary>
+    private static void Glyphs(in QuadMapper map, Text text, TextLayout layout, FontAtlas atlas, Rect rect, float size, float dx, float dy)
     {
         var font = atlas.Font;
-        float size = text.FontSize;
         float scale = size / Math.Max(1, atlas.BaseSize);
+        float widthScale = size / text.FontSize;
         float texW = font.Texture.Width, texH = font.Texture.Height;
         float pad = font.GlyphPadding;
         var lines = layout.Lines;
@@ -382,8 +385,8 @@ public sealed unsafe class CanvasRenderer : IDisposable
             float x = text.Alignment switch
             {
                 TextAlignment.UpperLeft or TextAlignment.MiddleLeft or TextAlignment.LowerLeft => rect.X,
-                TextAlignment.UpperRight or TextAlignment.MiddleRight or TextAlignment.LowerRight => rect.XMax - line.Width,
-                _ => rect.X + (rect.Width - line.Width) * 0.5f,
+                TextAlignment.UpperRight or TextAlignment.MiddleRight or TextAlignment.LowerRight => rect.XMax - line.Width * widthScale,
+                _ => rect.X + (rect.Width - line.Width * widthScale) * 0.5f,
             };
             x += dx;
             float lineTop = top - li * size + dy;

@@ -18,6 +18,9 @@ public sealed class TextLayout
     public float FontSize { get; private set; }
     public bool Wrap { get; private set; }
 
+    /// <summary>The size to draw at: the font size, or less when an unwrapped line is wider than the box.</summary>
+    public float FitSize { get; private set; }
+
     /// <summary>Frame the layout was last drawn in; stale layouts of destroyed texts get dropped.</summary>
     public int LastUsed { get; set; }
 
@@ -80,7 +83,17 @@ public sealed class TextLayout
             i += used;
         }
         _lines.Add(new TextLine(lineStart, text.Length - lineStart, width));
+        float widest = 0f;
+        foreach (var line in _lines) widest = MathF.Max(widest, line.Width);
+        FitSize = FitFontSize(fontSize, widest, maxWidth, wrap);
     }
+
+    /// <summary>
+    /// A line that may not wrap and is wider than its box is drawn smaller until it fits, so a
+    /// longer translation never spills out of its button or bubble.
+    /// </summary>
+    public static float FitFontSize(float fontSize, float widest, float maxWidth, bool wrap) =>
+        !wrap && maxWidth > 0f && widest > maxWidth ? fontSize * maxWidth / widest : fontSize;
 
     private static float MeasureRange(string text, int from, int to, Func<int, float> advance, float scale)
     {

@@ -54,4 +54,18 @@ public sealed class TextLayoutTests
         Assert.False(layout.IsCurrent(3, 100f, Atlas, 12f, true));
         Assert.False(layout.IsCurrent(3, 100f, new FontAtlas(new Font { BaseSize = 10 }, owned: false), 10f, true));
     }
+
+    [Theory]
+    // "Играть" is 60 units at size 10: it fits in 100, is shrunk to fit in 40, and a wrapping text keeps its size.
+    [InlineData("Играть", 100f, false, 10f)]
+    [InlineData("Играть", 40f, false, 10f * 40f / 60f)]
+    [InlineData("Играть", 40f, true, 10f)]
+    // The widest line decides.
+    [InlineData("ab\nabcdefgh", 40f, false, 5f)]
+    public void AnUnwrappedLineWiderThanItsBoxIsDrawnSmallerToFit(string text, float width, bool wrap, float size)
+    {
+        var layout = new TextLayout();
+        layout.Build(text.Replace("\\n", "\n", StringComparison.Ordinal), 1, width, Atlas, 10f, wrap, Advance);
+        Assert.Equal(size, layout.FitSize, 4);
+    }
 }
