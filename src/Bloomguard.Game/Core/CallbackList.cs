@@ -60,15 +60,17 @@ internal sealed class CallbackList
         }
     }
 
-    // Callers usually hand back the very delegate they added: a reference match is found without
-    // comparing targets and methods; an equal copy is looked for only when none is there.
+    // Equal delegates share their target, so the costly comparison runs only on entries of the
+    // same target; with many components in the list that keeps a removal cheap.
     private static int LastIndexOf(Snapshot snap, Action callback)
     {
         var items = snap.Items;
+        var target = callback.Target;
         for (int i = snap.Count - 1; i >= 0; i--)
-            if (ReferenceEquals(items[i], callback)) return i;
-        for (int i = snap.Count - 1; i >= 0; i--)
-            if (items[i]!.Equals(callback)) return i;
+        {
+            var item = items[i]!;
+            if (ReferenceEquals(item, callback) || (ReferenceEquals(item.Target, target) && item.Equals(callback))) return i;
+        }
         return -1;
     }
 

@@ -45,6 +45,17 @@ public sealed class UpdateManagerTests
         UpdateManager.UpdateThis -= new Listener("x", calls).Tick;
         fx.Step();
         Assert.Equal(new[] { "a", "b" }, calls);
+
+        // The very delegate that was added first still takes out the last equal entry, not itself.
+        var c = new Listener("c", calls);
+        Action cached = c.Tick;
+        UpdateManager.UpdateThis += cached;
+        UpdateManager.UpdateThis += b.Tick;
+        UpdateManager.UpdateThis += c.Tick;
+        UpdateManager.UpdateThis -= cached;
+        calls.Clear();
+        fx.Step();
+        Assert.Equal(new[] { "a", "b", "c", "b" }, calls);
     }
 
     [Fact]
