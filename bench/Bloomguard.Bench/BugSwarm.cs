@@ -2,16 +2,15 @@ using Bloomguard.Engine.Core;
 using Bloomguard.Game.Bugs;
 using Bloomguard.Game.Core;
 using Bloomguard.Game.Flower;
-using Bloomguard.Game.Tools;
 
 namespace Bloomguard.Bench;
 
 /// <summary>
-/// Keeps the level's bugs busy for the measurement. The level's own spawner sends bugs up to its
+/// Keeps the level's bugs coming for the measurement. The level's own spawner sends bugs up to its
 /// limits; while the flower grows, this tops the live count up to <see cref="LiveTarget"/> with
-/// the spawner's own spawns (its limits first, then butterflies past them), two a frame at most, and
-/// defends the flower as a player would: whenever the real spray is free it goes at a bad bug
-/// that is eating, or else at any bad fly in view. It outlives scene loads.
+/// the spawner's own spawns (its limits first, then butterflies past them), two a frame at most.
+/// The built-in player defends the flower with real taps, as in any autoplayed run. It outlives
+/// scene loads.
 /// </summary>
 internal sealed class BugSwarm : Component
 {
@@ -24,9 +23,6 @@ internal sealed class BugSwarm : Component
     private static readonly int[] Kinds = [EnemyController.KindBadFly, EnemyController.KindCaterpillar, EnemyController.KindButterfly];
 
     private int _next;
-
-    /// <summary>Sprays sent by the swarm.</summary>
-    public int Sprays { get; private set; }
 
     public static BugSwarm Add(Bloomguard.Engine.World world)
     {
@@ -48,24 +44,5 @@ internal sealed class BugSwarm : Component
             int kind = Kinds[_next++ % Kinds.Length];
             if (!enemies.TrySpawn(kind)) enemies.SpawnButerfly();
         }
-        if (ToolsWorkout.IsSpraying) return;
-        var target = EatingBadBug(flower) ?? VisibleBadFly(enemies);
-        if (target is not null && ToolsWorkout.StartSpray(target)) Sprays++;
-    }
-
-    private static IEaterFlower? EatingBadBug(FlowerController flower)
-    {
-        var eating = flower.listIEaterFlower;
-        for (int i = 0; i < eating.Count; i++)
-            if (!eating[i].IsGoodBug()) return eating[i];
-        return null;
-    }
-
-    private static IEaterFlower? VisibleBadFly(EnemyController enemies)
-    {
-        var flies = enemies.listBadFly;
-        for (int i = 0; i < flies.Count; i++)
-            if (flies[i].IsVisible()) return flies[i];
-        return null;
     }
 }

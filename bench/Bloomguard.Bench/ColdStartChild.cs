@@ -30,6 +30,8 @@ internal static class ColdStartChild
             Console.Error.WriteLine("the window did not open");
             return 1;
         }
+        // As the game's window host does: the scene's first step off screen, its draw the window's warm-up.
+        world.Step(LevelBench.FrameTime, window.WarmUp);
         var pacer = new FramePacer();
         Action draw = () => window.Present(null, null);
         double tickMs = 1000.0 / Stopwatch.Frequency;

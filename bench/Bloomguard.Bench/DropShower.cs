@@ -1,17 +1,15 @@
 using System.Numerics;
 using Bloomguard.Engine.Core;
-using Bloomguard.Game.Core;
 using Bloomguard.Game.Pool;
 using Bloomguard.Game.Tools;
 
 namespace Bloomguard.Bench;
 
 /// <summary>
-/// Keeps the level's particles alive for the whole measurement: while a level is in play the
-/// real watering can pours as often as its cooldown allows, and on top of its drops this shower takes
-/// real water drops (<see cref="OneWater"/>) from the level's own oneWater pool, the can's way
-/// (from emitters around the stem, a few a frame), until the target count is alive. It outlives
-/// scene loads like the pool, and its drops ride under it.
+/// Keeps the level's particles alive for the whole measurement: on top of what the built-in
+/// player's tools make, this shower takes real water drops (<see cref="OneWater"/>) from the
+/// level's own oneWater pool, the can's way (from emitters around the stem, a few a frame), until
+/// the target count is alive. It outlives scene loads like the pool, and its drops ride under it.
 /// </summary>
 internal sealed class DropShower : Component
 {
@@ -24,11 +22,6 @@ internal sealed class DropShower : Component
     private const float Low = 0.08f, High = 0.45f;
 
     public VornPoolSceneObject? Pool => PoolsController.Instance.oneWater;
-
-    private float _nextPourAt;
-
-    /// <summary>Uses of the can started by the shower.</summary>
-    public int Pours { get; private set; }
 
     /// <summary>Adds a shower to the world's current level; it is kept across loads.</summary>
     public static DropShower Add(Bloomguard.Engine.World world)
@@ -72,12 +65,6 @@ internal sealed class DropShower : Component
     protected override void Update()
     {
         if (World.Time.DeltaTime <= 0f) return;
-        var level = MainLogic.Instance;
-        if (level.currentGameState == GameState.game && World.Time.Time >= _nextPourAt && ToolsWorkout.StartPour())
-        {
-            Pours++;
-            _nextPourAt = World.Time.Time + level.gs.cooldownWaterCan;
-        }
         var pool = Pool;
         if (pool is null) return;
         var rnd = World.Random;

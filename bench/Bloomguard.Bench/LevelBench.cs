@@ -23,7 +23,7 @@ internal static class LevelBench
     /// <param name="allocations">When given, one line per measured frame that allocated.</param>
     public static void Measure(BenchReport report, Log log, double warmSeconds, List<string>? allocations)
     {
-        var world = CreateWorld(log, out var shower, out var swarm);
+        var world = CreateWorld(log, out var shower);
         var warm = WarmUp.Run(() => world.Step(FrameTime), warmSeconds);
         StartFreshLevel(world);
         // The swarm brings its bugs one a frame: the figures start once they are all there.
@@ -33,12 +33,7 @@ internal static class LevelBench
             world.Step(FrameTime);
             gathering++;
         }
-        int spraysBefore = swarm.Sprays;
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
 
-        int poursBefore = shower.Pours;
         const int MaxFrames = 30 * 600; // ten minutes of play: more than any level
         var logic = new FrameSamples(MaxFrames);
         var bytes = new FrameSamples(MaxFrames);
@@ -80,8 +75,8 @@ internal static class LevelBench
             "level logic (headless, real renderers): {0} frames, from {1} frames after Play (when the bugs and particles were all there) to the {2} at growth {3:0}%; {4}",
             logic.Count, gathering, flower == StateFlower.win ? "win" : flower == StateFlower.die ? "flower's death" : "end", 100 * FlowerController.Instance.realFactorTime, warm.Describe()));
         Console.WriteLine(string.Format(inv,
-            "  live pooled particles: {0:0} to {1:0} (oneWater pool of capacity {2}; the can poured {3} times, the shower topped up); live bugs {4:0} to {5:0} (the spray went out {6} times)",
-            particles.Min(), particles.Max(), shower.Pool?.Capacity, shower.Pours - poursBefore, bugs.Min(), bugs.Max(), swarm.Sprays - spraysBefore));
+            "  live pooled particles: {0:0} to {1:0} (oneWater pool of capacity {2}; the shower tops up what the player's tools make); live bugs {3:0} to {4:0}",
+            particles.Min(), particles.Max(), shower.Pool?.Capacity, bugs.Min(), bugs.Max()));
         Console.WriteLine(string.Format(inv, "  logic ms per frame: median {0:0.000}, p99 {1:0.000}, max {2:0.000}",
             logic.Percentile(50), logic.Percentile(99), logic.Max()));
         Console.WriteLine(string.Format(inv, "  bytes allocated per frame: {0:0.##} on average, {1:0} at most",
@@ -89,13 +84,13 @@ internal static class LevelBench
     }
 
     /// <summary>A world with the real level loaded, the built-in player at the controls, the drop shower pouring and the bug swarm at work.</summary>
-    public static World CreateWorld(Log log, out DropShower shower, out BugSwarm swarm)
+    public static World CreateWorld(Log log, out DropShower shower)
     {
         var world = new World(new WorldOptions { Seed = 11, Log = log, DataDirectory = DataDirectory });
         LevelScenes.Register(world, new LevelOptions { Autoplay = true });
         world.Scenes.LoadImmediate(0);
         shower = DropShower.Add(world);
-        swarm = BugSwarm.Add(world);
+        BugSwarm.Add(world);
         return world;
     }
 

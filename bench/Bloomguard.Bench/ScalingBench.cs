@@ -28,10 +28,7 @@ internal static class ScalingBench
             var log = new Log();
             var world = new World(new WorldOptions { Seed = 7, Log = log });
             new HeadlessHost(world, FrameTime).Load("bench", w => SyntheticScene.Build(w, size));
-            var warm = WarmUp.Run(() => world.Step(FrameTime), warmSeconds, 0.5);
-            GC.Collect();
-            GC.WaitForPendingFinalizers();
-            GC.Collect();
+            var warm = WarmUp.Run(() => world.Step(FrameTime), warmSeconds, 0.5, untilNoAllocations: true);
 
             var logic = new FrameSamples(frames);
             var bytes = new FrameSamples(frames);

@@ -64,7 +64,7 @@ internal static class TweenFloor
             TweenKind.Scale => () => StepScale(clocks, spans, nodes),
             _ => () => StepRotate(clocks, spans, nodes),
         };
-        WarmUp.Run(step, warmSeconds, 0.5);
+        WarmUp.Run(step, warmSeconds, 0.5, untilNoAllocations: true);
         var samples = new FrameSamples(frames);
         double tickNs = 1e9 / Stopwatch.Frequency;
         for (int f = 0; f < frames; f++)

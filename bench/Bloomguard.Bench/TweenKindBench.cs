@@ -51,7 +51,7 @@ internal static class TweenKindBench
                 };
                 tween.SetLoops(-1, LoopType.Yoyo);
             }
-            var warm = WarmUp.Run(() => world.Step(FrameTime), warmSeconds, 0.5);
+            var warm = WarmUp.Run(() => world.Step(FrameTime), warmSeconds, 0.5, untilNoAllocations: true);
             var samples = new FrameSamples(Frames);
             for (int f = 0; f < Frames; f++)
             {

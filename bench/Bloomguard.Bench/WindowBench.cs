@@ -34,7 +34,7 @@ internal static class WindowBench
             Console.WriteLine($"draw: not measured ({problem})");
             return;
         }
-        var world = LevelBench.CreateWorld(log, out var shower, out _);
+        var world = LevelBench.CreateWorld(log, out var shower);
         using var window = GameWindow.Open(world);
         if (window is null)
         {

@@ -56,7 +56,7 @@ public sealed partial class World
         // Swap so that components enabled while starting wait for the next frame.
         (_pendingStart, _pendingStartNext) = (_pendingStartNext, _pendingStart);
         var list = _pendingStart;
-        if (!IsInCreationOrder(list)) list.Sort(static (a, b) => a.CreationOrder.CompareTo(b.CreationOrder));
+        if (!HookList.InCreationOrder(list)) list.Sort(HookList.ByCreation);
         for (int i = 0; i < list.Count; i++)
         {
             var c = list[i];
@@ -68,13 +68,6 @@ public sealed partial class World
             if (c.IsActiveAndEnabled) Enlist(c);
         }
         list.Clear();
-    }
-
-    private static bool IsInCreationOrder(List<Component> list)
-    {
-        for (int i = 1; i < list.Count; i++)
-            if (list[i - 1].CreationOrder > list[i].CreationOrder) return false;
-        return true;
     }
 
     private void RunHook(HookMask hook)

@@ -10,7 +10,7 @@ namespace Bloomguard.Engine.Core;
 /// </summary>
 internal sealed class HookList
 {
-    private static readonly Comparison<Component> ByCreation = static (a, b) => a.CreationOrder.CompareTo(b.CreationOrder);
+    internal static readonly Comparison<Component> ByCreation = static (a, b) => a.CreationOrder.CompareTo(b.CreationOrder);
 
     private readonly HookMask _hook;
     private readonly List<Component> _joining = new();
@@ -66,7 +66,7 @@ internal sealed class HookList
     private void Merge()
     {
         var joining = _joining;
-        if (!IsSorted(joining)) joining.Sort(ByCreation);
+        if (!InCreationOrder(joining)) joining.Sort(ByCreation);
         var items = _items;
         // Usually every joiner is newer than every listed component: just append.
         if (items.Count == 0 || items[^1].CreationOrder < joining[0].CreationOrder)
@@ -87,7 +87,7 @@ internal sealed class HookList
         (_items, _merged) = (merged, items);
     }
 
-    private static bool IsSorted(List<Component> list)
+    internal static bool InCreationOrder(List<Component> list)
     {
         for (int i = 1; i < list.Count; i++)
             if (list[i - 1].CreationOrder > list[i].CreationOrder) return false;

@@ -175,4 +175,18 @@ public sealed class TransformTests
         AssertNear(new Vector3(0, 1, 0), child.Position);
         AssertNear(child.InverseTransformPoint(new Vector3(3, 4, 5)), Vector3.Transform(new Vector3(3, 4, 5), Matrix4x4.Invert(child.WorldMatrix, out var inv) ? inv : default));
     }
+
+    [Fact]
+    public void TheLocalMatrixIsScaleThenRotationThenTranslation()
+    {
+        var t = _world.CreateObject("t").Transform;
+        t.LocalScale = new Vector3(2f, -0.5f, 3f);
+        t.LocalRotation = MathUtil.Euler(20f, 130f, -45f);
+        t.LocalPosition = new Vector3(1f, -2f, 7f);
+        var expected = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
+        var actual = t.LocalMatrix;
+        for (int r = 0; r < 4; r++)
+            for (int c = 0; c < 4; c++)
+                Assert.True(MathF.Abs(expected[r, c] - actual[r, c]) < 1e-6f, $"[{r},{c}]: expected {expected[r, c]}, got {actual[r, c]}");
+    }
 }
