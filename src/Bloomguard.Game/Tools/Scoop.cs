@@ -14,7 +14,6 @@ namespace Bloomguard.Game.Tools;
 /// </summary>
 public sealed class Scoop : Component
 {
-    private const float StartHeight = 0.08f;
     private const float DistanceFromStem = 0.15f;
     private const float TipForward = 0.05f;
     private const float TipAim = 0.1f;
@@ -41,7 +40,8 @@ public sealed class Scoop : Component
     /// <summary>Where the scoop rests, taken on the first frame.</summary>
     [ReadOnly] public Vector3 startPos;
 
-    public readonly List<DataScoop> listDataScoop = new();
+    /// <summary>The throws planned for the current use.</summary>
+    public List<DataScoop> listDataScoop => _plan.Records;
 
     /// <summary>Where loaded granules ride on the scoop.</summary>
     public Transform? parentOneWater;
@@ -56,7 +56,7 @@ public sealed class Scoop : Component
 
     [ReadOnly] public int currentIndex;
 
-    private readonly Stack<DataScoop> _spareRecords = new();
+    private readonly ToolPlan _plan = new();
     private Action? _throwGranules;
     private Action? _endOfThrow;
     private Action? _atRest;
@@ -75,7 +75,7 @@ public sealed class Scoop : Component
         LoadGranules(gs.countFertilizer);
 
         int n = (int)random.Range(gs.countPushScoop.X, gs.countPushScoop.Y);
-        ClearPlan();
+        _plan.Clear();
         if (n < 1 || view is null || pointRound is null || helpTransform is null)
         {
             // Nothing to throw: the granules go back unused and the use ends with no bonus.
@@ -92,22 +92,14 @@ public sealed class Scoop : Component
         var help = helpTransform;
         for (int i = 0; i < n; i++)
         {
-            var r = RentRecord();
             int e = random.Range(-AngleJitter, AngleJitter);
-            help.Position = c + new Vector3(0f, StartHeight, 0f);
-            help.EulerAngles = new Vector3(0f, gs.anglePushScoop.X + s * i + e, 0f);
-            help.Position -= help.Forward * DistanceFromStem;
-            help.LookAt(c);
-            r.pos1 = help.Position;
-            r.ang1 = help.EulerAngles;
+            var r = _plan.Add(help, c, gs.anglePushScoop.X + s * i + e, DistanceFromStem);
             help.Position += help.Forward * TipForward;
             help.LookAt(c + new Vector3(0f, -TipAim, 0f));
-            r.pos2 = help.Position;
-            r.ang2 = help.EulerAngles;
+            ToolPlan.SetSecondPose(r, help);
             // Every throw gets its share; the last one takes the remainder too.
             int end = i == n - 1 ? listWaters.Count : (i + 1) * p;
             for (int k = i * p; k < end; k++) r.listOneWater.Add(listWaters[k]);
-            listDataScoop.Add(r);
         }
         currentIndex = 0;
         DoIndex();
@@ -199,18 +191,6 @@ public sealed class Scoop : Component
 
     private void AtRest() => doNow = false;
 
-    private DataScoop RentRecord()
-    {
-        var r = _spareRecords.Count > 0 ? _spareRecords.Pop() : new DataScoop();
-        r.listOneWater.Clear();
-        return r;
-    }
-
-    private void ClearPlan()
-    {
-        for (int i = 0; i < listDataScoop.Count; i++) _spareRecords.Push(listDataScoop[i]);
-        listDataScoop.Clear();
-    }
 
     private static void CollectSpots(Transform t, List<Transform> into)
     {

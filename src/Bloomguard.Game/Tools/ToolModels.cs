@@ -160,6 +160,9 @@ public static class ToolModels
     private static GameObject Variant(World world, Transform parent, string name, Mesh mesh, Material material, Vector3 scale)
     {
         var r = Props.Add(world, name, parent, mesh, material, Vector3.Zero, Quaternion.Identity, scale);
+        // The fade writes the renderer's own colour; making room for it here keeps every later use free of allocation.
+        r.Color = Color.White;
+        r.SetPropertyBlock(null);
         r.GameObject.SetActive(false);
         return r.GameObject;
     }

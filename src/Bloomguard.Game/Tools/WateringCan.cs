@@ -19,7 +19,6 @@ public sealed class WateringCan : Component
     private const float MinPourTime = 0.5f;
     private const float ComeDownTime = 0.5f;
     private const float ReturnTime = 0.4f;
-    private const float StartHeight = 0.08f;
     private const float DistanceFromStem = 0.2f;
     private const float RiseFactor = 1.4f;
     private const float AimFactor = 0.3f;
@@ -29,7 +28,8 @@ public sealed class WateringCan : Component
     public Transform? view;
 
     [ReadOnly] public bool doNow;
-    public readonly List<DataScoop> listDataScoop = new();
+    /// <summary>The pours planned for the current use.</summary>
+    public List<DataScoop> listDataScoop => _plan.Records;
 
     /// <summary>Scratch transform for working out the poses.</summary>
     public Transform? helpTransform;
@@ -56,7 +56,7 @@ public sealed class WateringCan : Component
     // Duration of each pour's rise.
     private float time = 0.5f;
 
-    private readonly Stack<DataScoop> _spareRecords = new();
+    private readonly ToolPlan _plan = new();
     private Action? _startGeneration;
     private Action? _stopGeneration;
     private Action? _endOfPour;
@@ -76,7 +76,7 @@ public sealed class WateringCan : Component
         var gs = MainLogic.Instance.gs;
         var random = World.Random;
         int n = (int)random.Range(gs.countPushWaterCan.X, gs.countPushWaterCan.Y + 1f);
-        ClearPlan();
+        _plan.Clear();
         if (n < 1 || view is null || pointRound is null || helpTransform is null)
         {
             // Nothing to pour: the use ends where it began, with no bonus.
@@ -95,18 +95,10 @@ public sealed class WateringCan : Component
         var help = helpTransform;
         for (int i = 1; i <= n; i++)
         {
-            var r = RentRecord();
-            help.Position = c + new Vector3(0f, StartHeight, 0f);
-            help.EulerAngles = new Vector3(0f, a0 + s * i, 0f);
-            help.Position -= help.Forward * DistanceFromStem;
-            help.LookAt(c);
-            r.pos1 = help.Position;
-            r.ang1 = help.EulerAngles;
+            var r = _plan.Add(help, c, a0 + s * i, DistanceFromStem);
             help.Position += MathUtil.Up * (RiseFactor * h);
             help.LookAt(c + new Vector3(0f, AimFactor * h, 0f));
-            r.pos2 = help.Position;
-            r.ang2 = help.EulerAngles;
-            listDataScoop.Add(r);
+            ToolPlan.SetSecondPose(r, help);
         }
         currentIndex = 0;
         DoIndex();
@@ -195,13 +187,6 @@ public sealed class WateringCan : Component
         return bud is not null ? bud.Transform.Position.Y : pointRound!.Position.Y;
     }
 
-    private DataScoop RentRecord() => _spareRecords.Count > 0 ? _spareRecords.Pop() : new DataScoop();
-
-    private void ClearPlan()
-    {
-        for (int i = 0; i < listDataScoop.Count; i++) _spareRecords.Push(listDataScoop[i]);
-        listDataScoop.Clear();
-    }
 
     private void CollectEmitters(Transform t)
     {

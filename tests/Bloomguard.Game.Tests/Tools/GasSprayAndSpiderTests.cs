@@ -147,16 +147,18 @@ public sealed class GasSprayAndSpiderTests
         s.Fx.AssertNoErrors();
     }
 
+    // The real spawner with bad flies only; flies land once the bud has opened, which a short growth makes soon.
+    private static ToolsScene FliesOnly() => new ToolsScene(gs =>
+    {
+        gs.maxCountButerfly = 0;
+        gs.maxCountCaterpillar = 0;
+        gs.timeGrowsFlower = 40f;
+    }, bugs: true).Started();
+
     [Fact]
     public void TheSpiderCatchesARealBadFlyWhichCountsAsAKillAndLeavesTheGame()
     {
-        var s = new ToolsScene(gs =>
-        {
-            gs.maxCountButerfly = 0;
-            gs.maxCountCaterpillar = 0;
-            // Flies land only once the bud has opened: a short growth opens it soon.
-            gs.timeGrowsFlower = 40f;
-        }, bugs: true).Started();
+        var s = FliesOnly();
         var bugs = Bloomguard.Game.Bugs.EnemyController.Instance;
         Assert.True(s.StepUntil(() => bugs.GetBugAboveAll() is Bloomguard.Game.Bugs.BadFly { NeedAway: false }, 30f));
         var fly = (Bloomguard.Game.Bugs.BadFly)bugs.GetBugAboveAll()!;
@@ -173,13 +175,7 @@ public sealed class GasSprayAndSpiderTests
     [Fact]
     public void OneSprayMakesARealBadFlyLeaveAsAKill()
     {
-        var s = new ToolsScene(gs =>
-        {
-            gs.maxCountButerfly = 0;
-            gs.maxCountCaterpillar = 0;
-            // Flies land only once the bud has opened: a short growth opens it soon.
-            gs.timeGrowsFlower = 40f;
-        }, bugs: true).Started();
+        var s = FliesOnly();
         var bugs = Bloomguard.Game.Bugs.EnemyController.Instance;
         Assert.True(s.StepUntil(() => bugs.listBadFly.Count > 0, 30f));
         var fly = bugs.listBadFly[0];
