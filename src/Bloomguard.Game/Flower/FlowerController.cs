@@ -375,7 +375,8 @@ public sealed class FlowerController : MonoSingleton<FlowerController>
         float sum = 0f;
         for (int i = 0; i < listAccelerationGrows.Count; i++) sum += listAccelerationGrows[i].factor;
         float factor = 1f + sum / 100f;
-        float shown = factor * 100f;
+        // Sums of whole percentages pick up float dust (1 + 1.35 reads 234.99998): shown to a tenth.
+        float shown = MathF.Round(factor * 100f, 1);
         if (shown != _shownFactor)
         {
             _shownFactor = shown;

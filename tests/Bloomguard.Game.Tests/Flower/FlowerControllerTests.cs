@@ -57,6 +57,21 @@ public sealed class FlowerControllerTests
     }
 
     [Fact]
+    public void TheSpeedTextShowsWholeStepsWithoutFloatDust()
+    {
+        var gs = Settings();
+        gs.factorAccelerationPollination = 60f;
+        gs.factorFertilizernAcceleration = 15f;
+        var (fx, flower) = Growing(gs, frameTime: 0.1f);
+        flower.AddButterflyBonusAcceleration();
+        flower.AddButterflyBonusAcceleration();
+        flower.AddFertilizerBonusAcceleration();
+        fx.Step();
+
+        Assert.Equal("acc % = 235", flower.AccelerationText); // (1 + 135 / 100) * 100 in floats is 234.99998
+    }
+
+    [Fact]
     public void TheSpeedTextIsAnnouncedOnlyWhenItChanges()
     {
         var (fx, flower) = Growing(Settings(), frameTime: 0.1f);
