@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Bloomguard.Engine;
 using Bloomguard.Engine.Diagnostics;
+using Bloomguard.Game.Bugs;
 using Bloomguard.Game.Core;
 using Bloomguard.Game.Flower;
 using Bloomguard.Game.Level;
@@ -40,9 +41,14 @@ internal static class LevelBench
         var growth = new FrameSamples(MaxFrames);
         var particles = new FrameSamples(MaxFrames);
         var bugs = new FrameSamples(MaxFrames);
+        // Bugs are made from their templates, not pooled: a frame that spawns one allocates its
+        // objects. The steady figure leaves those frames out; the average above keeps them.
+        var steadyBytes = new FrameSamples(MaxFrames);
+        int spawnFrames = 0;
         double tickMs = 1000.0 / Stopwatch.Frequency;
         while (Growing() && logic.Count < MaxFrames)
         {
+            int spawned = EnemyController.Instance.indexBug;
             long a0 = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             world.Step(FrameTime);
@@ -52,6 +58,8 @@ internal static class LevelBench
             if (!Growing()) break;
             logic.Add((t1 - t0) * tickMs);
             bytes.Add(a1 - a0);
+            if (EnemyController.Instance.indexBug == spawned) steadyBytes.Add(a1 - a0);
+            else spawnFrames++;
             growth.Add(FlowerController.Instance.realFactorTime);
             particles.Add(DropShower.CountLive(shower.Pool));
             bugs.Add(BugSwarm.CountLive());
@@ -66,6 +74,8 @@ internal static class LevelBench
         report.Set("levelLogicMsP50", any ? logic.Percentile(50) : null);
         report.Set("levelLogicMsP99", any ? logic.Percentile(99) : null);
         report.Set("levelAllocBytesPerFrame", any ? bytes.Sum() / bytes.Count : null);
+        report.Set("levelAllocBytesPerSteadyFrame", steadyBytes.Count > 0 ? steadyBytes.Sum() / steadyBytes.Count : null);
+        report.Set("levelSpawnFrames", any ? spawnFrames : null);
         report.Set("levelParticles", any ? particles.Min() : null);
         report.Set("levelBugs", any ? bugs.Min() : null);
 
@@ -81,6 +91,8 @@ internal static class LevelBench
             logic.Percentile(50), logic.Percentile(99), logic.Max()));
         Console.WriteLine(string.Format(inv, "  bytes allocated per frame: {0:0.##} on average, {1:0} at most",
             any ? bytes.Sum() / bytes.Count : 0, bytes.Max()));
+        Console.WriteLine(string.Format(inv, "  bytes per steady frame (the {0} frames that spawned a bug left out): {1:0.##} on average, {2:0} at most",
+            spawnFrames, steadyBytes.Count > 0 ? steadyBytes.Sum() / steadyBytes.Count : 0, steadyBytes.Count > 0 ? steadyBytes.Max() : 0));
     }
 
     /// <summary>A world with the real level loaded, the built-in player at the controls, the drop shower pouring and the bug swarm at work.</summary>
