@@ -231,7 +231,7 @@ public sealed class Caterpillar : Component, IPointerClickHandler, IEaterFlower,
 
     public void OnPointerClick(PointerEventData e)
     {
-        if (currentStateEnemy is StateEnemy.moveForward or StateEnemy.eat) BugIcons.GenerationSmile(pointForSmile, false);
+        if (currentStateEnemy is StateEnemy.moveForward or StateEnemy.eat) GenerationSmile(pointForSmile, false);
         ToolsController.Instance.DoGasSpray(this);
     }
 

@@ -137,7 +137,7 @@ public sealed class WateringCan : Component
     protected override void Start()
     {
         listSeparatorPoints.Clear();
-        if (firstLineSeparator is not null) CollectEmitters(firstLineSeparator);
+        if (firstLineSeparator is not null) listSeparatorPoints.AddRange(firstLineSeparator.GameObject.GetComponentsInChildren<SeparatorPoint>());
         if (view is not null) startPos = view.Position;
     }
 
@@ -187,15 +187,6 @@ public sealed class WateringCan : Component
         return bud is not null ? bud.Transform.Position.Y : pointRound!.Position.Y;
     }
 
-
-    private void CollectEmitters(Transform t)
-    {
-        if (!t.GameObject.ActiveInHierarchy) return;
-        var point = t.GameObject.GetComponent<SeparatorPoint>();
-        if (point is not null) listSeparatorPoints.Add(point);
-        var children = t.Children;
-        for (int i = 0; i < children.Count; i++) CollectEmitters(children[i]);
-    }
 
     private static List<Transform> ActiveSubtree(Transform root)
     {
