@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Bloomguard.Engine.Math;
 
 namespace Bloomguard.Bench;
 
@@ -32,8 +33,9 @@ internal static class TweenFloor
     {
         public Vector4 From;
         public Vector4 To;
-        // Rotations: the angle between the ends and its sine's inverse, worked out at the start.
+        // Rotations: the angle between the ends, its cosine and its sine's inverse, worked out at the start.
         public float Theta;
+        public float Cos;
         public float InvSin;
     }
 
@@ -55,6 +57,7 @@ internal static class TweenFloor
             spans[i].To = kind == TweenKind.Rotate ? new Vector4(b.X, b.Y, b.Z, b.W) : new Vector4(rnd.NextSingle(), rnd.NextSingle(), rnd.NextSingle(), 0f);
             float dot = MathF.Min(1f, Quaternion.Dot(a, b));
             spans[i].Theta = MathF.Acos(dot);
+            spans[i].Cos = dot;
             spans[i].InvSin = 1f / MathF.Sin(spans[i].Theta);
         }
         Action step = kind switch
@@ -124,7 +127,9 @@ internal static class TweenFloor
         {
             float e = Progress(ref clocks[i]);
             ref var s = ref spans[i];
-            var r = s.From * (MathF.Sin((1f - e) * s.Theta) * s.InvSin) + s.To * (MathF.Sin(e * s.Theta) * s.InvSin);
+            var (sin, cos) = FastTrig.SinCos(e * s.Theta);
+            float wb = sin * s.InvSin;
+            var r = s.From * (cos - s.Cos * wb) + s.To * wb;
             ref var n = ref nodes[i];
             n.Rotation = Quaternion.Normalize(new Quaternion(r.X, r.Y, r.Z, r.W));
             n.Version++;

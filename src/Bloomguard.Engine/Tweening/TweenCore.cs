@@ -1,6 +1,3 @@
-using System.Numerics;
-using Bloomguard.Engine.Core;
-
 namespace Bloomguard.Engine.Tweening;
 
 /// <summary>
@@ -15,8 +12,6 @@ internal sealed partial class TweenCore
 
     internal readonly TweenManager Manager;
     internal int Generation;
-    internal TweenState State;
-    internal TweenKind Kind;
 
     /// <summary>The sequence that owns this tween, or null for a top-level one.</summary>
     internal TweenCore? Parent;
@@ -24,52 +19,47 @@ internal sealed partial class TweenCore
     /// <summary>Still has an entry in the manager's running list.</summary>
     internal bool InList;
 
-    internal float Duration;
-    internal float Delay;
-    internal int Loops;
-    internal LoopType LoopType;
-    internal Ease Ease;
-    internal bool RealTime;
+    /// <summary>Index of the entry that holds this tween's track, or -1 while the body holds it.</summary>
+    internal int Slot = -1;
+
     internal bool HasId;
     internal int Id;
     internal Action? Completed;
-    internal Action? Updated;
 
     /// <summary>What KillTarget matches; the tween dies with it when it is a component or an object. Set through <see cref="SetTarget"/>.</summary>
     internal object? Target;
 
-    /// <summary>The transform a move, turn or scale works on. Set through <see cref="SetTransform"/>.</summary>
-    internal Transform? Transform;
-
-    // What ends the tween when it dies, worked out once when the target is set, so the per-frame
-    // test is a few flag reads: the moved transform's object (through the transform), the target's
-    // object (an object or a transform other than the moved one) and the target component.
-    private GameObject? _targetObject;
-    private Component? _targetComponent;
-    internal IColorTarget? ColorTarget;
-    internal IAlphaTarget? AlphaTarget;
-    internal Action<float>? Setter;
-    internal Vector4 From;
-    internal Vector4 To;
-    internal Quaternion RotationFrom;
-    internal Quaternion RotationTo;
-
-    // A turn's path, worked out at its start: the end on the near side of the start, the angle
-    // between them and its sine's inverse (an angle of 0: close enough to interpolate straight).
-    private Quaternion _turnTo;
-    private float _turnAngle;
-    private float _turnInvSin;
-
-    internal bool Started;
-
-    /// <summary>Seconds since the tween was started, delay included (top-level tweens only).</summary>
-    internal float Elapsed;
+    // The track while no list entry holds it: before the tween runs, inside a sequence, in the pool.
+    private TweenTrack _track = TweenTrack.Fresh;
 
     // Sequence playback: items, whether they are placed, the current cycle and position in it.
     internal List<SequenceItem>? Items;
     internal bool LaidOut;
     internal int Cycle;
     internal float Position;
+
+    /// <summary>
+    /// The per-frame state, wherever it lives now. Take a fresh reference after any callback:
+    /// the list it may sit in can grow or be compacted meanwhile.
+    /// </summary>
+    internal ref TweenTrack Track => ref Slot >= 0 ? ref Manager.TrackAt(Slot) : ref _track;
+
+    /// <summary>The track as the body keeps it; copied into and out of a list entry by the manager.</summary>
+    internal ref TweenTrack OwnTrack => ref _track;
+
+    internal TweenState State { get => Track.State; set => Track.State = value; }
+    internal TweenKind Kind { get => Track.Kind; set => Track.Kind = value; }
+    internal float Duration { get => Track.Duration; set => Track.Duration = value; }
+    internal float Delay { get => Track.Delay; set => Track.Delay = value; }
+    internal int Loops { get => Track.Loops; set => Track.Loops = value; }
+    internal LoopType LoopType { get => Track.LoopType; set => Track.LoopType = value; }
+    internal Ease Ease { get => Track.Ease; set => Track.Ease = value; }
+    internal bool RealTime { get => Track.RealTime; set => Track.RealTime = value; }
+    internal bool Started { get => Track.Started; set => Track.Started = value; }
+    internal Action? Updated { get => Track.Updated; set => Track.Updated = value; }
+
+    /// <summary>Seconds since the tween was started, delay included (top-level tweens only).</summary>
+    internal float Elapsed { get => Track.Elapsed; set => Track.Elapsed = value; }
 
     internal bool IsSequence => Kind == TweenKind.Sequence;
 
@@ -79,65 +69,36 @@ internal sealed partial class TweenCore
         get
         {
             if (IsSequence) LayOut();
-            return Loops < 0 ? float.PositiveInfinity : Delay + Duration * Loops;
+            return Track.ValueTotal;
         }
     }
 
-    internal bool IsTargetAlive() =>
-        (Transform is null || !Transform.ObjectDestroyed)
-        && (_targetObject is null || _targetObject.Alive)
-        && (_targetComponent is null || (_targetComponent.Alive && _targetComponent.GameObject.Alive));
+    internal bool IsTargetAlive() => Track.IsTargetAlive();
 
     internal void SetTarget(object? target)
     {
         Target = target;
-        _targetComponent = target as Component;
-        _targetObject = target switch
-        {
-            GameObject g => g,
-            Transform t => t.GameObject,
-            _ => null,
-        };
-        if (ReferenceEquals(_targetObject, Transform?.GameObject)) _targetObject = null;
+        Track.SetLife(target);
     }
 
-    internal void SetTransform(Transform transform)
+    /// <summary>Sets what a value tween writes to (its kind says what that is).</summary>
+    internal void SetSink(object sink)
     {
-        Transform = transform;
-        if (ReferenceEquals(_targetObject, transform.GameObject)) _targetObject = null;
+        ref var track = ref Track;
+        track.SetSink(sink);
+        track.SetLife(Target);
     }
 
     internal void Reset()
     {
-        State = TweenState.Pooled;
         Parent = null;
         InList = false;
-        Duration = 0f;
-        Delay = 0f;
-        Loops = 1;
-        LoopType = LoopType.Restart;
-        Ease = Ease.OutQuad;
-        RealTime = false;
+        Slot = -1;
         HasId = false;
         Id = 0;
         Completed = null;
-        Updated = null;
         Target = null;
-        Transform = null;
-        _targetObject = null;
-        _targetComponent = null;
-        ColorTarget = null;
-        AlphaTarget = null;
-        Setter = null;
-        From = default;
-        To = default;
-        RotationFrom = Quaternion.Identity;
-        RotationTo = Quaternion.Identity;
-        _turnTo = Quaternion.Identity;
-        _turnAngle = 0f;
-        _turnInvSin = 0f;
-        Started = false;
-        Elapsed = 0f;
+        _track = TweenTrack.Fresh;
         Items = null;
         LaidOut = false;
         Cycle = 0;
@@ -147,8 +108,14 @@ internal sealed partial class TweenCore
     /// <summary>Shows the state at this many seconds after the start (delay included).</summary>
     internal void Goto(float time)
     {
-        if (IsSequence) GotoSequence(time);
-        else GotoValue(time);
+        if (IsSequence)
+        {
+            GotoSequence(time);
+            return;
+        }
+        Track.GotoValue(time);
+        var updated = Updated; // read again: the setter may have started tweens
+        if (updated is not null) Manager.Invoke(updated, Target);
     }
 
     /// <summary>Ends in the final state: the last loop's end, or the current cycle's end when looping forever.</summary>
@@ -167,27 +134,24 @@ internal sealed partial class TweenCore
             if (gen == Generation && Updated is not null) Manager.Invoke(Updated, Target);
             return;
         }
-        int cycle = Duration > 0f ? (int)(MathF.Max(Elapsed - Delay, 0f) / Duration) : 0;
-        Apply(IsBackward(cycle) ? 0f : 1f);
-        if (Updated is not null) Manager.Invoke(Updated, Target);
+        Track.ApplyCycleEnd();
+        var updated = Updated;
+        if (updated is not null) Manager.Invoke(updated, Target);
     }
 
     /// <summary>Keeps the clock of an endless tween small, so float precision holds over long sessions.</summary>
     internal void WrapEndless()
     {
-        if (Loops >= 0 || Duration <= 0f) return;
-        float period = 2f * Duration; // two cycles keep a yoyo's direction
-        if (IsSequence)
+        if (!IsSequence)
         {
-            if (Cycle < 2) return;
-            int pairs = Cycle / 2;
-            Elapsed -= pairs * period;
-            Cycle -= pairs * 2;
+            Track.WrapEndless();
             return;
         }
-        float span = Elapsed - Delay;
-        if (span >= period) Elapsed -= MathF.Floor(span / period) * period;
+        if (Loops >= 0 || Duration <= 0f || Cycle < 2) return;
+        int pairs = Cycle / 2;
+        Elapsed -= pairs * 2f * Duration; // whole pairs of cycles keep a yoyo's direction
+        Cycle -= pairs * 2;
     }
 
-    private bool IsBackward(int cycle) => LoopType == LoopType.Yoyo && (cycle & 1) != 0;
+    private bool IsBackward(int cycle) => Track.IsBackward(cycle);
 }

@@ -17,16 +17,25 @@ public sealed class TweenManager
     private const Ease DefaultEase = Ease.OutQuad;
 
     private readonly World _world;
-    private readonly List<TweenCore> _running = new(256);
+    // The running list: top-level tweens and sequences in start order, each entry holding its
+    // tween's track, so a frame reads one array and visits a tween's body only for its events.
+    private Entry[] _entries = new Entry[256];
+    private int _count;
     private readonly Stack<TweenCore> _pool = new(256);
     private readonly Stack<List<SequenceItem>> _itemLists = new();
 
-    // While above zero, _running is being walked: removals wait for the next compaction.
+    // While above zero, the running list is being walked: removals wait for the next compaction.
     private int _walking;
     private int _stale;
     private int _itemListsCreated;
 
     internal TweenManager(World world) => _world = world;
+
+    private struct Entry
+    {
+        public TweenCore Core;
+        public TweenTrack Track;
+    }
 
     /// <summary>Top-level tweens and sequences alive (tweens inside sequences are not counted).</summary>
     public int ActiveCount { get; private set; }
@@ -40,7 +49,7 @@ public sealed class TweenManager
     /// </summary>
     public void Reserve(int tweens, int sequences = 0)
     {
-        if (_running.Capacity < tweens) _running.Capacity = tweens;
+        if (_entries.Length < tweens) Array.Resize(ref _entries, tweens);
         for (int i = CoresCreated; i < tweens; i++)
         {
             var c = new TweenCore(this);
@@ -86,8 +95,8 @@ public sealed class TweenManager
     {
         ArgumentNullException.ThrowIfNull(target);
         var c = Spawn(TweenKind.Color, duration, target);
-        c.ColorTarget = target;
-        c.To = TweenCore.ToVector(to);
+        c.SetSink(target);
+        c.Track.To = TweenTrack.ToVector(to);
         return new Tween(c);
     }
 
@@ -96,8 +105,8 @@ public sealed class TweenManager
     {
         ArgumentNullException.ThrowIfNull(target);
         var c = Spawn(TweenKind.FadeColor, duration, target);
-        c.ColorTarget = target;
-        c.To = new Vector4(alpha);
+        c.SetSink(target);
+        c.Track.To = new Vector4(alpha);
         return new Tween(c);
     }
 
@@ -105,8 +114,8 @@ public sealed class TweenManager
     {
         ArgumentNullException.ThrowIfNull(target);
         var c = Spawn(TweenKind.FadeAlpha, duration, target);
-        c.AlphaTarget = target;
-        c.To = new Vector4(alpha);
+        c.SetSink(target);
+        c.Track.To = new Vector4(alpha);
         return new Tween(c);
     }
 
@@ -118,9 +127,10 @@ public sealed class TweenManager
     {
         ArgumentNullException.ThrowIfNull(setter);
         var c = Spawn(TweenKind.Float, duration, setter.Target);
-        c.Setter = setter;
-        c.From = new Vector4(from);
-        c.To = new Vector4(to);
+        c.SetSink(setter);
+        ref var track = ref c.Track;
+        track.From = new Vector4(from);
+        track.To = new Vector4(to);
         return new Tween(c);
     }
 
@@ -143,8 +153,8 @@ public sealed class TweenManager
     {
         ArgumentNullException.ThrowIfNull(target);
         var c = Spawn(kind, duration, target);
-        c.SetTransform(target);
-        c.To = new Vector4(to, 0f);
+        c.SetSink(target);
+        c.Track.To = new Vector4(to, 0f);
         return new Tween(c);
     }
 
@@ -152,8 +162,8 @@ public sealed class TweenManager
     {
         ArgumentNullException.ThrowIfNull(target);
         var c = Spawn(kind, duration, target);
-        c.SetTransform(target);
-        c.RotationTo = Quaternion.Normalize(to);
+        c.SetSink(target);
+        c.Track.To = TweenTrack.ToVector(Quaternion.Normalize(to));
         return new Tween(c);
     }
 
@@ -170,13 +180,16 @@ public sealed class TweenManager
             c.Reset();
             CoresCreated++;
         }
-        c.State = TweenState.Active;
-        c.Kind = kind;
-        c.Duration = duration > 0f ? duration : 0f; // negative or NaN: jump to the end
-        c.Ease = DefaultEase;
+        ref var track = ref c.OwnTrack;
+        track.State = TweenState.Active;
+        track.Kind = kind;
+        track.Duration = duration > 0f ? duration : 0f; // negative or NaN: jump to the end
+        track.Ease = DefaultEase;
         c.SetTarget(target);
+        if (_count == _entries.Length) Array.Resize(ref _entries, _entries.Length * 2);
+        _entries[_count] = new Entry { Core = c, Track = track };
+        c.Slot = _count++;
         c.InList = true;
-        _running.Add(c);
         ActiveCount++;
         return c;
     }
@@ -238,11 +251,12 @@ public sealed class TweenManager
         _walking++;
         try
         {
-            int count = _running.Count;
+            int count = _count;
             for (int i = 0; i < count; i++)
             {
-                var c = _running[i];
-                if (c.State != TweenState.Active || c.Parent is not null || !filter.Matches(c)) continue;
+                if (_entries[i].Track.State != TweenState.Active) continue;
+                var c = _entries[i].Core;
+                if (c.Slot != i || !filter.Matches(c)) continue;
                 Kill(c, complete);
                 killed++;
             }
@@ -333,8 +347,10 @@ public sealed class TweenManager
     /// <summary>Drops a tween from the list when it is the last one and nobody walks it; else it waits for compaction.</summary>
     private bool TakeOffTheEnd(TweenCore c)
     {
-        if (_walking != 0 || _running.Count == 0 || _running[^1] != c) return false;
-        _running.RemoveAt(_running.Count - 1);
+        if (_walking != 0 || _count == 0 || _entries[_count - 1].Core != c) return false;
+        ref var last = ref _entries[--_count];
+        if (c.Slot == _count) MoveTrackOut(ref last);
+        last = default;
         c.InList = false;
         return true;
     }
@@ -362,25 +378,34 @@ public sealed class TweenManager
 
     private void CompactIfWorthIt()
     {
-        if (_walking == 0 && _stale > 32 && _stale * 4 > _running.Count) Compact();
+        if (_walking == 0 && _stale > 32 && _stale * 4 > _count) Compact();
     }
 
     private void Compact()
     {
         int w = 0;
-        int n = _running.Count;
+        int n = _count;
         for (int r = 0; r < n; r++)
         {
-            var c = _running[r];
-            if (c.Parent is null && c.State is TweenState.Active or TweenState.Completing)
+            ref var e = ref _entries[r];
+            var c = e.Core;
+            bool owner = c.Slot == r;
+            if (owner && e.Track.State is TweenState.Active or TweenState.Completing)
             {
-                _running[w++] = c;
+                if (w != r)
+                {
+                    _entries[w] = e;
+                    c.Slot = w;
+                }
+                w++;
                 continue;
             }
+            if (owner) MoveTrackOut(ref e);
             c.InList = false;
             if (c.Parent is null && c.State == TweenState.Killed) Release(c);
         }
-        if (w < n) _running.RemoveRange(w, n - w);
+        Array.Clear(_entries, w, n - w); // let go of the bodies and targets of dropped entries
+        _count = w;
         _stale = 0;
     }
 
@@ -403,6 +428,7 @@ public sealed class TweenManager
                 _world.Log.Warning("A tween joins a sequence only before it has run and only one sequence.", child.Target);
                 return;
             }
+            if (child.Slot >= 0) MoveTrackOut(ref _entries[child.Slot]);
             child.Parent = seq;
             if (child.Loops < 0) child.Loops = 1; // endless loops cannot sit on a timeline
             ActiveCount--;
@@ -432,12 +458,14 @@ public sealed class TweenManager
         _walking++;
         try
         {
-            int count = _running.Count; // tweens started from callbacks below wait for the next frame
+            int count = _count; // tweens started from callbacks below wait for the next frame
             for (int i = 0; i < count; i++)
             {
-                var c = _running[i];
-                if (c.State != TweenState.Active || c.Parent is not null) continue;
-                Step(c, c.RealTime ? realDelta : gameDelta);
+                ref var track = ref _entries[i].Track;
+                if (track.State != TweenState.Active) continue; // ended, or handed to a sequence
+                float dt = track.RealTime ? realDelta : gameDelta;
+                if (track.Kind == TweenKind.Sequence) Step(_entries[i].Core, dt);
+                else StepValue(i, dt);
             }
         }
         finally
@@ -445,6 +473,30 @@ public sealed class TweenManager
             _walking--;
         }
         CompactIfWorthIt();
+    }
+
+    // A single value's frame, on its entry alone until something happens to it.
+    private void StepValue(int i, float dt)
+    {
+        ref var track = ref _entries[i].Track;
+        if (!track.IsTargetAlive())
+        {
+            Kill(_entries[i].Core, complete: false);
+            return;
+        }
+        float total = track.ValueTotal;
+        if (dt <= 0f && total > 0f) return; // paused: nothing moves, nothing to report
+        track.Elapsed += dt;
+        if (track.Elapsed >= total)
+        {
+            Complete(_entries[i].Core, total);
+            return;
+        }
+        track.WrapEndless();
+        track.GotoValue(track.Elapsed);
+        // A setter may have started tweens (the list may have grown): read the entry afresh.
+        var updated = _entries[i].Track.Updated;
+        if (updated is not null) Invoke(updated, _entries[i].Core.Target);
     }
 
     private void Step(TweenCore c, float dt)
@@ -463,6 +515,11 @@ public sealed class TweenManager
             c.Goto(c.Elapsed);
             return;
         }
+        Complete(c, total);
+    }
+
+    private void Complete(TweenCore c, float total)
+    {
         int gen = c.Generation;
         c.Goto(total); // the final values first, then the completion callback
         if (gen != c.Generation || c.State != TweenState.Active) return;
@@ -476,6 +533,17 @@ public sealed class TweenManager
         // Tweens on the unloaded scene's objects end now; those on kept objects play on.
         KillTopLevel(default(TargetGone), complete: false);
         if (_walking == 0) Compact();
+    }
+
+    internal ref TweenTrack TrackAt(int slot) => ref _entries[slot].Track;
+
+    /// <summary>Hands an entry's track back to its body, which keeps it from now on.</summary>
+    private static void MoveTrackOut(ref Entry entry)
+    {
+        var c = entry.Core;
+        c.OwnTrack = entry.Track;
+        c.Slot = -1;
+        entry.Track.State = TweenState.Pooled; // the entry is skipped until compaction drops it
     }
 
     internal void Invoke(Action action, object? context)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bloomguard.Engine.Core;
 using Bloomguard.Engine.Math;
 using Bloomguard.Engine.Tweening;
 
@@ -331,6 +332,42 @@ public sealed class TweenPlaybackTests
         Assert.Equal(0f, b.Position.X);
         f.Run(TweenFixture.Frame);
         Assert.Equal(1f, b.Position.X, 4);
+    }
+
+    [Fact]
+    public void TweensKeepTheirOwnValuesWhileSettersGrowTheListAndKillsCompactIt()
+    {
+        var f = new TweenFixture();
+        var movers = new Transform[300];
+        for (int i = 0; i < movers.Length; i++) movers[i] = f.NewTransform($"m{i}");
+        var last = f.NewTransform("last");
+        var started = new List<Tween>();
+        float seen = 0f;
+        // The setter starts hundreds of tweens in the middle of the walk, so the list grows under it.
+        f.Tweens.Float(0f, 4f, 0.5f, v =>
+        {
+            seen = v;
+            if (started.Count > 0) return;
+            for (int i = 0; i < movers.Length; i++)
+                started.Add(f.Tweens.Move(movers[i], new Vector3(i, 0, 0), 1f).SetEase(Ease.Linear));
+        }).SetEase(Ease.Linear);
+        var tail = f.Tweens.Move(last, new Vector3(0, 2, 0), 0.5f).SetEase(Ease.Linear);
+        f.Run(TweenFixture.Frame);
+        Assert.Equal(1f, seen);
+        Assert.Equal(0.5f, last.Position.Y, 5);
+        // Killing most of them compacts the list; the survivors keep their own progress.
+        for (int i = 0; i < movers.Length; i++)
+            if (i % 10 != 0) started[i].Kill();
+        f.Run(0.375f);
+        Assert.Equal(4f, seen);
+        Assert.False(tail.IsActive);
+        Assert.Equal(new Vector3(0, 2, 0), last.Position);
+        // Started mid-walk, they made their first step a frame later: three steps of an eighth.
+        for (int i = 0; i < movers.Length; i += 10) Assert.Equal(i * 0.375f, movers[i].Position.X, 3);
+        Assert.Equal(0f, movers[1].Position.X); // killed before its first step
+        f.Run(0.625f);
+        for (int i = 0; i < movers.Length; i += 10) Assert.Equal(new Vector3(i, 0, 0), movers[i].Position);
+        Assert.Equal(0, f.Tweens.ActiveCount);
     }
 
     [Fact]
