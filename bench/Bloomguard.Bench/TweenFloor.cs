@@ -131,7 +131,7 @@ internal static class TweenFloor
             float wb = sin * s.InvSin;
             var r = s.From * (cos - s.Cos * wb) + s.To * wb;
             ref var n = ref nodes[i];
-            n.Rotation = Quaternion.Normalize(new Quaternion(r.X, r.Y, r.Z, r.W));
+            n.Rotation = new Quaternion(r.X, r.Y, r.Z, r.W); // on the arc: of unit length already
             n.Version++;
         }
     }

@@ -143,6 +143,21 @@ public sealed class Transform
         }
     }
 
+    /// <summary>
+    /// Sets a rotation the caller knows is of unit length, skipping the normalisation (world
+    /// rotations under a parent still go the general way). For per-frame writers such as turns.
+    /// </summary>
+    internal void SetUnitRotation(Quaternion rotation, bool local)
+    {
+        if (!local && Parent is not null)
+        {
+            Rotation = rotation;
+            return;
+        }
+        _localRotation = rotation;
+        MarkDirty();
+    }
+
     public Vector3 EulerAngles
     {
         get => MathUtil.ToEuler(Rotation);

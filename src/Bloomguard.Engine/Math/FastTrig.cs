@@ -28,19 +28,18 @@ public static class FastTrig
             x = -MathF.PI - x;
             flip = -1f;
         }
-        // Taylor series in Horner form, a fused multiply-add a term where the processor has it.
-        float x2 = x * x;
-        float s = F(x2, -1f / 39916800f, 1f / 362880f);
-        s = F(x2, s, -1f / 5040f);
-        s = F(x2, s, 1f / 120f);
-        s = F(x2, s, -1f / 6f);
-        float sin = F(x2 * x, s, x);
-        float c = F(x2, 1f / 479001600f, -1f / 3628800f);
-        c = F(x2, c, 1f / 40320f);
-        c = F(x2, c, -1f / 720f);
-        c = F(x2, c, 1f / 24f);
-        c = F(x2, c, -0.5f);
-        float cos = F(x2, c, 1f);
+        // Taylor series in pairs of terms (Estrin's scheme), so the chains of dependent
+        // multiply-adds stay short; fused where the processor has it.
+        float y = x * x;
+        float y2 = y * y;
+        float s01 = F(y, -1f / 6f, 1f);
+        float s23 = F(y, -1f / 5040f, 1f / 120f);
+        float s45 = F(y, -1f / 39916800f, 1f / 362880f);
+        float sin = x * F(y2, F(y2, s45, s23), s01);
+        float c01 = F(y, -0.5f, 1f);
+        float c23 = F(y, -1f / 720f, 1f / 24f);
+        float c45 = F(y, -1f / 3628800f, 1f / 40320f);
+        float cos = F(y2, F(y2, F(y2, 1f / 479001600f, c45), c23), c01);
         return (sin, cos * flip);
     }
 

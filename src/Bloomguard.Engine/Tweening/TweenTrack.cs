@@ -213,9 +213,15 @@ internal struct TweenTrack
     private readonly void ApplyTurn(float e, bool local)
     {
         var transform = Unsafe.As<Transform>(_sink)!;
-        var rotation = e == 1f ? AsQuaternion(To) : Turn(e);
-        if (local) transform.LocalRotation = rotation;
-        else transform.Rotation = rotation;
+        if (e != 1f && _turnAngle == 0f)
+        {
+            // The straight path is not of unit length between its ends.
+            if (local) transform.LocalRotation = Turn(e);
+            else transform.Rotation = Turn(e);
+            return;
+        }
+        // The end was normalised when the tween was made, and the arc keeps unit length.
+        transform.SetUnitRotation(e == 1f ? AsQuaternion(To) : Turn(e), local);
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
@@ -274,8 +280,7 @@ internal struct TweenTrack
     /// <summary>
     /// Spherical interpolation along the planned turn, one sine and cosine a frame: with s and c
     /// those of t times the angle, the start weighs c - cos(angle) s / sin(angle) and the end
-    /// s / sin(angle). Extrapolates for overshooting easings. Not normalised here: the transform
-    /// normalises every rotation it is given.
+    /// s / sin(angle). Extrapolates for overshooting easings along the same arc.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private readonly Quaternion Turn(float t)
