@@ -10,7 +10,10 @@ namespace Bloomguard.Engine.Core;
 /// </summary>
 public sealed class Transform
 {
-    private readonly List<Transform> _children = new();
+    // Made with the first child: most transforms are leaves, and a leaf's dirty marking then stops
+    // without visiting another object.
+    private static readonly List<Transform> NoChildren = new();
+    private List<Transform>? _children;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
@@ -24,8 +27,10 @@ public sealed class Transform
 
     public GameObject GameObject { get; }
     public Transform? Parent { get; private set; }
-    public IReadOnlyList<Transform> Children => _children;
-    public int ChildCount => _children.Count;
+    public IReadOnlyList<Transform> Children => (IReadOnlyList<Transform>?)_children ?? Array.Empty<Transform>();
+    public int ChildCount => _children?.Count ?? 0;
+
+    private List<Transform> Kids => _children ?? NoChildren;
     public string Name => GameObject.Name;
 
     /// <summary>Its object is destroyed; a copy of the object's flag, so per-frame readers of the transform need not visit the object.</summary>
@@ -220,7 +225,7 @@ public sealed class Transform
 
     public void LookAt(Transform target) => LookAt(target.Position, MathUtil.Up);
 
-    public Transform GetChild(int index) => _children[index];
+    public Transform GetChild(int index) => Kids[index];
 
     /// <summary>
     /// The child with the given name, or null; a path such as "body/wing" walks down one name per
@@ -251,9 +256,10 @@ public sealed class Transform
     {
         if (activeOnly && (!GameObject.Alive || !GameObject.ActiveInHierarchy)) return null;
         if (Name == name) return this;
-        for (int i = 0; i < _children.Count; i++)
+        var kids = Kids;
+        for (int i = 0; i < kids.Count; i++)
         {
-            var found = _children[i].FindInSubtree(name, activeOnly);
+            var found = kids[i].FindInSubtree(name, activeOnly);
             if (found is not null) return found;
         }
         return null;
@@ -261,8 +267,9 @@ public sealed class Transform
 
     private Transform? Child(ReadOnlySpan<char> name)
     {
-        for (int i = 0; i < _children.Count; i++)
-            if (name.SequenceEqual(_children[i].Name)) return _children[i];
+        var kids = Kids;
+        for (int i = 0; i < kids.Count; i++)
+            if (name.SequenceEqual(kids[i].Name)) return kids[i];
         return null;
     }
 
@@ -275,7 +282,7 @@ public sealed class Transform
 
     public int GetSiblingIndex()
     {
-        if (Parent is not null) return Parent._children.IndexOf(this);
+        if (Parent is not null) return Parent.Kids.IndexOf(this);
         return GameObject.Scene?.IndexOfRoot(GameObject) ?? 0;
     }
 
@@ -286,7 +293,7 @@ public sealed class Transform
             GameObject.Scene?.MoveRoot(GameObject, index);
             return;
         }
-        var list = Parent._children;
+        var list = Parent.Kids;
         list.Remove(this);
         list.Insert(System.Math.Clamp(index, 0, list.Count), this);
     }
@@ -311,13 +318,13 @@ public sealed class Transform
             scale = LossyScale;
         }
 
-        if (Parent is not null) Parent._children.Remove(this);
+        if (Parent is not null) Parent.Kids.Remove(this);
         else GameObject.Scene?.RemoveRoot(GameObject);
 
         Parent = parent;
         if (parent is not null)
         {
-            parent._children.Add(this);
+            (parent._children ??= new List<Transform>()).Add(this);
             GameObject.MoveToScene(parent.GameObject.Scene);
         }
         else
@@ -344,7 +351,7 @@ public sealed class Transform
 
     internal void DetachForDestroy()
     {
-        if (Parent is not null) Parent._children.Remove(this);
+        if (Parent is not null) Parent.Kids.Remove(this);
         else GameObject.Scene?.RemoveRoot(GameObject);
         Parent = null;
     }
@@ -358,7 +365,9 @@ public sealed class Transform
     private void MarkSubtreeDirty()
     {
         _dirty = true;
-        for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
+        var kids = _children;
+        if (kids is null) return;
+        for (int i = 0; i < kids.Count; i++) kids[i].MarkDirty();
     }
 
     private void Rebuild()
