@@ -388,19 +388,20 @@ public sealed class TweenManager
         for (int r = 0; r < n; r++)
         {
             ref var e = ref _entries[r];
-            var c = e.Core;
-            bool owner = c.Slot == r;
-            if (owner && e.Track.State is TweenState.Active or TweenState.Completing)
+            // A running entry holds its tween's track (one handed to a sequence reads as pooled),
+            // so only moved and dropped entries visit their bodies.
+            if (e.Track.State is TweenState.Active or TweenState.Completing)
             {
                 if (w != r)
                 {
                     _entries[w] = e;
-                    c.Slot = w;
+                    e.Core.Slot = w;
                 }
                 w++;
                 continue;
             }
-            if (owner) MoveTrackOut(ref e);
+            var c = e.Core;
+            if (c.Slot == r) MoveTrackOut(ref e);
             c.InList = false;
             if (c.Parent is null && c.State == TweenState.Killed) Release(c);
         }
