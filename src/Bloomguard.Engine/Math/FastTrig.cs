@@ -15,8 +15,9 @@ public static class FastTrig
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static (float Sin, float Cos) SinCos(float x)
     {
-        // Into [-pi, pi], then into [-pi/2, pi/2], where the series converge fast.
-        x -= TwoPi * MathF.Round(x * InvTwoPi);
+        // Into [-pi, pi] (most callers are there already), then into [-pi/2, pi/2], where the
+        // series converge fast.
+        if (!(MathF.Abs(x) <= MathF.PI)) x -= TwoPi * MathF.Round(x * InvTwoPi);
         float flip = 1f;
         if (x > HalfPi)
         {

@@ -25,6 +25,7 @@ internal sealed partial class TweenCore
     internal bool HasId;
     internal int Id;
     internal Action? Completed;
+    private Action? _updated;
 
     /// <summary>What KillTarget matches; the tween dies with it when it is a component or an object. Set through <see cref="SetTarget"/>.</summary>
     internal object? Target;
@@ -56,7 +57,15 @@ internal sealed partial class TweenCore
     internal Ease Ease { get => Track.Ease; set => Track.Ease = value; }
     internal bool RealTime { get => Track.RealTime; set => Track.RealTime = value; }
     internal bool Started { get => Track.Started; set => Track.Started = value; }
-    internal Action? Updated { get => Track.Updated; set => Track.Updated = value; }
+    internal Action? Updated
+    {
+        get => _updated;
+        set
+        {
+            _updated = value;
+            Track.HasUpdated = value is not null;
+        }
+    }
 
     /// <summary>Seconds since the tween was started, delay included (top-level tweens only).</summary>
     internal float Elapsed { get => Track.Elapsed; set => Track.Elapsed = value; }
@@ -97,6 +106,7 @@ internal sealed partial class TweenCore
         HasId = false;
         Id = 0;
         Completed = null;
+        _updated = null;
         Target = null;
         _track = TweenTrack.Fresh;
         Items = null;
@@ -114,8 +124,7 @@ internal sealed partial class TweenCore
             return;
         }
         Track.GotoValue(time);
-        var updated = Updated; // read again: the setter may have started tweens
-        if (updated is not null) Manager.Invoke(updated, Target);
+        if (Updated is { } updated) Manager.Invoke(updated, Target);
     }
 
     /// <summary>Ends in the final state: the last loop's end, or the current cycle's end when looping forever.</summary>
@@ -135,8 +144,7 @@ internal sealed partial class TweenCore
             return;
         }
         Track.ApplyCycleEnd();
-        var updated = Updated;
-        if (updated is not null) Manager.Invoke(updated, Target);
+        if (Updated is { } updated) Manager.Invoke(updated, Target);
     }
 
     /// <summary>Keeps the clock of an endless tween small, so float precision holds over long sessions.</summary>

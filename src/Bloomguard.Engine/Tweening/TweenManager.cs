@@ -496,8 +496,8 @@ public sealed class TweenManager
         track.WrapEndless();
         track.GotoValue(track.Elapsed);
         // A setter may have started tweens (the list may have grown): read the entry afresh.
-        var updated = _entries[i].Track.Updated;
-        if (updated is not null) Invoke(updated, _entries[i].Core.Target);
+        ref var entry = ref _entries[i];
+        if (entry.Track.HasUpdated && entry.Core.Updated is { } updated) Invoke(updated, entry.Core.Target);
     }
 
     private void Step(TweenCore c, float dt)

@@ -19,7 +19,6 @@ internal struct TweenTrack
     private object? _life;
     private LifeKind _lifeKind;
 
-    internal Action? Updated;
     internal Vector4 From;
     internal Vector4 To;
     internal float Elapsed;
@@ -34,12 +33,28 @@ internal struct TweenTrack
     private float _turnInvSin;
     private float _turnSign;
 
+    // Bytes, so the whole track with its entry fits in a line and a half.
+    private byte _ease;
+    private byte _loopType;
     internal TweenState State;
     internal TweenKind Kind;
-    internal Ease Ease;
-    internal LoopType LoopType;
     internal bool Started;
     internal bool RealTime;
+
+    /// <summary>The body has an update callback to run after each step.</summary>
+    internal bool HasUpdated;
+
+    internal Ease Ease
+    {
+        readonly get => (Ease)_ease;
+        set => _ease = (byte)value;
+    }
+
+    internal LoopType LoopType
+    {
+        readonly get => (LoopType)_loopType;
+        set => _loopType = (byte)value;
+    }
 
     private enum LifeKind : byte
     {
