@@ -19,8 +19,7 @@ public sealed class Transform
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _world = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
-    private Matrix4x4 _worldInverse = Matrix4x4.Identity;
-    private int _worldInverseVersion = -1;
+    private InverseCache? _inverse; // made on first use: only parents placing children in world space need it
     private bool _dirty = true;
 
     internal Transform(GameObject gameObject) => GameObject = gameObject;
@@ -112,12 +111,13 @@ public sealed class Transform
         get
         {
             var world = WorldMatrix;
-            if (_worldInverseVersion != Version)
+            var cache = _inverse ??= new InverseCache();
+            if (cache.Version != Version)
             {
-                Matrix4x4.Invert(world, out _worldInverse);
-                _worldInverseVersion = Version;
+                Matrix4x4.Invert(world, out cache.Matrix);
+                cache.Version = Version;
             }
-            return _worldInverse;
+            return cache.Matrix;
         }
     }
 
@@ -368,6 +368,12 @@ public sealed class Transform
         var kids = _children;
         if (kids is null) return;
         for (int i = 0; i < kids.Count; i++) kids[i].MarkDirty();
+    }
+
+    private sealed class InverseCache
+    {
+        public Matrix4x4 Matrix;
+        public int Version = -1;
     }
 
     private void Rebuild()

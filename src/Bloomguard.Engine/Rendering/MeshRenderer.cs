@@ -14,7 +14,9 @@ namespace Bloomguard.Engine.Rendering;
 /// </summary>
 public sealed class MeshRenderer : Component, IColorTarget, IAlphaTarget
 {
-    private readonly MaterialOverrides _block = new();
+    // Made with the first override: most renderers never get one, and a spawned model has many.
+    private static readonly MaterialOverrides NoOverrides = new();
+    private MaterialOverrides? _block;
     private Material? _shared;
     private Material? _own;
     private Bounds _bounds;
@@ -71,7 +73,9 @@ public sealed class MeshRenderer : Component, IColorTarget, IAlphaTarget
     public bool IsVisible { get; internal set; }
 
     /// <summary>Bumped whenever the property block changes.</summary>
-    public int PropertyVersion => _block.Version;
+    public int PropertyVersion => _block?.Version ?? 0;
+
+    private MaterialOverrides? Overrides => _block is { IsEmpty: false } block ? block : null;
 
     internal int Sequence { get; set; }
     internal bool Registered { get; set; }
@@ -82,29 +86,29 @@ public sealed class MeshRenderer : Component, IColorTarget, IAlphaTarget
     {
         get
         {
-            if (!_block.IsEmpty)
+            if (Overrides is { } block)
             {
-                if (_block.TryGetColor(MaterialOverrides.ColorProperty, out var c)) return c;
-                if (_block.TryGetColor(MaterialOverrides.BaseColorProperty, out c)) return c;
+                if (block.TryGetColor(MaterialOverrides.ColorProperty, out var c)) return c;
+                if (block.TryGetColor(MaterialOverrides.BaseColorProperty, out c)) return c;
             }
             return DrawMaterial?.Color ?? Color.White;
         }
     }
 
     public float EffectiveMetallic =>
-        !_block.IsEmpty && _block.TryGetFloat(MaterialOverrides.MetallicProperty, out var m) ? m : DrawMaterial?.Metallic ?? 0f;
+        Overrides is { } block && block.TryGetFloat(MaterialOverrides.MetallicProperty, out var m) ? m : DrawMaterial?.Metallic ?? 0f;
 
     public float EffectiveSmoothness =>
-        !_block.IsEmpty && _block.TryGetFloat(MaterialOverrides.SmoothnessProperty, out var s) ? s : DrawMaterial?.Smoothness ?? 0.3f;
+        Overrides is { } block && block.TryGetFloat(MaterialOverrides.SmoothnessProperty, out var s) ? s : DrawMaterial?.Smoothness ?? 0.3f;
 
     public Color EffectiveEmission =>
-        !_block.IsEmpty && _block.TryGetColor(MaterialOverrides.EmissionProperty, out var e) ? e : DrawMaterial?.Emission ?? Color.Black;
+        Overrides is { } block && block.TryGetColor(MaterialOverrides.EmissionProperty, out var e) ? e : DrawMaterial?.Emission ?? Color.Black;
 
     /// <summary>Reads the colour drawn; writing sets this renderer's "_Color" override.</summary>
     public Color Color
     {
         get => EffectiveColor;
-        set => _block.SetColor(MaterialOverrides.ColorProperty, value);
+        set => (_block ??= new MaterialOverrides()).SetColor(MaterialOverrides.ColorProperty, value);
     }
 
     /// <summary>Opacity of the colour drawn; writing keeps red, green and blue.</summary>
@@ -141,8 +145,8 @@ public sealed class MeshRenderer : Component, IColorTarget, IAlphaTarget
     /// <summary>Copies the block's values into this renderer; later edits of the block need another call.</summary>
     public void SetPropertyBlock(MaterialOverrides? block)
     {
-        if (block is null) _block.Clear();
-        else _block.CopyFrom(block);
+        if (block is null) _block?.Clear();
+        else (_block ??= new MaterialOverrides()).CopyFrom(block);
     }
 
     public void SetPropertyBlock(MaterialOverrides? block, int materialIndex)
@@ -155,7 +159,7 @@ public sealed class MeshRenderer : Component, IColorTarget, IAlphaTarget
     public void GetPropertyBlock(MaterialOverrides destination)
     {
         ArgumentNullException.ThrowIfNull(destination);
-        destination.CopyFrom(_block);
+        destination.CopyFrom(_block ?? NoOverrides);
     }
 
     public void GetPropertyBlock(MaterialOverrides destination, int materialIndex)
@@ -164,7 +168,7 @@ public sealed class MeshRenderer : Component, IColorTarget, IAlphaTarget
         GetPropertyBlock(destination);
     }
 
-    public bool HasPropertyBlock => !_block.IsEmpty;
+    public bool HasPropertyBlock => Overrides is not null;
 
     protected internal override void Awake() => World.Rendering.Created(this);
     protected internal override void OnEnable() => World.Rendering.Register(this);

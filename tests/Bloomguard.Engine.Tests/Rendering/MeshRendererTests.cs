@@ -127,6 +127,26 @@ public sealed class MeshRendererTests
     }
 
     [Fact]
+    public void ARendererThatNeverHadOverridesReadsAsAnEmptyBlock()
+    {
+        var (a, b, shared) = TwoSharing();
+        Assert.False(a.HasPropertyBlock);
+        Assert.Equal(0, a.PropertyVersion);
+        a.SetPropertyBlock(null); // nothing to clear
+
+        var read = new MaterialOverrides();
+        read.SetColor("_Color", Color.Red);
+        a.GetPropertyBlock(read);
+        Assert.True(read.IsEmpty);
+
+        a.Color = Color.Green;
+        Assert.True(a.PropertyVersion > 0);
+        Assert.Equal(Color.Green, a.EffectiveColor);
+        Assert.False(b.HasPropertyBlock);
+        Assert.Equal(shared.Color, b.EffectiveColor);
+    }
+
+    [Fact]
     public void BlockReadsBackWhatWasSetAndDefaultsOtherwise()
     {
         var block = new MaterialOverrides();
