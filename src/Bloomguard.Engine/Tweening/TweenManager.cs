@@ -256,7 +256,8 @@ public sealed class TweenManager
             {
                 if (_entries[i].Track.State != TweenState.Active) continue;
                 var c = _entries[i].Core;
-                if (c.Slot != i || !filter.Matches(c)) continue;
+                // The body has the last word: a stepping sequence holds its own track.
+                if (c.State != TweenState.Active || c.Parent is not null || !filter.Matches(c)) continue;
                 Kill(c, complete);
                 killed++;
             }
@@ -465,7 +466,7 @@ public sealed class TweenManager
                 ref var track = ref _entries[i].Track;
                 if (track.State != TweenState.Active) continue; // ended, or handed to a sequence
                 float dt = track.RealTime ? realDelta : gameDelta;
-                if (track.Kind == TweenKind.Sequence) Step(_entries[i].Core, dt);
+                if (track.Kind == TweenKind.Sequence) StepSequence(i, dt);
                 else StepValue(i, dt);
             }
         }
@@ -498,6 +499,19 @@ public sealed class TweenManager
         // A setter may have started tweens (the list may have grown): read the entry afresh.
         ref var entry = ref _entries[i];
         if (entry.Track.HasUpdated && entry.Core.Updated is { } updated) Invoke(updated, entry.Core.Target);
+    }
+
+    // A sequence's playback reads its own fields over and over and runs callbacks: its body
+    // holds the track while it steps (handles and kills meanwhile find it there), then the entry
+    // takes it back. The entry stays put: nothing compacts the list during the walk.
+    private void StepSequence(int i, float dt)
+    {
+        var c = _entries[i].Core;
+        c.OwnTrack = _entries[i].Track;
+        c.Slot = -1;
+        Step(c, dt);
+        _entries[i].Track = c.OwnTrack;
+        c.Slot = i;
     }
 
     private void Step(TweenCore c, float dt)

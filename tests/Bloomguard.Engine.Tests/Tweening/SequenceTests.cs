@@ -119,6 +119,30 @@ public sealed class SequenceTests
     }
 
     [Fact]
+    public void AKillAllFromItsOwnCallbackEndsTheSequenceAndCountsItOnce()
+    {
+        var f = new TweenFixture();
+        var other = f.Tweens.Move(f.NewTransform(), Vector3.One, 2f);
+        var log = new List<string>();
+        int killed = -1, again = -1;
+        var seq = f.Tweens.Sequence()
+            .AppendInterval(0.125f)
+            .AppendCallback(() =>
+            {
+                killed = f.Tweens.KillAll();
+                again = f.Tweens.KillAll();
+            })
+            .AppendCallback(() => log.Add("never"))
+            .OnComplete(() => log.Add("complete"));
+        f.Run(1f);
+        Assert.Equal((2, 0), (killed, again));
+        Assert.Empty(log);
+        Assert.False(seq.IsActive);
+        Assert.False(other.IsActive);
+        Assert.Equal(0, f.Tweens.ActiveCount);
+    }
+
+    [Fact]
     public void ACallbackThatCompletesItsSequenceRunsEverythingOnce()
     {
         var f = new TweenFixture();
