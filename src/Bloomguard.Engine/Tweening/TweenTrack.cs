@@ -75,11 +75,9 @@ internal struct TweenTrack
 
     internal readonly Transform? Transform => MovesTransform ? Unsafe.As<Transform>(_sink) : null;
 
-    internal readonly Action<float>? Setter => Kind == TweenKind.Float ? Unsafe.As<Action<float>>(_sink) : null;
+    private readonly IColorTarget? ColorTarget => Kind is TweenKind.Color or TweenKind.FadeColor ? Unsafe.As<IColorTarget>(_sink) : null;
 
-    internal readonly IColorTarget? ColorTarget => Kind is TweenKind.Color or TweenKind.FadeColor ? Unsafe.As<IColorTarget>(_sink) : null;
-
-    internal readonly IAlphaTarget? AlphaTarget => Kind == TweenKind.FadeAlpha ? Unsafe.As<IAlphaTarget>(_sink) : null;
+    private readonly IAlphaTarget? AlphaTarget => Kind == TweenKind.FadeAlpha ? Unsafe.As<IAlphaTarget>(_sink) : null;
 
     /// <summary>Sets what the value is written to; the kind must already say what it is.</summary>
     internal void SetSink(object sink) => _sink = sink;
