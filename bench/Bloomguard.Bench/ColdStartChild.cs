@@ -4,6 +4,7 @@ using Bloomguard.Desktop.App;
 using Bloomguard.Desktop.Cli;
 using Bloomguard.Desktop.Hosting;
 using Bloomguard.Game.Core;
+using Bloomguard.Game.Ui;
 
 namespace Bloomguard.Bench;
 
@@ -30,6 +31,7 @@ internal static class ColdStartChild
             Console.Error.WriteLine("the window did not open");
             return 1;
         }
+        window.PrepareAhead(GameSprites.All.Values); // as the game does
         // As the game's window host does: the scene's first step off screen, its draw the window's warm-up.
         world.Step(LevelBench.FrameTime, window.WarmUp);
         var pacer = new FramePacer();

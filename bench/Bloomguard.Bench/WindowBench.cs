@@ -41,6 +41,7 @@ internal static class WindowBench
             Console.WriteLine("draw: not measured (the window did not open)");
             return;
         }
+        window.PrepareAhead(GameSprites.All.Values); // as the game does
 
         var samples = new FrameSamples(MaxFrames);
         long drawBytes = 0;

@@ -5,6 +5,7 @@ using Bloomguard.Desktop.Platform;
 using Bloomguard.Desktop.Reporting;
 using Bloomguard.Engine;
 using Bloomguard.Game.Core;
+using Bloomguard.Game.Ui;
 
 namespace Bloomguard.Desktop.App;
 
@@ -63,7 +64,7 @@ public static class GameApp
             using var setup = GameSetup.Create(options, errors, registerScenes ?? SceneRegistration.Register);
             var result = options.Headless
                 ? HeadlessRunner.Run(setup.World, options.Frames, stop)
-                : new WindowHost(setup.World, errors) { FeedPointer = !options.Autoplay }.Run(options.Frames, options.ScreenshotPath, stop);
+                : new WindowHost(setup.World, errors) { FeedPointer = !options.Autoplay, PaintAhead = GameSprites.All.Values }.Run(options.Frames, options.ScreenshotPath, stop);
             if (options.ReportPath is not null && !TryWriteReport(options.ReportPath, RunReport.From(result.Frames, setup.Levels, setup.World.Log.ErrorCount, result.FrameTimes, setup.World.Audio.StartedCount), errors))
                 return ExitCodes.Failure;
             return result.ExitCode;

@@ -3,6 +3,7 @@ using Bloomguard.Desktop.Platform;
 using Bloomguard.Desktop.Rendering;
 using Bloomguard.Engine;
 using Raylib_cs;
+using Sprite = Bloomguard.Engine.Ui.Sprite;
 
 namespace Bloomguard.Desktop.Hosting;
 
@@ -31,6 +32,9 @@ public sealed class WindowHost
     /// <summary>False while the built-in player drives the pointer, so the real mouse does not undo its taps.</summary>
     public bool FeedPointer { get; init; } = true;
 
+    /// <summary>Pictures the game shows only later (the bugs' faces and hearts): painted and uploaded one a frame from the start.</summary>
+    public IEnumerable<Sprite>? PaintAhead { get; init; }
+
     public WindowHost(World world, TextWriter errors)
     {
         _world = world;
@@ -50,6 +54,7 @@ public sealed class WindowHost
             return result;
         }
         _window = window;
+        if (PaintAhead is not null) window.PrepareAhead(PaintAhead);
         var modes = new WindowModeSwitch(_world.Preferences);
         modes.Restore();
         // One step before the first frame is shown: the scene's first-frame work (its components

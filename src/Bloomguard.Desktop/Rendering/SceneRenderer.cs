@@ -6,6 +6,7 @@ using Bloomguard.Engine.Rendering;
 using Raylib_cs;
 using static Bloomguard.Desktop.Rendering.RaylibConvert;
 using EngineColor = Bloomguard.Engine.Math.Color;
+using Sprite = Bloomguard.Engine.Ui.Sprite;
 
 namespace Bloomguard.Desktop.Rendering;
 
@@ -69,6 +70,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         _canvases.Prepare(world);
         Font(overlayFontSize);
     }
+
+    /// <summary>Pictures to paint and upload ahead of their first use, one a frame (see <see cref="PrepareNextAhead"/>).</summary>
+    public void PrepareAhead(IEnumerable<Sprite> sprites) => _canvases.PrepareAhead(sprites);
+
+    /// <summary>Paints and uploads one of those pictures; false once all are done.</summary>
+    public bool PrepareNextAhead() => _canvases.PrepareNextAhead();
 
     /// <summary>The screen canvases, over the finished picture.</summary>
     public void DrawScreen(World world, int height) => _canvases.DrawScreen(world, height);
