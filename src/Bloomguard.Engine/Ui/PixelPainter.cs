@@ -5,7 +5,9 @@ namespace Bloomguard.Engine.Ui;
 
 /// <summary>
 /// Paints a sprite's pixels: anti-aliased shapes from <see cref="Sdf"/>, laid one over another.
-/// Coordinates are pixels, origin at the top-left corner, y down.
+/// Coordinates are pixels, origin at the top-left corner, y down. A shape is a signed distance
+/// (or anything that changes no faster than the point moves): empty stretches are skipped on
+/// that promise.
 /// </summary>
 public sealed class PixelPainter
 {
@@ -42,8 +44,11 @@ public sealed class PixelPainter
     /// <summary>A soft light: full colour at the centre fading smoothly to nothing at the radius.</summary>
     public void Glow(Vector2 center, float radius, Color color)
     {
-        for (int y = 0; y < Height; y++)
-            for (int x = 0; x < Width; x++)
+        // Only the pixels within the radius: the loops cover its bounding box.
+        int x0 = System.Math.Max(0, (int)MathF.Floor(center.X - radius)), x1 = System.Math.Min(Width, (int)MathF.Ceiling(center.X + radius) + 1);
+        int y0 = System.Math.Max(0, (int)MathF.Floor(center.Y - radius)), y1 = System.Math.Min(Height, (int)MathF.Ceiling(center.Y + radius) + 1);
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
             {
                 float d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), center) / radius;
                 if (d >= 1f) continue;
@@ -56,31 +61,56 @@ public sealed class PixelPainter
     public void Shadow(Func<Vector2, float> shape, Vector2 offset, float softness, Color color)
     {
         float k = MathF.Max(softness, 0.5f);
-        for (int y = 0; y < Height; y++)
-            for (int x = 0; x < Width; x++)
+        for (int by = 0; by < Height; by += Block)
+            for (int bx = 0; bx < Width; bx += Block)
             {
-                float d = shape(new Vector2(x + 0.5f, y + 0.5f) - offset);
-                float a = System.Math.Clamp(0.5f - d / k, 0f, 1f);
-                if (a <= 0f) continue;
-                Blend(x, y, color, a * a * (3f - 2f * a));
+                if (BlockOutside(shape, bx, by, -offset, 0.5f * k, out int w, out int h)) continue;
+                for (int y = by; y < by + h; y++)
+                    for (int x = bx; x < bx + w; x++)
+                    {
+                        float d = shape(new Vector2(x + 0.5f, y + 0.5f) - offset);
+                        float a = System.Math.Clamp(0.5f - d / k, 0f, 1f);
+                        if (a <= 0f) continue;
+                        Blend(x, y, color, a * a * (3f - 2f * a));
+                    }
             }
+    }
+
+    // Shapes are painted in square blocks. Their values are distances, which change no faster than
+    // the point moves, so one sample at a block's centre tells when the whole block lies beyond
+    // the soft edge and can be skipped: most of a layer is empty space.
+    private const int Block = 8;
+
+    private bool BlockOutside(Func<Vector2, float> shape, int bx, int by, Vector2 shift, float edge, out int w, out int h)
+    {
+        w = System.Math.Min(Block, Width - bx);
+        h = System.Math.Min(Block, Height - by);
+        var centre = new Vector2(bx + w * 0.5f, by + h * 0.5f) + shift;
+        float reach = 0.5f * MathF.Sqrt(w * w + h * h);
+        return shape(centre) - reach >= edge;
     }
 
     private void Paint(Func<Vector2, float> shape, Color a, Color b, float y0, float y1, bool radial, Vector2 center, float radius)
     {
-        float span = y1 - y0;
-        for (int y = 0; y < Height; y++)
-            for (int x = 0; x < Width; x++)
+        for (int by = 0; by < Height; by += Block)
+            for (int bx = 0; bx < Width; bx += Block)
             {
-                var p = new Vector2(x + 0.5f, y + 0.5f);
-                float d = shape(p);
-                float cover = System.Math.Clamp(0.5f - d, 0f, 1f);
-                if (cover <= 0f) continue;
-                float t = radial
-                    ? System.Math.Clamp(Vector2.Distance(p, center) / radius, 0f, 1f)
-                    : MathF.Abs(span) < 1e-6f ? 0f : System.Math.Clamp((p.Y - y0) / span, 0f, 1f);
-                Blend(x, y, Color.Lerp(a, b, t), cover);
+                if (BlockOutside(shape, bx, by, Vector2.Zero, 0.5f, out int w, out int h)) continue;
+                for (int y = by; y < by + h; y++)
+                    for (int x = bx; x < bx + w; x++) PaintPixel(shape, x, y, a, b, y0, y1, radial, center, radius);
             }
+    }
+
+    private void PaintPixel(Func<Vector2, float> shape, int x, int y, Color a, Color b, float y0, float y1, bool radial, Vector2 center, float radius)
+    {
+        var p = new Vector2(x + 0.5f, y + 0.5f);
+        float cover = System.Math.Clamp(0.5f - shape(p), 0f, 1f);
+        if (cover <= 0f) return;
+        float span = y1 - y0;
+        float t = radial
+            ? System.Math.Clamp(Vector2.Distance(p, center) / radius, 0f, 1f)
+            : MathF.Abs(span) < 1e-6f ? 0f : System.Math.Clamp((p.Y - y0) / span, 0f, 1f);
+        Blend(x, y, Color.Lerp(a, b, t), cover);
     }
 
     private void Blend(int x, int y, Color c, float coverage)

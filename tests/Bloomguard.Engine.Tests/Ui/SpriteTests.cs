@@ -1,3 +1,4 @@
+using System.Numerics;
 using Bloomguard.Engine.Ui;
 using Bloomguard.Tests;
 
@@ -26,5 +27,29 @@ public sealed class SpriteTests
         Assert.Equal(new Bloomguard.Engine.Math.Color(1, 0, 0), centre);
         Assert.Equal(0f, sprite.GetPixel(0, 0).A);
         Assert.NotEqual(sprite.Id, new Sprite("dot", 8, 8, _ => { }).Id);
+    }
+
+    // The painter skips blocks of pixels that lie wholly outside a shape; shapes that sit across
+    // the corners and edges where blocks meet must still come out pixel for pixel.
+    [Fact]
+    public void ShapesAcrossBlockEdgesPaintEveryPixelTheyCover()
+    {
+        var dot = Sdf.Circle(new Vector2(8f, 8f), 2.2f);
+        var ball = Sdf.Circle(new Vector2(16.5f, 4f), 3f);
+        var offset = new Vector2(0f, 6f);
+        const float Softness = 2f;
+        var red = new Bloomguard.Engine.Math.Color(1, 0, 0);
+        var fill = new Sprite("fill", 24, 24, p => p.Fill(dot, red));
+        var shadow = new Sprite("shadow", 24, 24, p => p.Shadow(ball, offset, Softness, red));
+        for (int y = 0; y < 24; y++)
+            for (int x = 0; x < 24; x++)
+            {
+                var at = new Vector2(x + 0.5f, y + 0.5f);
+                float cover = System.Math.Clamp(0.5f - dot(at), 0f, 1f);
+                float a = System.Math.Clamp(0.5f - ball(at - offset) / Softness, 0f, 1f);
+                Assert.Equal(cover, fill.GetPixel(x, y).A, 0.004f);
+                Assert.Equal(a * a * (3f - 2f * a), shadow.GetPixel(x, y).A, 0.004f);
+            }
+        Assert.True(fill.GetPixel(7, 7).A > 0.9f && fill.GetPixel(8, 8).A > 0.9f); // on both sides of the corner
     }
 }
