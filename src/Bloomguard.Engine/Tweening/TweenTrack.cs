@@ -75,9 +75,9 @@ internal struct TweenTrack
 
     internal readonly Transform? Transform => MovesTransform ? Unsafe.As<Transform>(_sink) : null;
 
-    private readonly IColorTarget? ColorTarget => Kind is TweenKind.Color or TweenKind.FadeColor ? Unsafe.As<IColorTarget>(_sink) : null;
-
-    private readonly IAlphaTarget? AlphaTarget => Kind == TweenKind.FadeAlpha ? Unsafe.As<IAlphaTarget>(_sink) : null;
+    // The sink as the type its kind says it is; callers have switched on the kind already.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private readonly T Sink<T>() where T : class => Unsafe.As<T>(_sink)!;
 
     /// <summary>Sets what the value is written to; the kind must already say what it is.</summary>
     internal void SetSink(object sink) => _sink = sink;
@@ -87,7 +87,7 @@ internal struct TweenTrack
 
     internal readonly bool IsTargetAlive()
     {
-        if (MovesTransform && Unsafe.As<Transform>(_sink)!.ObjectDestroyed) return false;
+        if (MovesTransform && Sink<Transform>().ObjectDestroyed) return false;
         return _lifeKind switch
         {
             LifeKind.Object => Unsafe.As<GameObject>(_life)!.Alive,
@@ -179,14 +179,14 @@ internal struct TweenTrack
     {
         switch (Kind)
         {
-            case TweenKind.Move: From = new Vector4(Transform!.Position, 0f); break;
-            case TweenKind.LocalMove: From = new Vector4(Transform!.LocalPosition, 0f); break;
-            case TweenKind.Rotate: PlanTurn(Transform!.Rotation); break;
-            case TweenKind.LocalRotate: PlanTurn(Transform!.LocalRotation); break;
-            case TweenKind.Scale: From = new Vector4(Transform!.LocalScale, 0f); break;
-            case TweenKind.Color: From = ToVector(ColorTarget!.Color); break;
-            case TweenKind.FadeColor: From = new Vector4(ColorTarget!.Color.A); break;
-            case TweenKind.FadeAlpha: From = new Vector4(AlphaTarget!.Alpha); break;
+            case TweenKind.Move: From = new Vector4(Sink<Transform>().Position, 0f); break;
+            case TweenKind.LocalMove: From = new Vector4(Sink<Transform>().LocalPosition, 0f); break;
+            case TweenKind.Rotate: PlanTurn(Sink<Transform>().Rotation); break;
+            case TweenKind.LocalRotate: PlanTurn(Sink<Transform>().LocalRotation); break;
+            case TweenKind.Scale: From = new Vector4(Sink<Transform>().LocalScale, 0f); break;
+            case TweenKind.Color: From = ToVector(Sink<IColorTarget>().Color); break;
+            case TweenKind.FadeColor: From = new Vector4(Sink<IColorTarget>().Color.A); break;
+            case TweenKind.FadeAlpha: From = new Vector4(Sink<IAlphaTarget>().Alpha); break;
             case TweenKind.Float: break; // the caller gave the start value
         }
     }
@@ -205,8 +205,8 @@ internal struct TweenTrack
             case TweenKind.Scale: ApplyScale(e); break;
             case TweenKind.Color: ApplyColor(e); break;
             case TweenKind.FadeColor: ApplyFadeColor(e); break;
-            case TweenKind.FadeAlpha: Unsafe.As<IAlphaTarget>(_sink)!.Alpha = Number(e); break;
-            case TweenKind.Float: Unsafe.As<Action<float>>(_sink)!(Number(e)); break;
+            case TweenKind.FadeAlpha: Sink<IAlphaTarget>().Alpha = Number(e); break;
+            case TweenKind.Float: Sink<Action<float>>()(Number(e)); break;
         }
     }
 
@@ -217,7 +217,7 @@ internal struct TweenTrack
     [MethodImpl(MethodImplOptions.NoInlining)]
     private readonly void ApplyPosition(float e, bool local)
     {
-        var transform = Unsafe.As<Transform>(_sink)!;
+        var transform = Sink<Transform>();
         if (local) transform.LocalPosition = Point(e);
         else transform.Position = Point(e);
     }
@@ -225,7 +225,7 @@ internal struct TweenTrack
     [MethodImpl(MethodImplOptions.NoInlining)]
     private readonly void ApplyTurn(float e, bool local)
     {
-        var transform = Unsafe.As<Transform>(_sink)!;
+        var transform = Sink<Transform>();
         if (e != 1f && _turnAngle == 0f)
         {
             // The straight path is not of unit length between its ends.
@@ -238,18 +238,18 @@ internal struct TweenTrack
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private readonly void ApplyScale(float e) => Unsafe.As<Transform>(_sink)!.LocalScale = Point(e);
+    private readonly void ApplyScale(float e) => Sink<Transform>().LocalScale = Point(e);
 
     private readonly void ApplyColor(float e)
     {
         var v = e == 1f ? To : Vector4.Lerp(From, To, e);
-        Unsafe.As<IColorTarget>(_sink)!.Color = new Color(v.X, v.Y, v.Z, v.W);
+        Sink<IColorTarget>().Color = new Color(v.X, v.Y, v.Z, v.W);
     }
 
     // Only the alpha moves; someone else may tint the colour meanwhile.
     private readonly void ApplyFadeColor(float e)
     {
-        var target = Unsafe.As<IColorTarget>(_sink)!;
+        var target = Sink<IColorTarget>();
         target.Color = target.Color with { A = Number(e) };
     }
 
