@@ -30,6 +30,16 @@ public sealed class Transform
     public int ChildCount => _children?.Count ?? 0;
 
     private List<Transform> Kids => _children ?? NoChildren;
+
+    /// <summary>
+    /// Makes room for this many children, so a parent that will hold many at once (the tools'
+    /// particles) grows its list when the scene is built rather than in play.
+    /// </summary>
+    public void ReserveChildren(int count)
+    {
+        if (count <= 0) return;
+        (_children ??= new List<Transform>(count)).EnsureCapacity(count);
+    }
     public string Name => GameObject.Name;
 
     /// <summary>Its object is destroyed; a copy of the object's flag, so per-frame readers of the transform need not visit the object.</summary>

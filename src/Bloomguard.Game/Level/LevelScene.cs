@@ -73,6 +73,8 @@ public sealed class LevelScene
 
         var worldController = world.CreateObject("WorldController").AddComponent<WorldController>();
         worldController.otherParent = world.CreateObject("OtherParent").Transform;
+        // Every particle the pool may hand out can hang under it at once.
+        worldController.otherParent.ReserveChildren(Layout.Pools.oneWater.Capacity);
         worldController.worldCanvas = world.Ui.CreateCanvas("WorldCanvas", RenderMode.WorldSpace, 0);
 
         BuildCamera(world);

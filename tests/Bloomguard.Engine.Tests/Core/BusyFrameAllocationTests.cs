@@ -54,6 +54,27 @@ public sealed class BusyFrameAllocationTests
     }
 
     [Fact]
+    public void HangingManyObjectsUnderAParentThatMadeRoomAllocatesNothing()
+    {
+        var world = new World();
+        var pool = world.CreateObject("pool").Transform;
+        var parent = world.CreateObject("particles").Transform;
+        var items = new List<Transform>();
+        for (int i = 0; i < 300; i++) items.Add(world.CreateObject($"p{i}", pool).Transform);
+        parent.ReserveChildren(items.Count);
+        var other = world.CreateObject("other").Transform;
+        items[0].SetParent(other, false); // first calls out of the way
+        items[0].SetParent(pool, false);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var t in items) t.SetParent(parent, false);
+        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(items.Count, parent.ChildCount);
+        Assert.Same(items[^1], parent.GetChild(items.Count - 1));
+        Assert.Equal(0, pool.ChildCount);
+    }
+
+    [Fact]
     public void FindingByTypeOrNameAllocatesNothing()
     {
         var world = new World();
