@@ -32,7 +32,7 @@ public sealed class Transform
     private List<Transform> Kids => _children ?? NoChildren;
 
     /// <summary>
-    /// Makes room for this many children, so a parent that will hold many at once (the tools'
+    /// Makes room for this many children, so a parent that will hold many at once (a pool's
     /// particles) grows its list when the scene is built rather than in play.
     /// </summary>
     public void ReserveChildren(int count)
@@ -40,6 +40,7 @@ public sealed class Transform
         if (count <= 0) return;
         (_children ??= new List<Transform>(count)).EnsureCapacity(count);
     }
+
     public string Name => GameObject.Name;
 
     /// <summary>Its object is destroyed; a copy of the object's flag, so per-frame readers of the transform need not visit the object.</summary>
