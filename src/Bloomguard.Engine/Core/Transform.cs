@@ -378,6 +378,8 @@ public sealed class Transform
         _dirty = true;
         var kids = _children;
         if (kids is null) return;
+        // Siblings lie apart in memory: ask for them all before marking, so their loads overlap.
+        for (int i = 0; i < kids.Count; i++) CachePrefetch.Object(kids[i]);
         for (int i = 0; i < kids.Count; i++) kids[i].MarkDirty();
     }
 

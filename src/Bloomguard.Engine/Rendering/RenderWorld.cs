@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bloomguard.Engine.Core;
 using Bloomguard.Engine.Math;
 
 namespace Bloomguard.Engine.Rendering;
@@ -10,6 +11,9 @@ namespace Bloomguard.Engine.Rendering;
 public sealed class RenderWorld
 {
     private static readonly Predicate<MeshRenderer> Unlisted = static r => !r.Registered;
+
+    // How many renderers ahead of the visibility walk their objects are asked for.
+    private const int PrefetchAhead = 8;
 
     private readonly World _world;
     private readonly List<MeshRenderer> _renderers = new();
@@ -110,8 +114,13 @@ public sealed class RenderWorld
         _testing = true;
         try
         {
-            for (int i = 0; i < _renderers.Count; i++)
+            int count = _renderers.Count;
+            for (int i = 0; i < count; i++)
             {
+                // The renderer first, then (once it has arrived) its transform, whose world matrix
+                // a moved object rebuilds here.
+                if (i + 2 * PrefetchAhead < count) CachePrefetch.Object(_renderers[i + 2 * PrefetchAhead]);
+                if (i + PrefetchAhead < count) CachePrefetch.Object(_renderers[i + PrefetchAhead].AttachedTransform, 3);
                 var r = _renderers[i];
                 if (!r.Registered) continue;
                 bool visible = camera is not null && r.Mesh is not null && frustum.Intersects(r.Bounds);

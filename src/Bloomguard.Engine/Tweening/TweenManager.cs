@@ -31,6 +31,9 @@ public sealed class TweenManager
 
     internal TweenManager(World world) => _world = world;
 
+    // How many entries ahead of the walk (or of compaction) their objects are asked for.
+    private const int Ahead = 16;
+
     private struct Entry
     {
         public TweenCore Core;
@@ -140,6 +143,7 @@ public sealed class TweenManager
         var c = Spawn(TweenKind.Sequence, 0f, null);
         c.Ease = Ease.Linear; // a sequence's own timeline runs straight; its tweens keep their easings
         c.Items = _itemLists.Count > 0 ? _itemLists.Pop() : NewItemList();
+        if (_itemLists.TryPeek(out var next)) CachePrefetch.Object(next);
         return new Sequence(c);
     }
 
@@ -173,6 +177,7 @@ public sealed class TweenManager
         if (_pool.Count > 0)
         {
             c = _pool.Pop();
+            if (_pool.TryPeek(out var next)) CachePrefetch.Object(next, 4); // the next spawn's body
         }
         else
         {
@@ -388,6 +393,7 @@ public sealed class TweenManager
         int n = _count;
         for (int r = 0; r < n; r++)
         {
+            if (r + Ahead < n) CachePrefetch.Object(_entries[r + Ahead].Core);
             ref var e = ref _entries[r];
             // A running entry holds its tween's track (one handed to a sequence reads as pooled),
             // so only moved and dropped entries visit their bodies.
@@ -463,6 +469,7 @@ public sealed class TweenManager
             int count = _count; // tweens started from callbacks below wait for the next frame
             for (int i = 0; i < count; i++)
             {
+                if (i + Ahead < count) Prefetch(i, gameDelta, realDelta);
                 ref var track = ref _entries[i].Track;
                 if (track.State != TweenState.Active) continue; // ended, or handed to a sequence
                 float dt = track.RealTime ? realDelta : gameDelta;
@@ -475,6 +482,36 @@ public sealed class TweenManager
             _walking--;
         }
         CompactIfWorthIt();
+    }
+
+    // A frame waits on memory more than on arithmetic: what an entry's step will touch is asked
+    // for a few entries ahead. A sequence's chain (body, item list, items, child bodies) is asked
+    // for one link at a time, each a few entries after the link before it had time to arrive.
+    private void Prefetch(int i, float gameDelta, float realDelta)
+    {
+        ref var e = ref _entries[i + Ahead];
+        if (e.Track.Kind != TweenKind.Sequence)
+        {
+            CachePrefetch.Object(e.Track.SinkObject);
+            float dt = e.Track.RealTime ? realDelta : gameDelta;
+            if (e.Track.Elapsed + dt >= e.Track.ValueTotal) CachePrefetch.Object(e.Core); // it completes: its body runs
+        }
+        else CachePrefetch.Object(e.Core, 4);
+        var list = SequenceItems(i + Ahead * 3 / 4);
+        if (list is not null) CachePrefetch.Object(list);
+        list = SequenceItems(i + Ahead / 2);
+        if (list is not null) CachePrefetch.Elements(CollectionsMarshal.AsSpan(list), 4);
+        list = SequenceItems(i + Ahead / 4);
+        if (list is not null)
+        {
+            foreach (ref var item in CollectionsMarshal.AsSpan(list)) CachePrefetch.Object(item.Child, 4);
+        }
+    }
+
+    private List<SequenceItem>? SequenceItems(int slot)
+    {
+        ref var e = ref _entries[slot];
+        return e.Track.Kind == TweenKind.Sequence ? e.Core.Items : null;
     }
 
     // A single value's frame, on its entry alone until something happens to it.

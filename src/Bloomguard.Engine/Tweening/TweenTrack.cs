@@ -82,6 +82,8 @@ internal struct TweenTrack
     /// <summary>Sets what the value is written to; the kind must already say what it is.</summary>
     internal void SetSink(object sink) => _sink = sink;
 
+    internal readonly object? SinkObject => _sink;
+
     /// <summary>Delay plus every loop of a single value; infinite for endless loops.</summary>
     internal readonly float ValueTotal => Loops < 0 ? float.PositiveInfinity : Delay + Duration * Loops;
 

@@ -143,6 +143,48 @@ public sealed class SequenceTests
     }
 
     [Fact]
+    public void KillingManySequencesMidFrameLetsTheRestOfTheWalkGoOn()
+    {
+        // Sequences and single moves interleaved, far more than the walk looks ahead. The first
+        // tween to end kills every sequence and starts new ones on the bodies they leave.
+        const int pairs = 40;
+        var f = new TweenFixture();
+        var tw = f.Tweens;
+        var killedOnes = new Transform[pairs];
+        var moved = new Transform[pairs];
+        var fresh = new Transform[pairs];
+        int beats = 0;
+        tw.Float(0f, 1f, TweenFixture.Frame, _ => { }).OnComplete(() =>
+        {
+            Assert.Equal(pairs, tw.Kill(7));
+            for (int k = 0; k < pairs; k++)
+            {
+                fresh[k] = f.NewTransform($"fresh{k}");
+                tw.Sequence().Append(tw.LocalMove(fresh[k], new Vector3(0, 0, k), 0.5f)).AppendCallback(() => beats++);
+            }
+        });
+        for (int k = 0; k < pairs; k++)
+        {
+            killedOnes[k] = f.NewTransform($"killed{k}");
+            tw.Sequence().Append(tw.LocalMove(killedOnes[k], new Vector3(k, 0, 0), 0.5f)).AppendCallback(() => beats += 1000).SetId(7);
+            moved[k] = f.NewTransform($"moved{k}");
+            tw.LocalMove(moved[k], new Vector3(0, k, 0), 0.5f);
+        }
+
+        f.Run(1f);
+
+        Assert.Equal(0, f.World.Log.ErrorCount);
+        Assert.Equal(pairs, beats);
+        for (int k = 0; k < pairs; k++)
+        {
+            Assert.Equal(Vector3.Zero, killedOnes[k].LocalPosition); // killed before their first step
+            Assert.Equal(new Vector3(0, k, 0), moved[k].LocalPosition);
+            Assert.Equal(new Vector3(0, 0, k), fresh[k].LocalPosition);
+        }
+        Assert.Equal(0, tw.ActiveCount);
+    }
+
+    [Fact]
     public void ACallbackThatCompletesItsSequenceRunsEverythingOnce()
     {
         var f = new TweenFixture();

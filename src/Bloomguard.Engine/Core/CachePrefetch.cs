@@ -1,0 +1,36 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics.X86;
+
+namespace Bloomguard.Engine.Core;
+
+/// <summary>
+/// Asks the processor to start loading memory the caller will reach a few steps from now. A walk
+/// over thousands of scattered objects waits on memory, not on arithmetic, and a hint given ahead
+/// lets those loads overlap. Only a hint: an address gone stale (the collector moved the object
+/// meanwhile) costs a wasted load and nothing else. Does nothing where the processor has no such
+/// instruction.
+/// </summary>
+internal static class CachePrefetch
+{
+    private const int Line = 64;
+
+    /// <summary>The object's first <paramref name="lines"/> cache lines.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static unsafe void Object(object? o, int lines = 2)
+    {
+        if (!Sse.IsSupported || o is null) return;
+        byte* p = (byte*)Unsafe.As<object, nint>(ref o);
+        for (int i = 0; i < lines; i++) Sse.Prefetch0(p + i * Line);
+    }
+
+    /// <summary>Up to <paramref name="lines"/> cache lines of a span's elements (a list's storage).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static unsafe void Elements<T>(Span<T> span, int lines)
+    {
+        if (!Sse.IsSupported || span.IsEmpty) return;
+        byte* p = (byte*)Unsafe.AsPointer(ref MemoryMarshal.GetReference(span));
+        int bytes = span.Length * Unsafe.SizeOf<T>();
+        for (int i = 0; i < lines && i * Line < bytes; i++) Sse.Prefetch0(p + i * Line);
+    }
+}
