@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Bloomguard.Engine.Core;
 using Bloomguard.Engine.Math;
@@ -469,7 +470,7 @@ public sealed class TweenManager
             int count = _count; // tweens started from callbacks below wait for the next frame
             for (int i = 0; i < count; i++)
             {
-                if (i + Ahead < count) Prefetch(i, gameDelta, realDelta);
+                if (i + Ahead < count) Prefetch(i);
                 ref var track = ref _entries[i].Track;
                 if (track.State != TweenState.Active) continue; // ended, or handed to a sequence
                 float dt = track.RealTime ? realDelta : gameDelta;
@@ -487,15 +488,11 @@ public sealed class TweenManager
     // A frame waits on memory more than on arithmetic: what an entry's step will touch is asked
     // for a few entries ahead. A sequence's chain (body, item list, items, child bodies) is asked
     // for one link at a time, each a few entries after the link before it had time to arrive.
-    private void Prefetch(int i, float gameDelta, float realDelta)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void Prefetch(int i)
     {
         ref var e = ref _entries[i + Ahead];
-        if (e.Track.Kind != TweenKind.Sequence)
-        {
-            CachePrefetch.Object(e.Track.SinkObject);
-            float dt = e.Track.RealTime ? realDelta : gameDelta;
-            if (e.Track.Elapsed + dt >= e.Track.ValueTotal) CachePrefetch.Object(e.Core); // it completes: its body runs
-        }
+        if (e.Track.Kind != TweenKind.Sequence) CachePrefetch.Object(e.Track.SinkObject);
         else CachePrefetch.Object(e.Core, 4);
         var list = SequenceItems(i + Ahead * 3 / 4);
         if (list is not null) CachePrefetch.Object(list);
@@ -508,6 +505,7 @@ public sealed class TweenManager
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private List<SequenceItem>? SequenceItems(int slot)
     {
         ref var e = ref _entries[slot];
