@@ -18,6 +18,16 @@ public sealed class ToolPlan
     /// <summary>The records of the current use, in order.</summary>
     public List<DataScoop> Records { get; } = new();
 
+    /// <summary>
+    /// Makes records for this many pours or throws at once, so a use with more of them than any
+    /// before it makes none; a no-op once there are enough.
+    /// </summary>
+    public void Reserve(int count)
+    {
+        Records.EnsureCapacity(count);
+        for (int have = Records.Count + _spare.Count; have < count; have++) _spare.Push(new DataScoop());
+    }
+
     public void Clear()
     {
         for (int i = 0; i < Records.Count; i++) _spare.Push(Records[i]);

@@ -77,6 +77,7 @@ public sealed class WateringCan : Component
         var random = World.Random;
         int n = (int)random.Range(gs.countPushWaterCan.X, gs.countPushWaterCan.Y + 1f);
         _plan.Clear();
+        _plan.Reserve((int)(gs.countPushWaterCan.Y + 1f)); // the most pours a use may plan
         if (n < 1 || view is null || pointRound is null || helpTransform is null)
         {
             // Nothing to pour: the use ends where it began, with no bonus.
