@@ -20,8 +20,16 @@ internal static class CachePrefetch
     public static unsafe void Object(object? o, int lines = 2)
     {
         if (!Sse.IsSupported || o is null) return;
-        byte* p = (byte*)Unsafe.As<object, nint>(ref o);
+        // The object's first field, reached without taking the address of the reference itself
+        // (which would keep it out of registers in the caller's loop).
+        byte* p = (byte*)Unsafe.AsPointer(ref Unsafe.As<Fields>(o).First);
         for (int i = 0; i < lines; i++) Sse.Prefetch0(p + i * Line);
+    }
+
+    // Any object seen as this: its first field's address is the start of its data.
+    private sealed class Fields
+    {
+        public byte First = 0; // never made: only its layout is used
     }
 
     /// <summary>Up to <paramref name="lines"/> cache lines of a span's elements (a list's storage).</summary>

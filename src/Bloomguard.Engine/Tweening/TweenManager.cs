@@ -491,25 +491,19 @@ public sealed class TweenManager
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Prefetch(int i)
     {
-        ref var e = ref _entries[i + Ahead];
+        var entries = _entries; // nothing below runs a callback, so the array stays put
+        ref var e = ref entries[i + Ahead];
         if (e.Track.Kind != TweenKind.Sequence) CachePrefetch.Object(e.Track.SinkObject);
         else CachePrefetch.Object(e.Core, 4);
-        var list = SequenceItems(i + Ahead * 3 / 4);
-        if (list is not null) CachePrefetch.Object(list);
-        list = SequenceItems(i + Ahead / 2);
-        if (list is not null) CachePrefetch.Elements(CollectionsMarshal.AsSpan(list), 4);
-        list = SequenceItems(i + Ahead / 4);
-        if (list is not null)
+        ref var e1 = ref entries[i + Ahead * 3 / 4];
+        if (e1.Track.Kind == TweenKind.Sequence) CachePrefetch.Object(e1.Core.Items);
+        ref var e2 = ref entries[i + Ahead / 2];
+        if (e2.Track.Kind == TweenKind.Sequence && e2.Core.Items is { } items) CachePrefetch.Elements(CollectionsMarshal.AsSpan(items), 4);
+        ref var e3 = ref entries[i + Ahead / 4];
+        if (e3.Track.Kind == TweenKind.Sequence && e3.Core.Items is { } children)
         {
-            foreach (ref var item in CollectionsMarshal.AsSpan(list)) CachePrefetch.Object(item.Child, 4);
+            foreach (ref var item in CollectionsMarshal.AsSpan(children)) CachePrefetch.Object(item.Child, 4);
         }
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private List<SequenceItem>? SequenceItems(int slot)
-    {
-        ref var e = ref _entries[slot];
-        return e.Track.Kind == TweenKind.Sequence ? e.Core.Items : null;
     }
 
     // A single value's frame, on its entry alone until something happens to it.
