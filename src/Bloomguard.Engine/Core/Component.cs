@@ -17,12 +17,13 @@ public abstract class Component
     public GameObject GameObject => _gameObject ?? throw new InvalidOperationException("Component is not attached.");
     public Transform Transform => _transform ?? throw new InvalidOperationException("Component is not attached.");
     public World World => GameObject.World;
-
-    /// <summary>The transform, or null before the component is attached; never throws.</summary>
-    internal Transform? AttachedTransform => _transform;
     public string Name => _gameObject?.Name ?? GetType().Name;
 
     public bool Alive { get; internal set; } = true;
+
+    /// <summary>The transform, or null before the component is attached; never throws.</summary>
+    internal Transform? AttachedTransform => _transform;
+
     internal bool Awoken { get; set; }
     internal bool Started { get; set; }
     internal bool EnableCalled { get; set; }

@@ -74,12 +74,12 @@ public sealed class Scoop : Component
         var random = World.Random;
         // Room for the most granules and throws a use may have, made on the first use of a level.
         listWaters.EnsureCapacity(gs.countFertilizer);
-        parentOneWater?.ReserveChildren(gs.countFertilizer);
+        parentOneWater?.ReserveChildren(parentOneWater.ChildCount + gs.countFertilizer);
         LoadGranules(gs.countFertilizer);
 
         int n = (int)random.Range(gs.countPushScoop.X, gs.countPushScoop.Y);
         _plan.Clear();
-        _plan.Reserve((int)gs.countPushScoop.Y + 1);
+        _plan.Reserve((int)gs.countPushScoop.Y); // the most throws a use may plan
         if (n < 1 || view is null || pointRound is null || helpTransform is null)
         {
             // Nothing to throw: the granules go back unused and the use ends with no bonus.
