@@ -486,8 +486,9 @@ public sealed class TweenManager
     }
 
     // A frame waits on memory more than on arithmetic: what an entry's step will touch is asked
-    // for a few entries ahead. A sequence's chain (body, item list, items, child bodies) is asked
-    // for one link at a time, each a few entries after the link before it had time to arrive.
+    // for a few entries ahead. A sequence's chain (body, item list, items, child bodies) and a
+    // setter's (the delegate, then the object it belongs to) are asked for one link at a time,
+    // each a few entries after the link before it had time to arrive.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Prefetch(int i)
     {
@@ -497,6 +498,7 @@ public sealed class TweenManager
         else CachePrefetch.Object(e.Core, 4);
         ref var e1 = ref entries[i + Ahead * 3 / 4];
         if (e1.Track.Kind == TweenKind.Sequence) CachePrefetch.Object(e1.Core.Items);
+        else if (e1.Track.Kind == TweenKind.Float) CachePrefetch.Object(Unsafe.As<Delegate>(e1.Track.SinkObject)?.Target);
         ref var e2 = ref entries[i + Ahead / 2];
         if (e2.Track.Kind == TweenKind.Sequence && e2.Core.Items is { } items) CachePrefetch.Elements(CollectionsMarshal.AsSpan(items), 4);
         ref var e3 = ref entries[i + Ahead / 4];
