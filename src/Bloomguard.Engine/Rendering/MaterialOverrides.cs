@@ -16,10 +16,14 @@ public sealed class MaterialOverrides
     public const string SmoothnessProperty = "_Smoothness";
     public const string EmissionProperty = "_EmissionColor";
 
+    // "_Color" is the value set most (tinting, fading): kept in fields, so writing or reading it
+    // visits no other object. Every other name goes in the lists.
+    private bool _hasColor;
+    private Color _color;
     private readonly List<KeyValuePair<string, Color>> _colors = new();
     private readonly List<KeyValuePair<string, float>> _floats = new();
 
-    public bool IsEmpty => _colors.Count == 0 && _floats.Count == 0;
+    public bool IsEmpty => !_hasColor && _colors.Count == 0 && _floats.Count == 0;
 
     /// <summary>Bumped on every change.</summary>
     public int Version { get; private set; }
@@ -27,7 +31,12 @@ public sealed class MaterialOverrides
     public void SetColor(string name, Color value)
     {
         ArgumentNullException.ThrowIfNull(name);
-        Set(_colors, name, value);
+        if (IsMainColor(name))
+        {
+            _color = value;
+            _hasColor = true;
+        }
+        else Set(_colors, name, value);
         Version++;
     }
 
@@ -43,17 +52,23 @@ public sealed class MaterialOverrides
 
     public float GetFloat(string name) => TryGetFloat(name, out var f) ? f : 0f;
 
-    public bool TryGetColor(string name, out Color value) => TryGet(_colors, name, out value);
+    public bool TryGetColor(string name, out Color value)
+    {
+        if (!IsMainColor(name)) return TryGet(_colors, name, out value);
+        value = _hasColor ? _color : default;
+        return _hasColor;
+    }
 
     public bool TryGetFloat(string name, out float value) => TryGet(_floats, name, out value);
 
-    public bool HasColor(string name) => IndexOf(_colors, name) >= 0;
+    public bool HasColor(string name) => IsMainColor(name) ? _hasColor : IndexOf(_colors, name) >= 0;
 
     public bool HasFloat(string name) => IndexOf(_floats, name) >= 0;
 
     public void Clear()
     {
         if (IsEmpty) return;
+        _hasColor = false;
         _colors.Clear();
         _floats.Clear();
         Version++;
@@ -64,12 +79,16 @@ public sealed class MaterialOverrides
     {
         ArgumentNullException.ThrowIfNull(source);
         if (ReferenceEquals(source, this)) return;
+        _hasColor = source._hasColor;
+        _color = source._color;
         _colors.Clear();
         _colors.AddRange(source._colors);
         _floats.Clear();
         _floats.AddRange(source._floats);
         Version++;
     }
+
+    private static bool IsMainColor(string name) => string.Equals(name, ColorProperty, StringComparison.Ordinal);
 
     private static void Set<T>(List<KeyValuePair<string, T>> list, string name, T value)
     {

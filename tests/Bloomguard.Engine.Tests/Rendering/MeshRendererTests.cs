@@ -162,6 +162,28 @@ public sealed class MeshRendererTests
     }
 
     [Fact]
+    public void EveryColourNameIsKeptApartCopiedAndCleared()
+    {
+        var block = new MaterialOverrides();
+        block.SetColor(MaterialOverrides.EmissionProperty, Color.Red);
+        Assert.False(block.HasColor(MaterialOverrides.ColorProperty));
+        block.SetColor(MaterialOverrides.ColorProperty, Color.Green);
+        block.SetColor(MaterialOverrides.BaseColorProperty, Color.Black);
+
+        var copy = new MaterialOverrides();
+        copy.CopyFrom(block);
+        block.Clear();
+
+        Assert.True(block.IsEmpty);
+        Assert.False(block.HasColor(MaterialOverrides.ColorProperty));
+        Assert.Equal(Color.Green, copy.GetColor(MaterialOverrides.ColorProperty));
+        Assert.Equal(Color.Black, copy.GetColor(MaterialOverrides.BaseColorProperty));
+        Assert.Equal(Color.Red, copy.GetColor(MaterialOverrides.EmissionProperty));
+        copy.CopyFrom(new MaterialOverrides()); // copying an empty block empties this one
+        Assert.True(copy.IsEmpty);
+    }
+
+    [Fact]
     public void TweensColourAndFadeOneRendererWithoutTouchingTheSharedMaterial()
     {
         var (a, b, shared) = TwoSharing();
