@@ -22,8 +22,7 @@ internal static class CachePrefetch
         if (!Sse.IsSupported || o is null) return;
         // The object's first field, reached without taking the address of the reference itself
         // (which would keep it out of registers in the caller's loop).
-        byte* p = (byte*)Unsafe.AsPointer(ref Unsafe.As<Fields>(o).First);
-        for (int i = 0; i < lines; i++) Sse.Prefetch0(p + i * Line);
+        Lines((byte*)Unsafe.AsPointer(ref Unsafe.As<Fields>(o).First), lines);
     }
 
     // Any object seen as this: its first field's address is the start of its data.
@@ -37,8 +36,13 @@ internal static class CachePrefetch
     public static unsafe void Elements<T>(Span<T> span, int lines)
     {
         if (!Sse.IsSupported || span.IsEmpty) return;
-        byte* p = (byte*)Unsafe.AsPointer(ref MemoryMarshal.GetReference(span));
-        int bytes = span.Length * Unsafe.SizeOf<T>();
-        for (int i = 0; i < lines && i * Line < bytes; i++) Sse.Prefetch0(p + i * Line);
+        int inSpan = (span.Length * Unsafe.SizeOf<T>() + Line - 1) / Line;
+        Lines((byte*)Unsafe.AsPointer(ref MemoryMarshal.GetReference(span)), System.Math.Min(lines, inSpan));
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static unsafe void Lines(byte* p, int count)
+    {
+        for (int i = 0; i < count; i++) Sse.Prefetch0(p + i * Line);
     }
 }
