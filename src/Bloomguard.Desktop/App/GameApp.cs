@@ -29,6 +29,11 @@ public static class GameApp
             output.Write(CommandLine.Usage);
             return ExitCodes.Ok;
         }
+        if (options.Version)
+        {
+            output.WriteLine(GameVersion.Current.Line);
+            return ExitCodes.Ok;
+        }
         if (options.DataDirectory is not null && !Directory.Exists(options.DataDirectory))
         {
             errors.WriteLine($"Bloomguard: --data: folder '{options.DataDirectory}' not found.");
@@ -65,7 +70,7 @@ public static class GameApp
             var result = options.Headless
                 ? HeadlessRunner.Run(setup.World, options.Frames, stop)
                 : new WindowHost(setup.World, errors) { FeedPointer = !options.Autoplay, PaintAhead = GameSprites.All.Values }.Run(options.Frames, options.ScreenshotPath, stop);
-            if (options.ReportPath is not null && !TryWriteReport(options.ReportPath, RunReport.From(result.Frames, setup.Levels, setup.World.Log.ErrorCount, result.FrameTimes, setup.World.Audio.StartedCount), errors))
+            if (options.ReportPath is not null && !TryWriteReport(options.ReportPath, RunReport.From(GameVersion.Current, result.Frames, setup.Levels, setup.World.Log.ErrorCount, result.FrameTimes, setup.World.Audio.StartedCount), errors))
                 return ExitCodes.Failure;
             return result.ExitCode;
         }
