@@ -5,7 +5,7 @@ using Bloomguard.Desktop.Platform;
 using Bloomguard.Desktop.Reporting;
 using Bloomguard.Engine;
 using Bloomguard.Game.Core;
-using Bloomguard.Game.Ui;
+using Bloomguard.Game.Sprites;
 
 namespace Bloomguard.Desktop.App;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Bloomguard.Engine.Core;
 using Bloomguard.Engine.Tweening;
+using Bloomguard.Game.Audio;
 using Bloomguard.Game.Core;
-using Bloomguard.Game.Ui;
 
 namespace Bloomguard.Game.Tools;
 

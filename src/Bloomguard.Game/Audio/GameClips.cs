@@ -1,7 +1,7 @@
 using Bloomguard.Engine.Audio;
 using static Bloomguard.Engine.Audio.ClipSynth;
 
-namespace Bloomguard.Game.Ui;
+namespace Bloomguard.Game.Audio;
 
 /// <summary>
 /// The game's sounds, synthesised. Each call builds a new clip: build once and keep it.

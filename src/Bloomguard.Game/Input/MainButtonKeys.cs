@@ -2,7 +2,7 @@ using Bloomguard.Engine.Core;
 using Bloomguard.Engine.Input;
 using Bloomguard.Engine.Ui;
 
-namespace Bloomguard.Game.Ui;
+namespace Bloomguard.Game.Input;
 
 /// <summary>
 /// Enter or Space presses the main button of the window in front (Resume, Next, Play), as a tap

@@ -1,6 +1,6 @@
 using Bloomguard.Engine.Math;
 
-namespace Bloomguard.Game.Ui;
+namespace Bloomguard.Game.Sprites;
 
 /// <summary>The colours the game's icons and faces share.</summary>
 internal static class SpritePalette

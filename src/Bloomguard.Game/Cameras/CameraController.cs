@@ -4,7 +4,7 @@ using Bloomguard.Engine.Rendering;
 using Bloomguard.Game.Core;
 using Bloomguard.Game.Flower;
 
-namespace Bloomguard.Game.Ui;
+namespace Bloomguard.Game.Cameras;
 
 /// <summary>
 /// Moves the camera up its path as the flower grows, so the blossom stays in view, and widens the

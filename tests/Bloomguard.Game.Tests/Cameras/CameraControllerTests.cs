@@ -1,10 +1,10 @@
 using System.Numerics;
 using Bloomguard.Engine.Rendering;
+using Bloomguard.Game.Cameras;
 using Bloomguard.Game.Core;
 using Bloomguard.Game.Flower;
-using Bloomguard.Game.Ui;
 
-namespace Bloomguard.Game.Tests.Ui;
+namespace Bloomguard.Game.Tests.Cameras;
 
 public sealed class CameraControllerTests
 {

@@ -1,7 +1,7 @@
 using Bloomguard.Engine.Audio;
 using Bloomguard.Game.Core;
 
-namespace Bloomguard.Game.Ui;
+namespace Bloomguard.Game.Audio;
 
 /// <summary>
 /// The sound player's clips, one per <see cref="SoundsList"/> value and in its order. Built once

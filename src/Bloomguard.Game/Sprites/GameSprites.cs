@@ -1,7 +1,7 @@
 using Bloomguard.Engine.Ui;
-using Face = Bloomguard.Game.Ui.FacePainter.Face;
+using Face = Bloomguard.Game.Sprites.FacePainter.Face;
 
-namespace Bloomguard.Game.Ui;
+namespace Bloomguard.Game.Sprites;
 
 /// <summary>
 /// The game's pictures by name: icons and faces, which carry their own colours. A name that is

@@ -1,7 +1,8 @@
 using Bloomguard.Game.Core;
 using Bloomguard.Game.Services;
+using Bloomguard.Game.Settings;
 
-namespace Bloomguard.Game.Ui;
+namespace Bloomguard.Game.Haptics;
 
 /// <summary>Turns the game's haptic kinds into the plug-in's feedback while the haptics switch is on.</summary>
 public static class HapticController

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Bloomguard.Engine.Core;
 using Bloomguard.Engine.Rendering;
-using Bloomguard.Game.Ui;
+using Bloomguard.Game.Cameras;
 
-namespace Bloomguard.Game.Tests.Ui;
+namespace Bloomguard.Game.Tests.Cameras;
 
 public sealed class VisibilityTests
 {

@@ -1,9 +1,9 @@
 using Bloomguard.Engine.Core;
 using Bloomguard.Game.Core;
 using Bloomguard.Game.Flower;
-using Bloomguard.Game.Ui;
+using Bloomguard.Game.Vfx;
 
-namespace Bloomguard.Game.Tests.Ui;
+namespace Bloomguard.Game.Tests.Vfx;
 
 public sealed class VFXControllerTests
 {

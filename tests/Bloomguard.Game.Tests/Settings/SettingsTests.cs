@@ -2,11 +2,15 @@ using System.Numerics;
 using Bloomguard.Engine.Core;
 using Bloomguard.Engine.Diagnostics;
 using Bloomguard.Engine.Ui;
+using Bloomguard.Game.Audio;
 using Bloomguard.Game.Core;
+using Bloomguard.Game.Haptics;
 using Bloomguard.Game.Services;
+using Bloomguard.Game.Settings;
+using Bloomguard.Game.Tests.Ui;
 using Bloomguard.Game.Ui;
 
-namespace Bloomguard.Game.Tests.Ui;
+namespace Bloomguard.Game.Tests.Settings;
 
 public sealed class SettingsTests
 {

@@ -1,6 +1,6 @@
 using Bloomguard.Engine.Core;
 
-namespace Bloomguard.Game.Ui;
+namespace Bloomguard.Game.Vfx;
 
 /// <summary>
 /// Shows, by chance, one of its decoration variants turned to a random heading, so that no two

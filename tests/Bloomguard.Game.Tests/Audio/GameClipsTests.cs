@@ -1,7 +1,7 @@
 using Bloomguard.Engine.Audio;
-using Bloomguard.Game.Ui;
+using Bloomguard.Game.Audio;
 
-namespace Bloomguard.Game.Tests.Ui;
+namespace Bloomguard.Game.Tests.Audio;
 
 public sealed class GameClipsTests
 {

@@ -1,7 +1,9 @@
+using Bloomguard.Game.Audio;
 using Bloomguard.Game.Core;
 using Bloomguard.Game.Services;
+using Bloomguard.Game.Ui;
 
-namespace Bloomguard.Game.Ui;
+namespace Bloomguard.Game.Settings;
 
 /// <summary>
 /// The player's sound and haptics switches, kept in the preferences (1 means off, so a fresh

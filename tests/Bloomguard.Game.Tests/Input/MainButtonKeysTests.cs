@@ -1,7 +1,8 @@
 using Bloomguard.Engine.Input;
 using Bloomguard.Game.Core;
+using Bloomguard.Game.Tests.Ui;
 
-namespace Bloomguard.Game.Tests.Ui;
+namespace Bloomguard.Game.Tests.Input;
 
 public sealed class MainButtonKeysTests
 {

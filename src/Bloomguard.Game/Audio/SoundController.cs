@@ -1,7 +1,8 @@
 using Bloomguard.Engine.Audio;
 using Bloomguard.Game.Core;
+using Bloomguard.Game.Settings;
 
-namespace Bloomguard.Game.Ui;
+namespace Bloomguard.Game.Audio;
 
 /// <summary>
 /// Plays the game's one-shot sounds while the sound switch is on. Every sound of the game goes

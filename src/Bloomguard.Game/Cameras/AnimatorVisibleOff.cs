@@ -1,7 +1,7 @@
 using Bloomguard.Engine.Core;
 using Bloomguard.Engine.Rendering;
 
-namespace Bloomguard.Game.Ui;
+namespace Bloomguard.Game.Cameras;
 
 /// <summary>
 /// Switches an animator off a moment after its object leaves the view and on again when it comes

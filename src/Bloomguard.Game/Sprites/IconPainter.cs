@@ -1,9 +1,9 @@
 using System.Numerics;
 using Bloomguard.Engine.Math;
 using Bloomguard.Engine.Ui;
-using static Bloomguard.Game.Ui.SpritePalette;
+using static Bloomguard.Game.Sprites.SpritePalette;
 
-namespace Bloomguard.Game.Ui;
+namespace Bloomguard.Game.Sprites;
 
 /// <summary>Paints the game's icons: heart, drop, leaf, star, the tools, the bugs, pause and play.</summary>
 internal static class IconPainter

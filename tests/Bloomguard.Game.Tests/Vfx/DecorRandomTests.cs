@@ -1,7 +1,7 @@
 using Bloomguard.Engine.Core;
-using Bloomguard.Game.Ui;
+using Bloomguard.Game.Vfx;
 
-namespace Bloomguard.Game.Tests.Ui;
+namespace Bloomguard.Game.Tests.Vfx;
 
 public sealed class DecorRandomTests
 {

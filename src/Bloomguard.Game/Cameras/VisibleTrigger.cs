@@ -1,7 +1,7 @@
 using Bloomguard.Engine.Core;
 using Bloomguard.Engine.Rendering;
 
-namespace Bloomguard.Game.Ui;
+namespace Bloomguard.Game.Cameras;
 
 /// <summary>Tells its listeners when the renderer on this object comes into the camera's view (true) or leaves it (false).</summary>
 public sealed class VisibleTrigger : Component, IVisibilityHandler

@@ -2,7 +2,7 @@ using Bloomguard.Engine.Core;
 using Bloomguard.Game.Core;
 using Bloomguard.Game.Flower;
 
-namespace Bloomguard.Game.Ui;
+namespace Bloomguard.Game.Vfx;
 
 /// <summary>Sets off the win fireworks: one at each point under <see cref="parent"/>, 0.3 s apart.</summary>
 public sealed class VFXController : MonoSingleton<VFXController>

@@ -1,8 +1,8 @@
 using Bloomguard.Engine.Ui;
-using Bloomguard.Game.Ui;
+using Bloomguard.Game.Sprites;
 using Bloomguard.Tests;
 
-namespace Bloomguard.Game.Tests.Ui;
+namespace Bloomguard.Game.Tests.Sprites;
 
 public sealed class GameSpritesTests
 {
