@@ -51,6 +51,9 @@ public sealed class Caterpillar : Component, IPointerClickHandler, IEaterFlower,
 
     public int IndexMove => indexMove;
 
+    /// <summary>The mood icon floating over this caterpillar, while it has one.</summary>
+    public UpSmile? Icon => upSmile;
+
     public StateCaterpillarAnim AnimState => currentStateCaterpillarAnim;
 
     protected override void Awake() => _onSettled = OnSettled;
