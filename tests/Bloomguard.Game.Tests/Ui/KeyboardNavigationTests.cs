@@ -3,7 +3,7 @@ using Bloomguard.Game.Core;
 
 namespace Bloomguard.Game.Tests.Ui;
 
-public sealed class MainButtonKeysTests
+public sealed class KeyboardNavigationTests
 {
     private static void Press(GameFixture fx, Key key)
     {
