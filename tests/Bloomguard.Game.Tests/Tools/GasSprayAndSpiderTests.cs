@@ -136,6 +136,7 @@ public sealed class GasSprayAndSpiderTests
         gs.maxCountButerfly = 0;
         gs.maxCountCaterpillar = 0;
         gs.timeGrowsFlower = 40f;
+        gs.difficulty.Clear(); // level 1 brings no flies in the shipped table
     }, bugs: true).Started();
 
     [Fact]
