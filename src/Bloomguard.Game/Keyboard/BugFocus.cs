@@ -4,6 +4,7 @@ using Bloomguard.Engine.Input;
 using Bloomguard.Game.Bugs;
 using Bloomguard.Game.Core;
 using Bloomguard.Game.Flower;
+using Bloomguard.Game.Sprites;
 using Bloomguard.Game.Ui;
 
 namespace Bloomguard.Game.Keyboard;

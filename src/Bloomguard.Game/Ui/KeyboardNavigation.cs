@@ -2,6 +2,7 @@ using System.Numerics;
 using Bloomguard.Engine.Core;
 using Bloomguard.Engine.Input;
 using Bloomguard.Engine.Ui;
+using Bloomguard.Game.Sprites;
 
 namespace Bloomguard.Game.Ui;
 

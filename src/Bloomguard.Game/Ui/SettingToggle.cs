@@ -2,7 +2,9 @@ using System.Numerics;
 using Bloomguard.Engine.Core;
 using Bloomguard.Engine.Math;
 using Bloomguard.Engine.Ui;
+using Bloomguard.Game.Audio;
 using Bloomguard.Game.Core;
+using Bloomguard.Game.Settings;
 
 namespace Bloomguard.Game.Ui;
 
