@@ -153,8 +153,7 @@ public sealed class GameSettingsLoaderTests
             // A folder where the file should be: opening it fails for anyone, root included.
             Directory.CreateDirectory(Path.Combine(dir.FullName, GameSettingsLoader.FileName));
             var e = Assert.Throws<DataFileException>(() => GameSettingsLoader.Load(new Resources(dir.FullName)));
-            Assert.StartsWith($"settings.json: cannot be read in {dir.FullName}: ", e.Message);
-            Assert.DoesNotContain('\n', e.Message);
+            Assert.Equal("settings.json: is a folder, not a file", e.Message);
         }
         finally
         {
