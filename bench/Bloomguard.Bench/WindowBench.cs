@@ -5,6 +5,7 @@ using Bloomguard.Desktop.Hosting;
 using Bloomguard.Engine.Diagnostics;
 using Bloomguard.Game.Core;
 using Bloomguard.Game.Flower;
+using Bloomguard.Game.Sprites;
 using Bloomguard.Game.Ui;
 using Raylib_cs;
 

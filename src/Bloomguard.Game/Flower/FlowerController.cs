@@ -1,7 +1,7 @@
 using System.Numerics;
+using Bloomguard.Game.Audio;
 using Bloomguard.Game.Core;
 using Bloomguard.Game.Localization;
-using Bloomguard.Game.Ui;
 
 namespace Bloomguard.Game.Flower;
 

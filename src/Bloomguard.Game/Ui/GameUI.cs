@@ -50,6 +50,8 @@ public sealed class GameUI : UIBaseWindow<GameUI>
     private const float DeselectTime = 0.3f;
 
     private Action? _spiderHome;
+    private Action<SelectTools>? _toolReleased;
+    private ToolsController? _tools;
     private Action? _languageChanged;
     private int _level;
     private Spider? _spider;
@@ -70,6 +72,8 @@ public sealed class GameUI : UIBaseWindow<GameUI>
         if (buttonTimerSpider is not null) buttonTimerSpider.maxTime = gs.cooldownSpider;
         _spider = Spider.Instance;
         _spider.Ready += _spiderHome ??= SpiderHome;
+        _tools = ToolsController.Instance;
+        _tools.Released += _toolReleased ??= ToolReleased;
         OnClickGasSpray();
 
         // Read once: a win stores the next number while this level's panel is still up.
@@ -98,6 +102,7 @@ public sealed class GameUI : UIBaseWindow<GameUI>
     protected override void OnDestroy()
     {
         if (_spider.IsAlive()) _spider!.Ready -= _spiderHome;
+        if (_tools.IsAlive()) _tools!.Released -= _toolReleased;
         LocalText.LanguageChanged -= _languageChanged;
         base.OnDestroy();
     }
@@ -144,7 +149,13 @@ public sealed class GameUI : UIBaseWindow<GameUI>
         tools.DoScoop();
     }
 
-    /// <summary>Selects the spray (no action starts); also called when the can or the scoop finishes.</summary>
+    // The spray is the selected tool again once the can or the scoop has finished.
+    private void ToolReleased(SelectTools tool)
+    {
+        if (tool != SelectTools.gasSpray) OnClickGasSpray();
+    }
+
+    /// <summary>Selects the spray (no action starts); also done when the can or the scoop finishes.</summary>
     public void OnClickGasSpray()
     {
         if (ToolsController.Instance.useNow) return;

@@ -50,6 +50,7 @@ public sealed class GameAppTests
         Assert.Equal("", errors.ToString());
         using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(report));
         Assert.Equal(7, doc.RootElement.GetProperty("frames").GetInt32());
+        Assert.Equal(GameVersion.Current.Commit, doc.RootElement.GetProperty("version").GetProperty("commit").GetString());
     }
 
     [Fact]

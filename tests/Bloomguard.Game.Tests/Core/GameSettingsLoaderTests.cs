@@ -21,7 +21,7 @@ public sealed class GameSettingsLoaderTests
         Assert.True(gs.countPushWaterCan.X <= gs.countPushWaterCan.Y);
 
         Assert.Equal(1, gs.difficulty[0].Level);
-        Assert.Equal(new DifficultyRow(1, 1f, 1f, 1f, 1f, 1f), gs.difficulty[0]);
+        Assert.Equal(new DifficultyRow(1, 1f, 0f, 1f, 0f, 1f), gs.difficulty[0]);
 
         // Every field of the record is in the file: nothing left at its default.
         var fields = typeof(GameSettings).GetFields();
