@@ -75,6 +75,7 @@ public sealed class GameWindow : IDisposable
             RemoveScratch(scratch);
             return null;
         }
+        WindowIcon.Apply();
         var window = new GameWindow(world, scratch);
         window.WarmUp();
         return window;
