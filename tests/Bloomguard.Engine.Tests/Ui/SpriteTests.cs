@@ -104,4 +104,28 @@ public sealed class SpriteTests
         _ = new Sprite("c", 64, 32, p => centre = p.Scaled(2f, new Vector2(8, 4)).Center).Pixels;
         Assert.Equal(new Vector2(12f, 6f), centre);
     }
+
+    // A view at half scale about a centre is the same picture drawn smaller about that centre: a
+    // circle of radius 8 in it covers what a circle of radius 4 covers, and a glow shrinks with it.
+    [Fact]
+    public void AHalfScaleViewPaintsTheSameShapesShrunkAboutItsCentre()
+    {
+        var red = new Bloomguard.Engine.Math.Color(1, 0, 0);
+        var centre = new Vector2(12f, 12f);
+        var zoomed = new Sprite("zoomed", 24, 24, p =>
+        {
+            var half = p.Scaled(0.5f, 0.5f * centre);
+            half.Fill(Sdf.Circle(new Vector2(20f, 12f), 8f), red);
+            half.Glow(new Vector2(4f, 12f), 8f, red);
+        });
+        var plain = new Sprite("plain", 24, 24, p =>
+        {
+            p.Fill(Sdf.Circle(new Vector2(16f, 12f), 4f), red);
+            p.Glow(new Vector2(8f, 12f), 4f, red);
+        });
+        for (int y = 0; y < 24; y++)
+            for (int x = 0; x < 24; x++)
+                Assert.Equal(plain.GetPixel(x, y).A, zoomed.GetPixel(x, y).A, 0.004f);
+        Assert.True(plain.GetPixel(16, 12).A > 0.9f);
+    }
 }
