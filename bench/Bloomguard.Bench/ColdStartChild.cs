@@ -5,7 +5,7 @@ using Bloomguard.Desktop.Cli;
 using Bloomguard.Desktop.Hosting;
 using Bloomguard.Desktop.Rendering.Ui;
 using Bloomguard.Game.Core;
-using Bloomguard.Game.Ui;
+using Bloomguard.Game.Sprites;
 
 namespace Bloomguard.Bench;
 

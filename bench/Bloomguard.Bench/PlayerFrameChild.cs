@@ -4,7 +4,7 @@ using Bloomguard.Desktop.App;
 using Bloomguard.Desktop.Cli;
 using Bloomguard.Desktop.Hosting;
 using Bloomguard.Desktop.Rendering.Ui;
-using Bloomguard.Game.Ui;
+using Bloomguard.Game.Sprites;
 
 namespace Bloomguard.Bench;
 

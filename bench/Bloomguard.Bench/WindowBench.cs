@@ -6,6 +6,7 @@ using Bloomguard.Desktop.Rendering.Ui;
 using Bloomguard.Engine.Diagnostics;
 using Bloomguard.Game.Core;
 using Bloomguard.Game.Flower;
+using Bloomguard.Game.Sprites;
 using Bloomguard.Game.Ui;
 using Raylib_cs;
 

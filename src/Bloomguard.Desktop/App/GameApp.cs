@@ -6,7 +6,7 @@ using Bloomguard.Desktop.Rendering.Ui;
 using Bloomguard.Desktop.Reporting;
 using Bloomguard.Engine;
 using Bloomguard.Game.Core;
-using Bloomguard.Game.Ui;
+using Bloomguard.Game.Sprites;
 
 namespace Bloomguard.Desktop.App;
 
@@ -28,6 +28,11 @@ public static class GameApp
         if (options.Help)
         {
             output.Write(CommandLine.Usage);
+            return ExitCodes.Ok;
+        }
+        if (options.Version)
+        {
+            output.WriteLine(GameVersion.Current.Line);
             return ExitCodes.Ok;
         }
         if (options.DataDirectory is not null && !Directory.Exists(options.DataDirectory))
@@ -68,7 +73,7 @@ public static class GameApp
             var result = options.Headless
                 ? HeadlessRunner.Run(setup.World, options.Frames, stop)
                 : new WindowHost(setup.World, errors) { FeedPointer = !options.Autoplay, PaintAhead = paintAhead }.Run(options.Frames, options.ScreenshotPath, stop);
-            if (options.ReportPath is not null && !TryWriteReport(options.ReportPath, RunReport.From(result.Frames, setup.Levels, setup.World.Log.ErrorCount, result.FrameTimes, setup.World.Audio.StartedCount), errors))
+            if (options.ReportPath is not null && !TryWriteReport(options.ReportPath, RunReport.From(GameVersion.Current, result.Frames, setup.Levels, setup.World.Log.ErrorCount, result.FrameTimes, setup.World.Audio.StartedCount), errors))
                 return ExitCodes.Failure;
             return result.ExitCode;
         }

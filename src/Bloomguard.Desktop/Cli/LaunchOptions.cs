@@ -15,6 +15,9 @@ public sealed class LaunchOptions
     public string? ReportPath { get; set; }
     public bool Help { get; set; }
 
+    /// <summary>Print the version line and stop.</summary>
+    public bool Version { get; set; }
+
     /// <summary>The built-in player plays the levels.</summary>
     public bool Autoplay { get; set; }
 

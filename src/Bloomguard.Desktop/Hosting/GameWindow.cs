@@ -73,6 +73,8 @@ public sealed class GameWindow : IDisposable
             return null;
         }
         var window = new GameWindow(world, scratch);
+        if (!MouseButtonHook.TryInstall(out var problem))
+            world.Log.Info($"Presses are read once a frame, so a tap shorter than a frame may be missed: {problem}.", window);
         window.WarmUp();
         return window;
     }
@@ -182,6 +184,7 @@ public sealed class GameWindow : IDisposable
         _view = default;
         _scene = default;
         Raylib.CloseWindow();
+        MouseButtonHook.Forget();
         RemoveScratch(_scratch);
     }
 

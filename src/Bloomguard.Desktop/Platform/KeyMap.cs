@@ -17,6 +17,13 @@ public static class KeyMap
         return KeyboardKey.Null;
     }
 
+    public static Key FromRaylib(KeyboardKey raylibKey)
+    {
+        foreach (var (k, r) in Pairs)
+            if (r == raylibKey) return k;
+        return Key.None;
+    }
+
     private static (Key, KeyboardKey)[] Build()
     {
         var list = new List<(Key, KeyboardKey)>();

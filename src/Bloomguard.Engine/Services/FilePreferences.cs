@@ -10,6 +10,9 @@ namespace Bloomguard.Engine.Services;
 /// </summary>
 public sealed class FilePreferences : MemoryPreferences
 {
+    /// <summary>The most the file may hold; a larger one is moved aside like a damaged one.</summary>
+    public const int MaxFileBytes = 1 << 20;
+
     private readonly Log _log;
     private bool _loading;
 
@@ -59,7 +62,7 @@ public sealed class FilePreferences : MemoryPreferences
             string text;
             try
             {
-                text = File.ReadAllText(Path);
+                text = BoundedFile.ReadAllText(Path, MaxFileBytes);
             }
             catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
             {
@@ -78,7 +81,7 @@ public sealed class FilePreferences : MemoryPreferences
             Ints.Clear();
             Floats.Clear();
             Strings.Clear();
-            _log.Error($"Preferences file {Path} is unreadable ({e.Message}); {DamagedFile.MoveAside(Path)}, starting from defaults.", this);
+            _log.Error($"Preferences file {Path} is unreadable ({BoundedFile.Reason(e)}); {DamagedFile.MoveAside(Path)}, starting from defaults.", this);
         }
         finally
         {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Bloomguard.Engine.Core;
 using Bloomguard.Engine.Math;
 using Bloomguard.Engine.Ui;
+using Bloomguard.Game.Sprites;
 using Bloomguard.Game.Ui;
 
 namespace Bloomguard.Game.Bugs;

@@ -3,7 +3,7 @@ using Bloomguard.Engine;
 using Bloomguard.Engine.Core;
 using Bloomguard.Engine.Physics;
 using Bloomguard.Engine.Rendering;
-using Bloomguard.Game.Ui;
+using Bloomguard.Game.Sprites;
 
 namespace Bloomguard.Game.Bugs;
 

@@ -3,10 +3,10 @@ using Bloomguard.Engine.Core;
 using Bloomguard.Engine.Input;
 using Bloomguard.Engine.Rendering;
 using Bloomguard.Engine.Tweening;
+using Bloomguard.Game.Cameras;
 using Bloomguard.Game.Core;
 using Bloomguard.Game.Flower;
 using Bloomguard.Game.Tools;
-using Bloomguard.Game.Ui;
 
 namespace Bloomguard.Game.Bugs;
 

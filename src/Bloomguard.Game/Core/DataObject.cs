@@ -37,7 +37,7 @@ internal sealed class DataObject
     public string File { get; }
     public string Path { get; }
 
-    /// <summary>The text of a data file, or the error that says why it could not be had: not there, or not readable.</summary>
+    /// <summary>The text of a data file, or the error that says why it could not be had: not there, not a file the game takes, or not readable.</summary>
     public static string LoadText(Resources resources, string fileName)
     {
         ArgumentNullException.ThrowIfNull(resources);
@@ -45,6 +45,10 @@ internal sealed class DataObject
         {
             return resources.LoadText(fileName)
                 ?? throw new DataFileException(fileName, "", $"was not found in {resources.DataDirectory}");
+        }
+        catch (FileRefusedException e)
+        {
+            throw new DataFileException(fileName, "", e.Message);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

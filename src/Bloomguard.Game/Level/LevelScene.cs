@@ -4,15 +4,19 @@ using Bloomguard.Engine.Core;
 using Bloomguard.Engine.Math;
 using Bloomguard.Engine.Rendering;
 using Bloomguard.Engine.Ui;
+using Bloomguard.Game.Audio;
 using Bloomguard.Game.Bugs;
+using Bloomguard.Game.Cameras;
 using Bloomguard.Game.Core;
 using Bloomguard.Game.Flower;
 using Bloomguard.Game.Input;
 using Bloomguard.Game.Localization;
 using Bloomguard.Game.Pool;
 using Bloomguard.Game.Services;
+using Bloomguard.Game.Settings;
 using Bloomguard.Game.Tools;
 using Bloomguard.Game.Ui;
+using Bloomguard.Game.Vfx;
 
 namespace Bloomguard.Game.Level;
 

@@ -44,7 +44,7 @@ public sealed class LocalEventLog
             // Reporting never stops the game; say so once.
             if (_writeFailed) return;
             _writeFailed = true;
-            world?.Log.Warning($"Could not write the event log {Path}: {e.Message}");
+            world?.Log.Warning($"Could not write the event log {Path}: {BoundedFile.Reason(e)}");
         }
     }
 
@@ -79,6 +79,8 @@ public sealed class LocalEventLog
             try
             {
                 using var fs = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 1);
+                // A pipe or device there has no end to append at (and a pipe nobody reads would fill).
+                BoundedFile.RefuseUnlessRegular(fs.SafeFileHandle);
                 long end = fs.Length;
                 bool cutShort = false;
                 if (end > 0)

@@ -13,6 +13,9 @@ namespace Bloomguard.Game.Services;
 /// </summary>
 public sealed class LocalNotifications : INotificationPlugin
 {
+    /// <summary>The most the file may hold; a larger one is moved aside like a damaged one.</summary>
+    public const int MaxFileBytes = 1 << 20;
+
     private readonly List<NotificationRecord> _pending = new();
 
     public LocalNotifications(string? path = null)
@@ -83,10 +86,23 @@ public sealed class LocalNotifications : INotificationPlugin
     private void Load()
     {
         AtomicFile.RemoveStaleTemporaries(Path!);
-        if (!File.Exists(Path)) return;
+        string text;
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(Path!));
+            text = BoundedFile.ReadAllText(Path!, MaxFileBytes);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            SetAside(e);
+            return;
+        }
+        try
+        {
+            using var doc = JsonDocument.Parse(text);
             foreach (var n in doc.RootElement.GetProperty("pending").EnumerateArray())
             {
                 var c = n.GetProperty("smallIconColor");
@@ -105,12 +121,17 @@ public sealed class LocalNotifications : INotificationPlugin
             }
         }
         catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException or FormatException
-            or IndexOutOfRangeException or ArgumentException or IOException or UnauthorizedAccessException)
+            or IndexOutOfRangeException or ArgumentException)
         {
-            // A broken store holds nothing we can trust; it is kept aside for a look, and the next change writes a fresh one.
-            _pending.Clear();
-            string moved = DamagedFile.MoveAside(Path!);
-            World.Current?.Log.Warning(string.Create(CultureInfo.InvariantCulture, $"Reminders file {Path} is unreadable ({e.Message}); {moved}, no reminders pending."));
+            SetAside(e);
         }
+    }
+
+    /// <summary>A broken store holds nothing we can trust; it is kept aside for a look, and the next change writes a fresh one.</summary>
+    private void SetAside(Exception e)
+    {
+        _pending.Clear();
+        string moved = DamagedFile.MoveAside(Path!);
+        World.Current?.Log.Warning(string.Create(CultureInfo.InvariantCulture, $"Reminders file {Path} is unreadable ({BoundedFile.Reason(e)}); {moved}, no reminders pending."));
     }
 }

@@ -3,7 +3,11 @@ using Bloomguard.Engine;
 using Bloomguard.Engine.Core;
 using Bloomguard.Engine.Math;
 using Bloomguard.Engine.Ui;
+using Bloomguard.Game.Haptics;
+using Bloomguard.Game.Input;
 using Bloomguard.Game.Localization;
+using Bloomguard.Game.Settings;
+using Bloomguard.Game.Sprites;
 
 namespace Bloomguard.Game.Ui;
 

@@ -2,7 +2,10 @@ using System.Numerics;
 using Bloomguard.Engine.Core;
 using Bloomguard.Engine.Math;
 using Bloomguard.Engine.Ui;
+using Bloomguard.Game.Haptics;
 using Bloomguard.Game.Localization;
+using Bloomguard.Game.Settings;
+using Bloomguard.Game.Sprites;
 
 namespace Bloomguard.Game.Ui;
 

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Bloomguard.Desktop.App;
 using Bloomguard.Desktop.Reporting;
 using Bloomguard.Desktop.Tests.Smoke;
 using Bloomguard.Game.Bugs;
@@ -23,16 +24,21 @@ public sealed class RunReportTests
         ];
     }
 
+    private static readonly GameVersion Build = new("1.2.3", "abc1234", ".NET 10.0.12");
+
     [Fact]
     public void JsonHasTheDocumentedShape()
     {
         var times = new FrameTimeStats();
         times.Add(1.5);
         times.Add(4.25);
-        var json = RunReport.From(2, new FixedLevels(), 5, times, 7).ToJson();
+        var json = RunReport.From(Build, 2, new FixedLevels(), 5, times, 7).ToJson();
         using var doc = JsonDocument.Parse(json);
         var root = doc.RootElement;
-        Assert.Equal(["frames", "levelsPlayed", "levelsWon", "levelsLost", "errorsLogged", "soundsPlayed", "frameMs", "levels"], root.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(["version", "frames", "levelsPlayed", "levelsWon", "levelsLost", "errorsLogged", "soundsPlayed", "frameMs", "levels"], root.EnumerateObject().Select(p => p.Name));
+        var version = root.GetProperty("version");
+        Assert.Equal(("1.2.3", "abc1234", ".NET 10.0.12"),
+            (version.GetProperty("game").GetString(), version.GetProperty("commit").GetString(), version.GetProperty("runtime").GetString()));
         Assert.Equal(2, root.GetProperty("frames").GetInt32());
         Assert.Equal(3, root.GetProperty("levelsPlayed").GetInt32());
         Assert.Equal(2, root.GetProperty("levelsWon").GetInt32());
@@ -65,7 +71,7 @@ public sealed class RunReportTests
     [Fact]
     public void WithoutALevelFlowEveryLevelCountIsZero()
     {
-        var report = RunReport.From(10, NoLevelStats.Instance, 0, new FrameTimeStats(), 0);
+        var report = RunReport.From(Build, 10, NoLevelStats.Instance, 0, new FrameTimeStats(), 0);
         Assert.Equal((0, 0, 0), (report.LevelsPlayed, report.LevelsWon, report.LevelsLost));
     }
 
@@ -74,7 +80,7 @@ public sealed class RunReportTests
     {
         using var dir = new TempFolder();
         var path = Path.Combine(dir.Path, "a", "b", "r.json");
-        RunReport.From(1, NoLevelStats.Instance, 0, new FrameTimeStats(), 0).WriteTo(path);
+        RunReport.From(Build, 1, NoLevelStats.Instance, 0, new FrameTimeStats(), 0).WriteTo(path);
         Assert.True(File.Exists(path));
         Assert.Equal(["r.json"], Directory.GetFiles(Path.GetDirectoryName(path)!).Select(Path.GetFileName));
     }

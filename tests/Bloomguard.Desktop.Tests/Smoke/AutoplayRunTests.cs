@@ -13,7 +13,7 @@ public sealed class AutoplayRunTests
     {
         using var dir = new TempFolder();
         List<string> args = ["--headless", "--autoplay", "idle", "--levels", "3", "--report", "r.json", "--prefs", dir.File("prefs.json"), "--seed", "1"];
-        if (noCaterpillars) args.AddRange(["--data", GameData.CopyWith(dir.Path, ("maxCountCaterpillar", 0))]);
+        if (noCaterpillars) args.AddRange(["--data", GameData.CopyWith(dir.Path, [("maxCountCaterpillar", 0), .. GameData.EveryKindFromLevelOne])]);
         var run = GameProcess.Run(dir.Path, args);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
 
