@@ -27,16 +27,44 @@ public sealed class PixelPainter
 
     public Vector2 Center => new(Width * 0.5f, Height * 0.5f);
 
+    // The zoom: shapes given in design pixels land scaled by _zoom about _zoomCenter.
+    private Vector2 _zoomCenter;
+    private float _zoom = 1f;
+
+    /// <summary>
+    /// Paints what follows scaled by <paramref name="scale"/> about <paramref name="center"/>, so a
+    /// picture designed for the whole sprite can be laid smaller inside another; 1 ends the zoom.
+    /// </summary>
+    public void Zoom(Vector2 center, float scale)
+    {
+        if (!(scale > 0f) || float.IsInfinity(scale)) throw new ArgumentOutOfRangeException(nameof(scale), scale, "A zoom is above 0.");
+        _zoomCenter = center;
+        _zoom = scale;
+    }
+
     public void Fill(Func<Vector2, float> shape, Color color) =>
         Paint(shape, color, color, 0, 0, radial: false, Vector2.Zero, 1f);
 
     /// <summary>A vertical gradient from <paramref name="top"/> at y = yTop to <paramref name="bottom"/> at y = yBottom.</summary>
     public void Fill(Func<Vector2, float> shape, Color top, Color bottom, float yTop, float yBottom) =>
-        Paint(shape, top, bottom, yTop, yBottom, radial: false, Vector2.Zero, 1f);
+        Paint(shape, top, bottom, ToPixel(yTop), ToPixel(yBottom), radial: false, Vector2.Zero, 1f);
 
     /// <summary>A radial gradient from <paramref name="inner"/> at the centre to <paramref name="outer"/> at the radius.</summary>
     public void FillRadial(Func<Vector2, float> shape, Color inner, Color outer, Vector2 center, float radius) =>
-        Paint(shape, inner, outer, 0, 0, radial: true, center, radius);
+        Paint(shape, inner, outer, 0, 0, radial: true, ToPixel(center), radius * _zoom);
+
+    private Vector2 ToPixel(Vector2 design) => _zoomCenter + (design - _zoomCenter) * _zoom;
+
+    private float ToPixel(float designY) => _zoomCenter.Y + (designY - _zoomCenter.Y) * _zoom;
+
+    /// <summary>The shape as seen in pixels under the zoom: sampled back in design space, its distances scaled.</summary>
+    private Func<Vector2, float> Zoomed(Func<Vector2, float> shape)
+    {
+        if (_zoom == 1f) return shape;
+        var c = _zoomCenter;
+        float s = _zoom;
+        return p => shape(c + (p - c) / s) * s;
+    }
 
     /// <summary>The outline of a shape, <paramref name="width"/> thick, centred on its edge.</summary>
     public void Stroke(Func<Vector2, float> shape, float width, Color color) =>
@@ -45,6 +73,8 @@ public sealed class PixelPainter
     /// <summary>A soft light: full colour at the centre fading smoothly to nothing at the radius.</summary>
     public void Glow(Vector2 center, float radius, Color color)
     {
+        center = ToPixel(center);
+        radius *= _zoom;
         // Only the pixels within the radius: the loops cover its bounding box.
         int x0 = System.Math.Max(0, (int)MathF.Floor(center.X - radius)), x1 = System.Math.Min(Width, (int)MathF.Ceiling(center.X + radius) + 1);
         int y0 = System.Math.Max(0, (int)MathF.Floor(center.Y - radius)), y1 = System.Math.Min(Height, (int)MathF.Ceiling(center.Y + radius) + 1);
@@ -61,7 +91,9 @@ public sealed class PixelPainter
     /// <summary>Shadow of a shape: the shape blurred by <paramref name="softness"/> pixels and moved.</summary>
     public void Shadow(Func<Vector2, float> shape, Vector2 offset, float softness, Color color)
     {
-        float k = MathF.Max(softness, 0.5f);
+        shape = Zoomed(shape);
+        offset *= _zoom;
+        float k = MathF.Max(softness * _zoom, 0.5f);
         for (int by = 0; by < Height; by += Block)
             for (int bx = 0; bx < Width; bx += Block)
             {
@@ -93,6 +125,7 @@ public sealed class PixelPainter
 
     private void Paint(Func<Vector2, float> shape, Color a, Color b, float y0, float y1, bool radial, Vector2 center, float radius)
     {
+        shape = Zoomed(shape);
         for (int by = 0; by < Height; by += Block)
             for (int bx = 0; bx < Width; bx += Block)
             {

@@ -80,4 +80,29 @@ public sealed class SpriteTests
         Assert.Equal(0f, inner.GetPixel(4, 4).A);
         Assert.Equal(0f, inner.GetPixel(12, 12).A);
     }
+
+    // A zoomed picture is the same picture drawn smaller about the zoom's centre: a circle of
+    // radius 8 at half zoom covers what a circle of radius 4 covers, and a glow shrinks with it.
+    [Fact]
+    public void ZoomPaintsTheSameShapesScaledAboutItsCentre()
+    {
+        var red = new Bloomguard.Engine.Math.Color(1, 0, 0);
+        var centre = new Vector2(12f, 12f);
+        var zoomed = new Sprite("zoomed", 24, 24, p =>
+        {
+            p.Zoom(centre, 0.5f);
+            p.Fill(Sdf.Circle(new Vector2(20f, 12f), 8f), red);
+            p.Glow(new Vector2(4f, 12f), 8f, red);
+        });
+        var plain = new Sprite("plain", 24, 24, p =>
+        {
+            p.Fill(Sdf.Circle(new Vector2(16f, 12f), 4f), red);
+            p.Glow(new Vector2(8f, 12f), 4f, red);
+        });
+        for (int y = 0; y < 24; y++)
+            for (int x = 0; x < 24; x++)
+                Assert.Equal(plain.GetPixel(x, y).A, zoomed.GetPixel(x, y).A, 0.004f);
+        Assert.True(plain.GetPixel(16, 12).A > 0.9f);
+        Assert.Throws<ArgumentOutOfRangeException>(() => new Sprite("bad", 4, 4, p => p.Zoom(centre, 0f)).GetPixel(0, 0));
+    }
 }
