@@ -14,11 +14,12 @@ public sealed class PixelPainter
     // Premultiplied RGBA, so layers blend without dark fringes.
     private readonly float[] _px;
 
-    internal PixelPainter(int width, int height)
+    /// <param name="canvas">Cleared working space of at least width x height x 4 floats, which the caller may reuse once the bytes are out.</param>
+    internal PixelPainter(int width, int height, float[] canvas)
     {
         Width = width;
         Height = height;
-        _px = new float[width * height * 4];
+        _px = canvas;
     }
 
     public int Width { get; }
@@ -159,8 +160,8 @@ public sealed class PixelPainter
 
     internal byte[] ToBytes()
     {
-        var bytes = new byte[_px.Length];
-        for (int i = 0; i < _px.Length; i += 4)
+        var bytes = new byte[Width * Height * 4];
+        for (int i = 0; i < bytes.Length; i += 4)
         {
             float a = _px[i + 3];
             if (a <= 0f) continue;

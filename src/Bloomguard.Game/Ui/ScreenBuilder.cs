@@ -173,6 +173,7 @@ public static class ScreenBuilder
         window.accelerationFactorText = StatusCell(b, "Speed", GameSprites.Butterfly, new Vector2(1f, 0f), "acc % = 100");
         window.accelerationFactorText.FontSize = 40f;
         ToolButtonsBuilder.Build(c, window);
+        MissRing.Build(c);
 
         window.Bind(b, content);
         return window;

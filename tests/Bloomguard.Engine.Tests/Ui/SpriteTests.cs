@@ -53,6 +53,34 @@ public sealed class SpriteTests
         Assert.True(fill.GetPixel(7, 7).A > 0.9f && fill.GetPixel(8, 8).A > 0.9f); // on both sides of the corner
     }
 
+    // Pictures painted one after another share one working space, and one painted inside
+    // another's painting gets its own: none may show what an earlier or outer one left there.
+    [Fact]
+    public void APictureShowsNothingOfOnesPaintedBeforeOrAroundIt()
+    {
+        var red = new Bloomguard.Engine.Math.Color(1, 0, 0);
+        var full = new Sprite("full", 32, 32, p => p.Fill(Sdf.Circle(p.Center, 40f), red));
+        var empty = new Sprite("empty", 16, 16, _ => { });
+        Sprite? inner = null;
+        var outer = new Sprite("outer", 16, 16, p =>
+        {
+            p.Fill(Sdf.Circle(new Vector2(4f, 4f), 2f), red);
+            _ = inner!.Pixels; // painted while this one is
+            p.Fill(Sdf.Circle(new Vector2(12f, 12f), 2f), red);
+        });
+        inner = new Sprite("inner", 16, 16, p => p.Fill(Sdf.Circle(new Vector2(12f, 4f), 2f), red));
+
+        _ = full.Pixels;
+        Assert.All(empty.Pixels.ToArray(), b => Assert.Equal(0, b));
+        _ = outer.Pixels;
+        Assert.Equal(1f, outer.GetPixel(4, 4).A, 0.004f);
+        Assert.Equal(1f, outer.GetPixel(12, 12).A, 0.004f);
+        Assert.Equal(0f, outer.GetPixel(12, 4).A);
+        Assert.Equal(1f, inner.GetPixel(12, 4).A, 0.004f);
+        Assert.Equal(0f, inner.GetPixel(4, 4).A);
+        Assert.Equal(0f, inner.GetPixel(12, 12).A);
+    }
+
     // A zoomed picture is the same picture drawn smaller about the zoom's centre: a circle of
     // radius 8 at half zoom covers what a circle of radius 4 covers, and a glow shrinks with it.
     [Fact]
