@@ -35,6 +35,12 @@ public static class GameApp
             output.WriteLine(GameVersion.Current.Line);
             return ExitCodes.Ok;
         }
+        if (options.IconFolder is not null)
+        {
+            if (IconFiles.WriteAll(options.IconFolder) is not { } failure) return ExitCodes.Ok;
+            errors.WriteLine($"Bloomguard: --write-icons: {failure}.");
+            return ExitCodes.Failure;
+        }
         if (options.DataDirectory is not null && !Directory.Exists(options.DataDirectory))
         {
             errors.WriteLine($"Bloomguard: --data: folder '{options.DataDirectory}' not found.");
