@@ -53,6 +53,9 @@ public static class LocalKeys
     public const string DemoTwo = "demo_two";
     public const string DemoDo = "demo_do";
 
+    /// <summary>The spider button's answer when nothing is in sight to catch.</summary>
+    public const string AnswerNothingToCatch = "answer_nothing_to_catch";
+
     /// <summary>Every key above.</summary>
     public static IReadOnlyList<string> All { get; } = typeof(LocalKeys)
         .GetFields(BindingFlags.Public | BindingFlags.Static)

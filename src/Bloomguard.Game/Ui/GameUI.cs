@@ -45,6 +45,12 @@ public sealed class GameUI : UIBaseWindow<GameUI>
     /// <summary>The spider's wait after it is back home.</summary>
     public ButtonTimer? buttonTimerSpider;
 
+    /// <summary>Shakes a button whose press starts nothing and says why.</summary>
+    public ButtonAnswer? buttonAnswer;
+
+    // The spray's place in listDownButton.
+    private const int SprayButton = 1;
+
     private const float SelectedScale = 1.25f;
     private const float SelectTime = 0.6f;
     private const float DeselectTime = 0.3f;
@@ -174,14 +180,23 @@ public sealed class GameUI : UIBaseWindow<GameUI>
     {
         if (ToolsController.Instance.useNow) return;
         currentSelectTools = SelectTools.gasSpray;
-        SelectButton(1);
+        SelectButton(SprayButton);
     }
 
-    /// <summary>Sends the spider; its wait starts once it is home again.</summary>
+    /// <summary>The spray button's press: it selects the spray and says how the spray is used.</summary>
+    public void OnPressGasSpray()
+    {
+        OnClickGasSpray();
+        if (buttonAnswer is not null && (uint)SprayButton < (uint)listDownButton.Count) buttonAnswer.Say(listDownButton[SprayButton].Transform, LocalKeys.HintSpray);
+    }
+
+    /// <summary>Sends the spider; its wait starts once it is home again. With nothing in sight to catch the button says so.</summary>
     public void OnClickSpider()
     {
         if (buttonTimerSpider is not null && !buttonTimerSpider.canUse) return;
-        Spider.Instance.DoCatch();
+        var spider = Spider.Instance;
+        if (spider.DoCatch() || !spider.IsIdle) return;
+        if (buttonAnswer is not null && buttonTimerSpider is not null) buttonAnswer.Say(buttonTimerSpider.Transform, LocalKeys.AnswerNothingToCatch);
     }
 
     /// <summary>Scales the chosen tool button up and the others back, from wherever they are now.</summary>
