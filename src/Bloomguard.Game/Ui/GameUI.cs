@@ -21,10 +21,13 @@ namespace Bloomguard.Game.Ui;
 public sealed class GameUI : UIBaseWindow<GameUI>
 {
     public Text? hpFlowerText;
+
+    /// <summary>The bar beside the health number.</summary>
+    public HealthBar? healthBar;
     public Text? timeGrowsText;
     public Text? countBonusesText;
 
-    /// <summary>Written with the flower's growth-speed text ("acc % = 150").</summary>
+    /// <summary>Written with the flower's growth-speed text ("150 %", under the caption "Growth speed").</summary>
     public Text? accelerationFactorText;
 
     /// <summary>"Level 3": the level being played, from the stored counter.</summary>
@@ -66,7 +69,6 @@ public sealed class GameUI : UIBaseWindow<GameUI>
     // Bonuses come a few at a time; a count beyond the table is built when shown.
     private const int BonusTexts = 100;
 
-    // Prefixed in the current language when the panel starts ("HP: " in English).
     private readonly NumberTexts _hpTexts = new("");
     private readonly NumberTexts _timeTexts = new("");
     private readonly NumberTexts _bonusTexts = new("");
@@ -127,13 +129,10 @@ public sealed class GameUI : UIBaseWindow<GameUI>
         base.OnDestroy();
     }
 
-    /// <summary>The texts that depend on the language: the counters' prefixes and the level's title.</summary>
+    /// <summary>The texts that depend on the language here: the level's title.</summary>
     private void ShowLanguage()
     {
-        var local = LocalText.Instance;
-        _hpTexts.Prefix = local.GetTextByKey(LocalKeys.PanelHp);
-        _timeTexts.Prefix = local.GetTextByKey(LocalKeys.PanelGrowth);
-        _bonusTexts.Prefix = local.GetTextByKey(LocalKeys.PanelBonus);
+        // The values' names are captions of their own; the numbers need no language.
         _bonusTexts.Prepare(BonusTexts, "");
         SetText(levelText, LevelTexts.Level(_level));
     }
@@ -220,13 +219,13 @@ public sealed class GameUI : UIBaseWindow<GameUI>
 
     private void SpiderHome() => buttonTimerSpider?.UseSkill();
 
-    /// <summary>"HP: 73 / 100" for a health of 73.9 of 100.</summary>
+    /// <summary>"73 / 100" for a health of 73.9 of 100 (under the caption "Health").</summary>
     public void ActionHpFlowerText(float hp) => SetText(hpFlowerText, _hpTexts.Get((int)hp, FlowerController.Instance.maxHp));
 
-    /// <summary>"F: 12 / 60" (the growth time in whole seconds of the growth time).</summary>
+    /// <summary>"12 / 60" (the growth time in whole seconds of the growth time).</summary>
     public void ActionCurrentTimeGrows(float time) => SetText(timeGrowsText, _timeTexts.Get((int)time, FlowerController.Instance.maxTimeGrows));
 
-    /// <summary>"B: 2".</summary>
+    /// <summary>"2".</summary>
     public void ActionCurrentBonus(int bonus) => SetText(countBonusesText, _bonusTexts.Get(bonus));
 
     private void ActionAccelerationText(string text) => SetText(accelerationFactorText, text);
