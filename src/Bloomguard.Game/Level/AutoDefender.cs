@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bloomguard.Engine;
 using Bloomguard.Engine.Core;
+using Bloomguard.Engine.Services;
 using Bloomguard.Engine.Ui;
 using Bloomguard.Game.Bugs;
 using Bloomguard.Game.Core;
@@ -24,11 +25,17 @@ public sealed class AutoDefender : ITapPlanner
     private const float MaxReaction = 0.8f;
 
     private readonly ToolButtons _buttons;
+    private readonly GameRandom _random;
     private IEaterFlower? _bug;
     private RectTransform? _button;
     private float _wait;
 
-    public AutoDefender(ToolButtons buttons) => _buttons = buttons;
+    /// <param name="random">The player's own generator: drawing from the game's would make a replay, which has no built-in player, go another way.</param>
+    public AutoDefender(ToolButtons buttons, GameRandom random)
+    {
+        _buttons = buttons;
+        _random = random;
+    }
 
     /// <summary>The pieces of the panel the player looks at and taps.</summary>
     public sealed record ToolButtons(RectTransform WateringCan, RectTransform Scoop, RectTransform Spider);
@@ -50,7 +57,7 @@ public sealed class AutoDefender : ITapPlanner
             _button = null;
             Choose(world);
             if (_bug is null && _button is null) return false;
-            _wait = world.Random.Range(MinReaction, MaxReaction);
+            _wait = _random.Range(MinReaction, MaxReaction);
             return false;
         }
         _wait -= dt;
