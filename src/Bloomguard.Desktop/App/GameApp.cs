@@ -3,6 +3,7 @@ using Bloomguard.Desktop.Cli;
 using Bloomguard.Desktop.Hosting;
 using Bloomguard.Desktop.Platform;
 using Bloomguard.Desktop.Recording;
+using Bloomguard.Desktop.Rendering.Ui;
 using Bloomguard.Desktop.Reporting;
 using Bloomguard.Engine;
 using Bloomguard.Game.Core;
@@ -34,6 +35,12 @@ public static class GameApp
         {
             output.WriteLine(GameVersion.Current.Line);
             return ExitCodes.Ok;
+        }
+        if (options.IconFolder is not null)
+        {
+            if (IconFiles.WriteAll(options.IconFolder) is not { } failure) return ExitCodes.Ok;
+            errors.WriteLine($"Bloomguard: --write-icons: {failure}.");
+            return ExitCodes.Failure;
         }
         if (options.DataDirectory is not null && !Directory.Exists(options.DataDirectory))
         {
@@ -81,6 +88,9 @@ public static class GameApp
         }
         try
         {
+            // The pictures shown later, and the window's icon, are painted on threads of their own while the game starts.
+            var paintAhead = options.Headless ? null : AheadPainter.Start(GameSprites.All.Values);
+            var icon = options.Headless ? null : AheadPainter.Start(GameIcon.All);
             using var setup = GameSetup.Create(options, errors, registerScenes ?? SceneRegistration.Register, session?.Choices);
             if (session?.Notice is { } notice) errors.WriteLine($"warning: {notice}.");
             var replay = session?.Replay;
@@ -88,7 +98,7 @@ public static class GameApp
                 ? replay is not null ? HeadlessRunner.Replay(setup.World, replay, options.Frames, stop) : HeadlessRunner.Run(setup.World, options.Frames, stop, session?.Recorder)
                 : new WindowHost(setup.World, errors)
                 {
-                    FeedPointer = !options.Autoplay, PaintAhead = GameSprites.All.Values, Recorder = session?.Recorder, Replay = replay, Output = output,
+                    FeedPointer = !options.Autoplay, PaintAhead = paintAhead, Icon = icon, Recorder = session?.Recorder, Replay = replay, Output = output,
                 }.Run(options.Frames, options.ScreenshotPath, stop);
             int exit = result.ExitCode;
             if (options.ReportPath is not null && !TryWriteReport(options.ReportPath, RunReport.From(GameVersion.Current, result.Frames, setup.Levels, setup.World.Log.ErrorCount, result.FrameTimes, setup.World.Audio.StartedCount), errors))

@@ -32,6 +32,7 @@ public static class CommandLine
         new("--lang", "NAME", "language for this run, not stored (English, Russian, German; other known names show English)", static (o, v) => o.Language = ParseLanguage(v)),
         new("--record", "FILE", "write a record of the run (seed, version, data, input, time steps) as it goes", static (o, v) => o.RecordPath = ParsePath(v)),
         new("--replay", "FILE", "play a record back exactly, with no player of its own (headless or in the window)", static (o, v) => o.ReplayPath = ParsePath(v)),
+        new("--write-icons", "DIR", "write the game's icon as PNG files (48, 128 and 256 pixels) into DIR and stop", static (o, v) => o.IconFolder = ParsePath(v)),
         new("--version", null, "print the game's version, the commit it was built from and the .NET runtime", static (o, _) => o.Version = true),
         new("--help", null, "show this help", static (o, _) => o.Help = true),
     ];

@@ -26,6 +26,8 @@ public sealed class LaunchOptions
 
     /// <summary>Set for a replay of a built-in player's run, which did not pause when the window lost focus.</summary>
     public bool NoAutoPause { get; set; }
+    /// <summary>Write the icon's PNG files into this folder and stop; null runs the game.</summary>
+    public string? IconFolder { get; set; }
 
     /// <summary>Print the version line and stop.</summary>
     public bool Version { get; set; }

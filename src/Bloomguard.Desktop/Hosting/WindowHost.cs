@@ -5,7 +5,7 @@ using Bloomguard.Desktop.Rendering;
 using Bloomguard.Engine;
 using Bloomguard.Game.Localization;
 using Raylib_cs;
-using Sprite = Bloomguard.Engine.Ui.Sprite;
+using Bloomguard.Desktop.Rendering.Ui;
 
 namespace Bloomguard.Desktop.Hosting;
 
@@ -46,8 +46,17 @@ public sealed class WindowHost
     /// <summary>Where F9 says where it saved the record (besides the screen and the log).</summary>
     public TextWriter? Output { get; init; }
 
-    /// <summary>Pictures the game shows only later (the bugs' faces and hearts): painted and uploaded one a frame from the start.</summary>
-    public IEnumerable<Sprite>? PaintAhead { get; init; }
+    /// <summary>Pictures the game shows only later (the bugs' faces and hearts), being painted: uploaded before the first frame.</summary>
+    public AheadPainter? PaintAhead { get; init; }
+
+    /// <summary>The game's icon at its sizes, being painted: given to the window as it opens.</summary>
+    public AheadPainter? Icon { get; init; }
+
+    /// <summary>Called once just before the first frame (after the window opened and warmed up).</summary>
+    public Action? FramesStarting { get; init; }
+
+    /// <summary>Called after each frame with its time in ms (input, logic, draw and swap; not the wait that follows).</summary>
+    public Action<double>? FrameEnded { get; init; }
 
     public WindowHost(World world, TextWriter errors)
     {
@@ -68,7 +77,11 @@ public sealed class WindowHost
             return result;
         }
         _window = window;
-        if (PaintAhead is not null) window.PrepareAhead(PaintAhead);
+        if (Icon is not null)
+        {
+            Icon.Wait();
+            WindowIcon.Apply();
+        }
         var modes = new WindowModeSwitch(_world.Preferences);
         modes.Restore();
         _width = Raylib.GetScreenWidth();
@@ -81,6 +94,7 @@ public sealed class WindowHost
         if (Replay is null) Step(HeadlessRunner.FrameTime, false, window.WarmUp);
         else if (Replay.StartsWithWarmUp && Replay.TryNext(out float warmUp, out _)) Step(warmUp, false, window.WarmUp);
         else window.WarmUp();
+        if (PaintAhead is not null) window.PrepareAhead(PaintAhead);
         try
         {
             Loop(result, frames, stop, modes);
@@ -103,6 +117,7 @@ public sealed class WindowHost
 
     private void Loop(RunResult result, int? frames, StopSignal stop, WindowModeSwitch modes)
     {
+        FramesStarting?.Invoke();
         long last = Stopwatch.GetTimestamp();
         float delta = 1f / 30f;
         while (!stop.Requested && !_world.Application.QuitRequested && !Raylib.WindowShouldClose())
@@ -135,6 +150,7 @@ public sealed class WindowHost
                 result.Frames++;
             }
             _overlay.Record(ms, delta);
+            FrameEnded?.Invoke(ms);
             if (lastFrame) break;
             // A replay keeps the recorded pace; a live run the game's frame rate.
             if (Replay is null) _pacer.Wait(_world.Application.TargetFrameRate);

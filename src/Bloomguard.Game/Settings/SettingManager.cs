@@ -1,13 +1,12 @@
-using Bloomguard.Game.Audio;
 using Bloomguard.Game.Core;
 using Bloomguard.Game.Services;
-using Bloomguard.Game.Ui;
 
 namespace Bloomguard.Game.Settings;
 
 /// <summary>
 /// The player's sound and haptics switches, kept in the preferences (1 means off, so a fresh
-/// installation has both on), and the links the settings offer.
+/// installation has both on), and the links the settings offer. The clicks they make are asked
+/// for through <see cref="ClickRequested"/>; the sound player listens.
 /// </summary>
 public sealed class SettingManager : MonoSingleton<SettingManager>
 {
@@ -19,6 +18,9 @@ public sealed class SettingManager : MonoSingleton<SettingManager>
 
     public bool SoundStatus = true;
     public bool HapticStatus = true;
+
+    /// <summary>A click is wanted, at this volume (null: the usual click's).</summary>
+    public event Action<float?>? ClickRequested;
 
     /// <summary>Raised after a switch changed, so every toggle showing it can redraw.</summary>
     public event Action? StatusChanged;
@@ -46,7 +48,7 @@ public sealed class SettingManager : MonoSingleton<SettingManager>
     public void OpenPP()
     {
         InAppBrowser.OpenBrowser(ServiceHub.Settings.PrivacyPolicyUrl);
-        SoundController.Instance.PlaySound(SoundsList.Button, LinkClickVolume);
+        ClickRequested?.Invoke(LinkClickVolume);
     }
 
     public void OpenLink(string link) => InAppBrowser.OpenBrowser(link);
@@ -60,7 +62,7 @@ public sealed class SettingManager : MonoSingleton<SettingManager>
             value = value == 0 ? 1 : 0;
             prefs.SetInt(key, value);
             // Played before the status changes: switching sound off still clicks, switching it on does not.
-            SoundController.Instance.PlaySound(SoundsList.Button, SoundController.ClickVolume);
+            ClickRequested?.Invoke(null);
         }
         return value == 0;
     }

@@ -3,6 +3,7 @@ using Bloomguard.Engine.Ui;
 using Bloomguard.Game.Core;
 using Bloomguard.Game.Flower;
 using Bloomguard.Game.Localization;
+using Bloomguard.Game.Services;
 
 namespace Bloomguard.Game.Ui;
 

@@ -51,6 +51,7 @@ public sealed class GameUI : UIBaseWindow<GameUI>
 
     private Action? _spiderHome;
     private Action<SelectTools>? _toolReleased;
+    private Action<GameState>? _gameStateChanging;
     private ToolsController? _tools;
     private Action? _languageChanged;
     private int _level;
@@ -99,8 +100,21 @@ public sealed class GameUI : UIBaseWindow<GameUI>
         if (input.GetKeyDown(Key.Digit3)) OnClickSpider();
     }
 
+    protected override void Awake()
+    {
+        base.Awake();
+        MainLogic.GameStateChanging += _gameStateChanging ??= GameStateChanging;
+    }
+
+    // The panel opens when the level is entered.
+    private void GameStateChanging(GameState state)
+    {
+        if (state == GameState.game) OpenWindow();
+    }
+
     protected override void OnDestroy()
     {
+        MainLogic.GameStateChanging -= _gameStateChanging;
         if (_spider.IsAlive()) _spider!.Ready -= _spiderHome;
         if (_tools.IsAlive()) _tools!.Released -= _toolReleased;
         LocalText.LanguageChanged -= _languageChanged;

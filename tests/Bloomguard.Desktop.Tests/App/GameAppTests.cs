@@ -68,6 +68,24 @@ public sealed class GameAppTests
     }
 
     [Theory]
+    [InlineData("badFlyDamagePerSecond", "bad flies")]
+    [InlineData("caterpillarDamagePerSecond", "caterpillars")]
+    public void ALevelThatCouldNeverEndIsRefusedAtStartInOneLine(string field, string kind)
+    {
+        // Growth halts while a bug eats, so this level would still be running after 300,000 frames.
+        using var dir = new TempPlayerFolders();
+        var data = ShippedData.CopyInto(dir.Path, text => System.Text.RegularExpressions.Regex.Replace(text, $"\"{field}\": [0-9.]+", $"\"{field}\": 1e-30"));
+        var errors = new StringWriter();
+
+        int code = GameApp.Run(["--headless", "--autoplay", "idle", "--frames", "300000", "--data", data, "--prefs", dir.File("prefs.json")], new StringWriter(), errors);
+
+        Assert.Equal(ExitCodes.Usage, code);
+        var line = Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        // The first row that lets the kind come; its damage factor scales the 1e-30.
+        Assert.Matches($"^Bloomguard: settings.json: field \"difficulty\\[[0-9]+\\]\": at level [0-9]+ {kind} may come but do [0-9.]+E-30 damage per second, too little to empty hpFlower", line);
+    }
+
+    [Theory]
     [InlineData(0)] // while the first scene is built
     [InlineData(5)] // on a later scene load, in the middle of the run
     public void BadGameDataPrintsItsOneMessageAndExits2(int failOnFrame)

@@ -39,7 +39,12 @@ public sealed class SettingsTests
         if (storedSound is { } s) _fx.Preferences.SetInt(SettingManager.SoundKey, s);
         if (storedHaptic is { } h) _fx.Preferences.SetInt(SettingManager.HapticKey, h);
         SettingManager? manager = null;
-        _fx.Load(_ => manager = _fx.Add<SettingManager>());
+        // As in the level: the sound player sits beside the settings and plays their clicks.
+        _fx.Load(_ =>
+        {
+            manager = _fx.Add<SettingManager>();
+            _fx.Add<SoundController>();
+        });
         return manager!;
     }
 

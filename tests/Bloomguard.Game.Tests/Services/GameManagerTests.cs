@@ -5,7 +5,7 @@ using Bloomguard.Game.Core;
 using Bloomguard.Game.Pool;
 using Bloomguard.Game.Services;
 
-namespace Bloomguard.Game.Tests.Core;
+namespace Bloomguard.Game.Tests.Services;
 
 public sealed class GameManagerTests
 {

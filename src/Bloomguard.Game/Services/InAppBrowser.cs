@@ -1,6 +1,6 @@
 using Bloomguard.Engine;
 
-namespace Bloomguard.Game.Ui;
+namespace Bloomguard.Game.Services;
 
 /// <summary>
 /// Opens web addresses in the system browser through the platform, which takes only https

@@ -1,10 +1,10 @@
 using System.Collections;
 using System.Globalization;
 using Bloomguard.Engine.Routines;
+using Bloomguard.Game.Core;
 using Bloomguard.Game.Pool;
-using Bloomguard.Game.Services;
 
-namespace Bloomguard.Game.Core;
+namespace Bloomguard.Game.Services;
 
 /// <summary>
 /// Configures the application at start (fog, 30 frames per second, analytics and social SDKs),
