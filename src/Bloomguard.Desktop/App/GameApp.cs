@@ -2,6 +2,7 @@ using System.Runtime.InteropServices;
 using Bloomguard.Desktop.Cli;
 using Bloomguard.Desktop.Hosting;
 using Bloomguard.Desktop.Platform;
+using Bloomguard.Desktop.Rendering.Ui;
 using Bloomguard.Desktop.Reporting;
 using Bloomguard.Engine;
 using Bloomguard.Game.Core;
@@ -33,6 +34,12 @@ public static class GameApp
         {
             output.WriteLine(GameVersion.Current.Line);
             return ExitCodes.Ok;
+        }
+        if (options.IconFolder is not null)
+        {
+            if (IconFiles.WriteAll(options.IconFolder) is not { } failure) return ExitCodes.Ok;
+            errors.WriteLine($"Bloomguard: --write-icons: {failure}.");
+            return ExitCodes.Failure;
         }
         if (options.DataDirectory is not null && !Directory.Exists(options.DataDirectory))
         {
@@ -66,10 +73,12 @@ public static class GameApp
         using var onHangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, onSignal);
         try
         {
+            // The pictures shown later are painted on their own thread while the game starts.
+            var paintAhead = options.Headless ? null : AheadPainter.Start(GameSprites.All.Values);
             using var setup = GameSetup.Create(options, errors, registerScenes ?? SceneRegistration.Register);
             var result = options.Headless
                 ? HeadlessRunner.Run(setup.World, options.Frames, stop)
-                : new WindowHost(setup.World, errors) { FeedPointer = !options.Autoplay, PaintAhead = GameSprites.All.Values }.Run(options.Frames, options.ScreenshotPath, stop);
+                : new WindowHost(setup.World, errors) { FeedPointer = !options.Autoplay, PaintAhead = paintAhead }.Run(options.Frames, options.ScreenshotPath, stop);
             if (options.ReportPath is not null && !TryWriteReport(options.ReportPath, RunReport.From(GameVersion.Current, result.Frames, setup.Levels, setup.World.Log.ErrorCount, result.FrameTimes, setup.World.Audio.StartedCount), errors))
                 return ExitCodes.Failure;
             return result.ExitCode;

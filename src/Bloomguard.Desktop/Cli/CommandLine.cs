@@ -30,6 +30,7 @@ public static class CommandLine
             static (o, v) => (o.Autoplay, o.AutoplayIdle) = (true, v.Length > 0)) { OptionalWord = "idle" },
         new("--levels", "N", "quit once N levels have ended (won or lost)", static (o, v) => o.Levels = ParsePositive(v)),
         new("--lang", "NAME", "language for this run, not stored (English, Russian, German; other known names show English)", static (o, v) => o.Language = ParseLanguage(v)),
+        new("--write-icons", "DIR", "write the game's icon as PNG files (48, 128 and 256 pixels) into DIR and stop", static (o, v) => o.IconFolder = ParsePath(v)),
         new("--version", null, "print the game's version, the commit it was built from and the .NET runtime", static (o, _) => o.Version = true),
         new("--help", null, "show this help", static (o, _) => o.Help = true),
     ];

@@ -15,6 +15,9 @@ public sealed class LaunchOptions
     public string? ReportPath { get; set; }
     public bool Help { get; set; }
 
+    /// <summary>Write the icon's PNG files into this folder and stop; null runs the game.</summary>
+    public string? IconFolder { get; set; }
+
     /// <summary>Print the version line and stop.</summary>
     public bool Version { get; set; }
 

@@ -3,7 +3,7 @@ using Bloomguard.Desktop.Platform;
 using Bloomguard.Desktop.Rendering;
 using Bloomguard.Engine;
 using Raylib_cs;
-using Sprite = Bloomguard.Engine.Ui.Sprite;
+using Bloomguard.Desktop.Rendering.Ui;
 
 namespace Bloomguard.Desktop.Hosting;
 
@@ -32,8 +32,14 @@ public sealed class WindowHost
     /// <summary>False while the built-in player drives the pointer, so the real mouse does not undo its taps.</summary>
     public bool FeedPointer { get; init; } = true;
 
-    /// <summary>Pictures the game shows only later (the bugs' faces and hearts): painted and uploaded one a frame from the start.</summary>
-    public IEnumerable<Sprite>? PaintAhead { get; init; }
+    /// <summary>Pictures the game shows only later (the bugs' faces and hearts), being painted: uploaded before the first frame.</summary>
+    public AheadPainter? PaintAhead { get; init; }
+
+    /// <summary>Called once just before the first frame (after the window opened and warmed up).</summary>
+    public Action? FramesStarting { get; init; }
+
+    /// <summary>Called after each frame with its time in ms (input, logic, draw and swap; not the wait that follows).</summary>
+    public Action<double>? FrameEnded { get; init; }
 
     public WindowHost(World world, TextWriter errors)
     {
@@ -54,13 +60,13 @@ public sealed class WindowHost
             return result;
         }
         _window = window;
-        if (PaintAhead is not null) window.PrepareAhead(PaintAhead);
         var modes = new WindowModeSwitch(_world.Preferences);
         modes.Restore();
         // One step before the first frame is shown: the scene's first-frame work (its components
         // starting, the leaves growing) and the uploads of what that made happen while the
         // window is still blank, so the frames the player sees start smooth.
         _world.Step(HeadlessRunner.FrameTime, window.WarmUp);
+        if (PaintAhead is not null) window.PrepareAhead(PaintAhead);
         try
         {
             Loop(result, frames, stop, modes);
@@ -83,6 +89,7 @@ public sealed class WindowHost
 
     private void Loop(RunResult result, int? frames, StopSignal stop, WindowModeSwitch modes)
     {
+        FramesStarting?.Invoke();
         long last = Stopwatch.GetTimestamp();
         float delta = 1f / 30f;
         while (!stop.Requested && !_world.Application.QuitRequested && !Raylib.WindowShouldClose())
@@ -109,6 +116,7 @@ public sealed class WindowHost
             result.FrameTimes.Add(ms);
             result.Frames++;
             _overlay.Record(ms, delta);
+            FrameEnded?.Invoke(ms);
             if (lastFrame) break;
             _pacer.Wait(_world.Application.TargetFrameRate);
         }

@@ -80,6 +80,7 @@ public sealed class AutoDefender : ITapPlanner
         if (float.IsNaN(s.X) || s.X < 0f || s.Y < 0f || s.X > camera.PixelWidth || s.Y > camera.PixelHeight) return false;
         point = new Vector2(s.X, s.Y);
         if (world.Ui.RaycastUi(point, out _, out _)) return false;
+        if (world.Ui.ScreenPicker is { } picker) return picker.Pick(point) is { } picked && picked.Transform.IsChildOf(t);
         return world.Physics.RaycastClickable(camera.ScreenPointToRay(point), out var hit, out _) && hit.IsAlive() && hit!.Transform.IsChildOf(t);
     }
 

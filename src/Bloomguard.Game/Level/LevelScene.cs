@@ -10,6 +10,7 @@ using Bloomguard.Game.Cameras;
 using Bloomguard.Game.Core;
 using Bloomguard.Game.Flower;
 using Bloomguard.Game.Input;
+using Bloomguard.Game.Keyboard;
 using Bloomguard.Game.Localization;
 using Bloomguard.Game.Pool;
 using Bloomguard.Game.Services;
@@ -92,6 +93,8 @@ public sealed class LevelScene
 
         var screens = ScreenBuilder.BuildAll(world);
         var flow = world.CreateObject("LevelFlow");
+        // Tab and Enter play the spray from the keyboard.
+        flow.AddComponent<BugFocus>();
         var watcher = flow.AddComponent<LevelWatcher>();
         watcher.endLevel = screens.EndLevel;
         watcher.stats = Stats;

@@ -23,7 +23,24 @@ internal static class FacePainter
         Sleepy,
     }
 
+    /// <summary>How much smaller a threat's face is drawn, to make room for its spiked badge.</summary>
+    internal const float ThreatFaceScale = 0.70f;
+
+    /// <summary>The moods of a bug that is after the flower; only they wear the spiked badge.</summary>
+    internal static bool IsThreat(Face face) => face is Face.Angry or Face.Furious;
+
     internal static void Paint(PixelPainter p, Face face)
+    {
+        if (IsThreat(face))
+        {
+            ThreatBadge.Paint(p);
+            // The face shrinks about the picture's middle.
+            p = p.Scaled(ThreatFaceScale, (1f - ThreatFaceScale) * V(64, 64));
+        }
+        PaintFace(p, face);
+    }
+
+    private static void PaintFace(PixelPainter p, Face face)
     {
         var (inner, outer, rim) = face switch
         {

@@ -36,6 +36,8 @@ public static class GameSprites
     public const string FaceCry = "face_cry";
     public const string FaceSurprise = "face_surprise";
     public const string FaceSleepy = "face_sleepy";
+    public const string FocusFrame = "focus_frame";
+    public const string FocusRing = "focus_ring";
 
     private static readonly Dictionary<string, Sprite> Sprites = Build();
 
@@ -77,6 +79,8 @@ public static class GameSprites
         Add(FaceCry, p => FacePainter.Paint(p, Face.Cry));
         Add(FaceSurprise, p => FacePainter.Paint(p, Face.Surprise));
         Add(FaceSleepy, p => FacePainter.Paint(p, Face.Sleepy));
+        d.Add(FocusFrame, new Sprite(FocusFrame, 64, 64, FocusPainter.PaintFrame, SpriteBorder.All(24)));
+        Add(FocusRing, FocusPainter.PaintRing);
         return d;
     }
 }

@@ -4,7 +4,6 @@ using Bloomguard.Engine.Core;
 using Bloomguard.Engine.Math;
 using Bloomguard.Engine.Ui;
 using Bloomguard.Game.Haptics;
-using Bloomguard.Game.Input;
 using Bloomguard.Game.Localization;
 using Bloomguard.Game.Settings;
 using Bloomguard.Game.Sprites;
@@ -35,10 +34,10 @@ public static class ScreenBuilder
         var end = BuildEndLevel(root);
         var pause = BuildPausePanel(root, out var pauseController);
         pauseController.pauseButton = pauseButton;
-        var keys = canvas.GameObject.AddComponent<MainButtonKeys>();
-        keys.Add(pause.mainButton!);
-        keys.Add(end.mainButton!);
-        keys.Add(start.mainButton!);
+        var keys = canvas.GameObject.AddComponent<KeyboardNavigation>();
+        keys.AddWindow(pause.ToFadeWindow!, pause.mainButton!);
+        keys.AddWindow(end.ToFadeWindow!, end.mainButton!);
+        keys.AddWindow(start.ToFadeWindow!, start.mainButton!);
         return new ScreenSet(canvas, start, game, bar, end, pause, pauseController);
     }
 
@@ -137,6 +136,7 @@ public static class ScreenBuilder
         window.accelerationFactorText = StatusCell(b, "Speed", GameSprites.Butterfly, new Vector2(1f, 0f), "acc % = 100");
         window.accelerationFactorText.FontSize = 40f;
         ToolButtonsBuilder.Build(c, window);
+        MissRing.Build(c);
 
         window.Bind(b, content);
         return window;

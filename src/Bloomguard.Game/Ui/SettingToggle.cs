@@ -2,6 +2,8 @@ using System.Numerics;
 using Bloomguard.Engine.Core;
 using Bloomguard.Engine.Math;
 using Bloomguard.Engine.Ui;
+using Bloomguard.Game.Audio;
+using Bloomguard.Game.Core;
 using Bloomguard.Game.Settings;
 
 namespace Bloomguard.Game.Ui;
@@ -20,30 +22,52 @@ public sealed class SettingToggle : Component
 
     private Action? _refresh;
     private SettingManager? _subscribed;
+    private AccessSettings? _subscribedAccess;
 
-    public bool IsOn => kind == SettingSwitch.Sound ? SettingManager.Instance.SoundStatus : SettingManager.Instance.HapticStatus;
+    public bool IsOn => kind switch
+    {
+        SettingSwitch.Sound => SettingManager.Instance.SoundStatus,
+        SettingSwitch.Haptic => SettingManager.Instance.HapticStatus,
+        _ => AccessSettings.Instance.ReducedMotion,
+    };
 
     protected override void OnEnable()
     {
         _refresh ??= Refresh;
         _subscribed = SettingManager.Instance;
         _subscribed.StatusChanged += _refresh;
+        _subscribedAccess = AccessSettings.Instance;
+        _subscribedAccess.Changed += _refresh;
         Refresh();
     }
 
     protected override void OnDisable()
     {
-        // The one subscribed to, not the singleton: at a scene unload it may be gone already.
+        // The ones subscribed to, not the singletons: at a scene unload they may be gone already.
         if (_subscribed is not null) _subscribed.StatusChanged -= _refresh;
+        if (_subscribedAccess is not null) _subscribedAccess.Changed -= _refresh;
         _subscribed = null;
+        _subscribedAccess = null;
     }
 
     /// <summary>The tap: flips the setting this toggle shows.</summary>
     public void Flip()
     {
         var settings = SettingManager.Instance;
-        if (kind == SettingSwitch.Sound) settings.ChangeSoundSetting(true);
-        else settings.ChangeHapticSetting(true);
+        switch (kind)
+        {
+            case SettingSwitch.Sound:
+                settings.ChangeSoundSetting(true);
+                break;
+            case SettingSwitch.Haptic:
+                settings.ChangeHapticSetting(true);
+                break;
+            default:
+                var access = AccessSettings.Instance;
+                access.SetReducedMotion(!access.ReducedMotion);
+                SoundController.Instance.PlaySound(SoundsList.Button, SoundController.ClickVolume);
+                break;
+        }
     }
 
     private void Refresh()

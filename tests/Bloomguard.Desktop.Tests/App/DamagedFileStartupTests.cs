@@ -40,6 +40,52 @@ public sealed class DamagedFileStartupTests
         Assert.False(File.Exists(dir.File("prefs.json")));
     }
 
+    public static TheoryData<string, string, string> DamagedTables => new()
+    {
+        // table, damage, the line that follows "Bloomguard: Localization/<table>: " (<n>: the shipped table's line count, <level>: the line of "level" in English)
+        { "German.csv", "without the key level", "the key \"level\" is missing (English.csv has it on line <level>)" },
+        { "English.csv", "without the key level", "the key \"level\" is missing; the game shows that text" },
+        { "Russian.csv", "the header line only", "holds no texts, only the header line" },
+        { "German.csv", "a Latin-1 line", "is not UTF-8 text at line <n+1> (byte 0xF6); save it as UTF-8" },
+        { "Russian.csv", "a cp1251 line", "is not UTF-8 text at line <n+1> (byte 0xC8); save it as UTF-8" },
+        { "English.csv", "a NUL byte on line 2", "line 2: holds a NUL byte" },
+        { "English.csv", "CR-only line ends", "line 1: ends with a carriage return alone (old Mac line ends); lines must end with LF or CR LF" },
+        { "German.csv", "a text of 201 characters", "line <n+1>: the text of \"long\" is 201 characters long; at most 200 fit on a screen" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedTables))]
+    public async Task ADamagedTableIsOneLineNamingTheFileAndExit2(string table, string damage, string problem)
+    {
+        using var dir = new TempPlayerFolders();
+        var data = ShippedData.CopyInto(dir.Path);
+        string path = Path.Combine(data, "Localization", table);
+        var lines = File.ReadAllLines(path);
+        byte[] bytes = damage switch
+        {
+            "without the key level" => Utf8(lines.Where(l => !l.StartsWith("level;", StringComparison.Ordinal))),
+            "the header line only" => Utf8(lines.Take(1)),
+            "a Latin-1 line" => [.. File.ReadAllBytes(path), .. System.Text.Encoding.Latin1.GetBytes("size;Größe\n")],
+            "a cp1251 line" => [.. File.ReadAllBytes(path), .. "play_again;"u8, 0xC8, 0xE3, 0xF0, 0xE0, 0xF2, 0xFC, (byte)'\n'],
+            "a NUL byte on line 2" => Utf8([lines[0], lines[1] + "\0", .. lines.Skip(2)]),
+            "CR-only line ends" => System.Text.Encoding.UTF8.GetBytes(string.Join('\r', lines) + "\r"),
+            "a text of 201 characters" => Utf8([.. lines, "long;" + new string('ä', 201)]),
+            _ => throw new ArgumentException(damage),
+        };
+        File.WriteAllBytes(path, bytes);
+        var englishLines = File.ReadAllLines(Path.Combine(GameSetup.DefaultDataDirectory, "Localization", "English.csv"));
+        string expected = problem.Replace("<n+1>", (lines.Length + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal)
+            .Replace("<level>", (Array.FindIndex(englishLines, l => l.StartsWith("level;", StringComparison.Ordinal)) + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
+
+        var (code, errors) = await Run(["--headless", "--frames", "5", "--data", data, "--prefs", dir.File("prefs.json")]);
+
+        Assert.Equal(ExitCodes.Usage, code);
+        Assert.Equal([$"Bloomguard: Localization/{table}: {expected}"], errors);
+        Assert.False(File.Exists(dir.File("prefs.json")));
+    }
+
+    private static byte[] Utf8(IEnumerable<string> lines) => System.Text.Encoding.UTF8.GetBytes(string.Concat(lines.Select(l => l + "\n")));
+
     public static TheoryData<string, string, string> DamagedStores()
     {
         var rows = new TheoryData<string, string, string>();

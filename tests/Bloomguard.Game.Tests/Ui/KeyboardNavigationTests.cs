@@ -1,10 +1,9 @@
 using Bloomguard.Engine.Input;
 using Bloomguard.Game.Core;
-using Bloomguard.Game.Tests.Ui;
 
-namespace Bloomguard.Game.Tests.Input;
+namespace Bloomguard.Game.Tests.Ui;
 
-public sealed class MainButtonKeysTests
+public sealed class KeyboardNavigationTests
 {
     private static void Press(GameFixture fx, Key key)
     {
