@@ -43,7 +43,7 @@ public sealed class FilePreferences : MemoryPreferences
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (_saving.Failed()) _log.Error($"Could not save preferences to {Path}: {e.Message}; later saves are tried again quietly.", this);
+            if (_saving.Failed()) _log.Error($"Could not save preferences to {Path}: {BoundedFile.Reason(e)}; later saves are tried again quietly.", this);
             return false;
         }
         if (_saving.Succeeded()) _log.Warning($"Preferences are saved to {Path} again.", this);

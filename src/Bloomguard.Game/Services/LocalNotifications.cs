@@ -51,7 +51,7 @@ public sealed class LocalNotifications : INotificationPlugin
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (_saving.Failed()) World.Current?.Log.Warning($"Could not save reminders to {Path}: {e.Message}; later saves are tried again quietly.");
+            if (_saving.Failed()) World.Current?.Log.Warning($"Could not save reminders to {Path}: {BoundedFile.Reason(e)}; later saves are tried again quietly.");
             return;
         }
         if (_saving.Succeeded()) World.Current?.Log.Warning($"Reminders are saved to {Path} again.");
