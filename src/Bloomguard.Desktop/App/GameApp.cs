@@ -73,12 +73,13 @@ public static class GameApp
         using var onHangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, onSignal);
         try
         {
-            // The pictures shown later are painted on their own thread while the game starts.
+            // The pictures shown later, and the window's icon, are painted on threads of their own while the game starts.
             var paintAhead = options.Headless ? null : AheadPainter.Start(GameSprites.All.Values);
+            var icon = options.Headless ? null : AheadPainter.Start(GameIcon.All);
             using var setup = GameSetup.Create(options, errors, registerScenes ?? SceneRegistration.Register);
             var result = options.Headless
                 ? HeadlessRunner.Run(setup.World, options.Frames, stop)
-                : new WindowHost(setup.World, errors) { FeedPointer = !options.Autoplay, PaintAhead = paintAhead }.Run(options.Frames, options.ScreenshotPath, stop);
+                : new WindowHost(setup.World, errors) { FeedPointer = !options.Autoplay, PaintAhead = paintAhead, Icon = icon }.Run(options.Frames, options.ScreenshotPath, stop);
             if (options.ReportPath is not null && !TryWriteReport(options.ReportPath, RunReport.From(GameVersion.Current, result.Frames, setup.Levels, setup.World.Log.ErrorCount, result.FrameTimes, setup.World.Audio.StartedCount), errors))
                 return ExitCodes.Failure;
             return result.ExitCode;

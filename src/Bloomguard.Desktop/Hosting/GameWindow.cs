@@ -72,7 +72,6 @@ public sealed class GameWindow : IDisposable
             RemoveScratch(scratch);
             return null;
         }
-        WindowIcon.Apply();
         var window = new GameWindow(world, scratch);
         if (!MouseButtonHook.TryInstall(out var problem))
             world.Log.Info($"Presses are read once a frame, so a tap shorter than a frame may be missed: {problem}.", window);

@@ -35,6 +35,9 @@ public sealed class WindowHost
     /// <summary>Pictures the game shows only later (the bugs' faces and hearts), being painted: uploaded before the first frame.</summary>
     public AheadPainter? PaintAhead { get; init; }
 
+    /// <summary>The game's icon at its sizes, being painted: given to the window as it opens.</summary>
+    public AheadPainter? Icon { get; init; }
+
     /// <summary>Called once just before the first frame (after the window opened and warmed up).</summary>
     public Action? FramesStarting { get; init; }
 
@@ -60,6 +63,11 @@ public sealed class WindowHost
             return result;
         }
         _window = window;
+        if (Icon is not null)
+        {
+            Icon.Wait();
+            WindowIcon.Apply();
+        }
         var modes = new WindowModeSwitch(_world.Preferences);
         modes.Restore();
         // One step before the first frame is shown: the scene's first-frame work (its components
