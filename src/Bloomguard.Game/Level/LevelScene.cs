@@ -87,6 +87,7 @@ public sealed class LevelScene
         BuildDecorations(world);
         var flower = FlowerBuilder.Build(world, Layout.Flower);
         BugsBuilder.Build(world, Layout.Bugs, Layout.Flower.Position, Layout.Flower.MarkerRadius);
+        BugIconTemplates.Give(HelpsContoller.Instance, Layout.Bugs.IconSize);
         ToolsBuilder.Build(world, Layout.Tools, flower.Transform.Position, static () => EnemyController.Instance.GetBugAboveAll());
         BuildFireworks(world);
 
