@@ -3,7 +3,6 @@ using Bloomguard.Engine;
 using Bloomguard.Engine.Core;
 using Bloomguard.Engine.Physics;
 using Bloomguard.Engine.Rendering;
-using Bloomguard.Game.Sprites;
 
 namespace Bloomguard.Game.Bugs;
 
@@ -21,11 +20,8 @@ public static class BugsBuilder
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(layout);
 
-        var helps = world.CreateObject("HelpsContoller").AddComponent<HelpsContoller>();
-        helps.upSmileTemplate = BugIconTemplates.UpSmile(layout.IconSize);
-        helps.pickupHeart = BugIconTemplates.Heart("PickupHeart", GameSprites.Heart, layout.IconSize);
-        helps.brokenHeart = BugIconTemplates.Heart("BrokenHeart", GameSprites.BrokenHeart, layout.IconSize);
-        BugIconTemplates.FillMoods(helps);
+        // The level gives it its icon templates and mood pictures (BugIconTemplates.Give).
+        world.CreateObject("HelpsContoller").AddComponent<HelpsContoller>();
 
         BuildPaths(world, layout, flowerPosition, markerRadius);
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bloomguard.Engine;
 using Bloomguard.Engine.Core;
+using Bloomguard.Engine.Services;
 using Bloomguard.Engine.Ui;
 using Bloomguard.Game.Bugs;
 using Bloomguard.Game.Core;
@@ -31,6 +32,7 @@ public sealed class AutoDefender : ITapPlanner
     private const float Margin = 2f;
 
     private readonly ToolButtons _buttons;
+    private readonly GameRandom _random;
     private IEaterFlower? _bug;
     private RectTransform? _button;
     private float _wait;
@@ -40,7 +42,12 @@ public sealed class AutoDefender : ITapPlanner
     private float _canSeconds;
     private float _scoopSeconds;
 
-    public AutoDefender(ToolButtons buttons) => _buttons = buttons;
+    /// <param name="random">The player's own generator: drawing from the game's would make a replay, which has no built-in player, go another way.</param>
+    public AutoDefender(ToolButtons buttons, GameRandom random)
+    {
+        _buttons = buttons;
+        _random = random;
+    }
 
     /// <summary>The pieces of the panel the player looks at and taps.</summary>
     public sealed record ToolButtons(RectTransform WateringCan, RectTransform Scoop, RectTransform Spider);
@@ -63,7 +70,7 @@ public sealed class AutoDefender : ITapPlanner
             _button = null;
             Choose(world);
             if (_bug is null && _button is null) return false;
-            _wait = world.Random.Range(MinReaction, MaxReaction);
+            _wait = _random.Range(MinReaction, MaxReaction);
             return false;
         }
         // A pest landing or eating comes before a caterpillar already chosen.
