@@ -69,6 +69,7 @@ public static class GameApp
         {
             // The pictures shown later are painted on their own thread while the game starts.
             var paintAhead = options.Headless ? null : AheadPainter.Start(GameSprites.All.Values);
+            if (!options.Headless) CodeWarmer.Start(typeof(GameSetup).Assembly, typeof(GameSprites).Assembly, typeof(World).Assembly);
             using var setup = GameSetup.Create(options, errors, registerScenes ?? SceneRegistration.Register);
             var result = options.Headless
                 ? HeadlessRunner.Run(setup.World, options.Frames, stop)
