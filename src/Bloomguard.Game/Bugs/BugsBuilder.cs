@@ -3,7 +3,6 @@ using Bloomguard.Engine;
 using Bloomguard.Engine.Core;
 using Bloomguard.Engine.Physics;
 using Bloomguard.Engine.Rendering;
-using Bloomguard.Game.Sprites;
 
 namespace Bloomguard.Game.Bugs;
 
@@ -23,8 +22,6 @@ public static class BugsBuilder
 
         var helps = world.CreateObject("HelpsContoller").AddComponent<HelpsContoller>();
         helps.upSmileTemplate = BugIconTemplates.UpSmile(layout.IconSize);
-        helps.pickupHeart = BugIconTemplates.Heart("PickupHeart", GameSprites.Heart, layout.IconSize);
-        helps.brokenHeart = BugIconTemplates.Heart("BrokenHeart", GameSprites.BrokenHeart, layout.IconSize);
         BugIconTemplates.FillMoods(helps);
 
         BuildPaths(world, layout, flowerPosition, markerRadius);
