@@ -17,6 +17,7 @@ public static class SceneRegistration
         var stats = LevelScenes.Register(world, new LevelOptions
         {
             Autoplay = options.Autoplay, AutoplayIdle = options.AutoplayIdle, MaxLevels = options.Levels, Language = options.Language,
+            PlayerSeed = options.Seed ?? 0, NoAutoPause = options.NoAutoPause, NoLinks = options.NoLinks,
         });
         return new LevelStatsReport(stats);
     }

@@ -30,6 +30,9 @@ public static class CommandLine
             static (o, v) => (o.Autoplay, o.AutoplayIdle) = (true, v.Length > 0)) { OptionalWord = "idle" },
         new("--levels", "N", "quit once N levels have ended (won or lost)", static (o, v) => o.Levels = ParsePositive(v)),
         new("--lang", "NAME", "language for this run, not stored (English, Russian, German; other known names show English)", static (o, v) => o.Language = ParseLanguage(v)),
+        new("--record", "FILE", "write a record of the run (seed, version, data, input, time steps) as it goes", static (o, v) => o.RecordPath = ParsePath(v)),
+        new("--replay", "FILE", "play a record back exactly, with no player of its own (headless or in the window)", static (o, v) => o.ReplayPath = ParsePath(v)),
+        new("--write-icons", "DIR", "write the game's icon as PNG files (48, 128 and 256 pixels) into DIR and stop", static (o, v) => o.IconFolder = ParsePath(v)),
         new("--version", null, "print the game's version, the commit it was built from and the .NET runtime", static (o, _) => o.Version = true),
         new("--help", null, "show this help", static (o, _) => o.Help = true),
     ];
@@ -91,6 +94,12 @@ public static class CommandLine
             }
         }
         if (options.Headless && options.ScreenshotPath is not null) return Fail("--screenshot needs a window; it cannot be used with --headless");
+        if (options.ReplayPath is not null)
+        {
+            string? clash = options.RecordPath is not null ? "--record" : options.Autoplay ? "--autoplay" : options.Seed is not null ? "--seed"
+                : options.Language is not null ? "--lang" : options.Levels is not null ? "--levels" : null;
+            if (clash is not null) return Fail($"--replay takes the run from the record; it cannot be used with {clash}");
+        }
         return new CommandLineResult(options, null);
     }
 

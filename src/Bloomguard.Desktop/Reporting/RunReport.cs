@@ -64,6 +64,7 @@ public sealed record RunReport(GameVersion Version, int Frames, int LevelsPlayed
         w.WriteNumber("longestGateClosedSeconds", Math.Round(tools.LongestGateClosedSeconds, 2));
         w.WriteNumber("poolRefusals", tools.PoolRefusals);
         w.WriteNumber("liveParticlesRecycled", tools.LiveParticlesRecycled);
+        w.WriteString("stateChecksum", l.StateChecksum.ToString("x16", System.Globalization.CultureInfo.InvariantCulture));
         w.WriteEndObject();
     }
 

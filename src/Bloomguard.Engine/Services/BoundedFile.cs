@@ -99,8 +99,12 @@ public static class BoundedFile
         throw new FileRefusedException(kind == NativeFile.Kind.Folder ? "is a folder, not a file" : "is not a regular file (a device, pipe or socket)");
     }
 
-    /// <summary>The reason to put after a store's name: "it is not a regular file ...", or the system's own message.</summary>
-    public static string Reason(Exception e) => e is FileRefusedException ? "it " + e.Message : e.Message;
+    /// <summary>The reason to put in a line about a file: "it is not a regular file ...", or the system's own message without its full stop.</summary>
+    public static string Reason(Exception e)
+    {
+        ArgumentNullException.ThrowIfNull(e);
+        return e is FileRefusedException ? "it " + e.Message : e.Message.TrimEnd('.');
+    }
 
     private static string Size(int bytes) => bytes % (1 << 20) == 0
         ? string.Create(CultureInfo.InvariantCulture, $"{bytes >> 20} MiB")

@@ -14,6 +14,7 @@ public sealed class FilePreferences : MemoryPreferences
     public const int MaxFileBytes = 1 << 20;
 
     private readonly Log _log;
+    private readonly FailureRun _saving = new();
     private bool _loading;
 
     public FilePreferences(string path, Log log)
@@ -39,13 +40,14 @@ public sealed class FilePreferences : MemoryPreferences
         try
         {
             AtomicFile.WriteJson(Path, w => doc.WriteTo(w));
-            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Error($"Could not save preferences to {Path}: {e.Message}", this);
+            if (_saving.Failed()) _log.Error($"Could not save preferences to {Path}: {BoundedFile.Reason(e)}; later saves are tried again quietly.", this);
             return false;
         }
+        if (_saving.Succeeded()) _log.Warning($"Preferences are saved to {Path} again.", this);
+        return true;
     }
 
     protected override void Changed()

@@ -3,7 +3,6 @@ using Bloomguard.Engine.Input;
 using Bloomguard.Game.Cameras;
 using Bloomguard.Game.Core;
 using Bloomguard.Game.Flower;
-using Bloomguard.Game.Tools;
 
 namespace Bloomguard.Game.Bugs;
 
@@ -71,7 +70,7 @@ public sealed class BadFly : BaseFly, IEaterFlower
                 GenerationSmile(pointForSmile, false);
                 break;
         }
-        ToolsController.Instance.DoGasSpray(this);
+        BugTaps.Raise(this);
     }
 
     // ---- the flower's, the spawner's and the tools' view of the bug ----------------------

@@ -20,9 +20,8 @@ public static class BugsBuilder
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(layout);
 
-        var helps = world.CreateObject("HelpsContoller").AddComponent<HelpsContoller>();
-        helps.upSmileTemplate = BugIconTemplates.UpSmile(layout.IconSize);
-        BugIconTemplates.FillMoods(helps);
+        // The level gives it its icon templates and mood pictures (BugIconTemplates.Give).
+        world.CreateObject("HelpsContoller").AddComponent<HelpsContoller>();
 
         BuildPaths(world, layout, flowerPosition, markerRadius);
 

@@ -6,7 +6,6 @@ using Bloomguard.Engine.Tweening;
 using Bloomguard.Game.Cameras;
 using Bloomguard.Game.Core;
 using Bloomguard.Game.Flower;
-using Bloomguard.Game.Tools;
 
 namespace Bloomguard.Game.Bugs;
 
@@ -237,7 +236,7 @@ public sealed class Caterpillar : Component, IPointerClickHandler, IEaterFlower,
     public void OnPointerClick(PointerEventData e)
     {
         if (currentStateEnemy is StateEnemy.moveForward or StateEnemy.eat) GenerationSmile(pointForSmile, false);
-        ToolsController.Instance.DoGasSpray(this);
+        BugTaps.Raise(this);
     }
 
     public void GenerationSmile(Transform? point, bool isGoodSmiles) => BugIcons.GenerationSmile(point, isGoodSmiles);

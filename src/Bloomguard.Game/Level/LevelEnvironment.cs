@@ -4,6 +4,7 @@ using Bloomguard.Engine.Core;
 using Bloomguard.Engine.Math;
 using Bloomguard.Engine.Rendering;
 using Bloomguard.Game.Cameras;
+using Bloomguard.Game.Util;
 
 namespace Bloomguard.Game.Level;
 

@@ -13,4 +13,8 @@ public sealed record LevelRecord(
     int CountPollination,
     int CountKillCaterpillar,
     int CountKillBadFly,
-    ToolFigures Tools);
+    ToolFigures Tools)
+{
+    /// <summary>The world's state when the level was counted (<see cref="Bloomguard.Engine.Diagnostics.WorldChecksum"/>): equal in a replay that went the same way.</summary>
+    public ulong StateChecksum { get; init; }
+}

@@ -3,6 +3,7 @@ using Bloomguard.Engine;
 using Bloomguard.Engine.Core;
 using Bloomguard.Engine.Math;
 using Bloomguard.Engine.Rendering;
+using Bloomguard.Engine.Services;
 using Bloomguard.Engine.Ui;
 using Bloomguard.Game.Audio;
 using Bloomguard.Game.Bugs;
@@ -90,6 +91,7 @@ public sealed class LevelScene
         BuildDecorations(world);
         var flower = FlowerBuilder.Build(world, Layout.Flower);
         BugsBuilder.Build(world, Layout.Bugs, Layout.Flower.Position, Layout.Flower.MarkerRadius);
+        BugIconTemplates.Give(HelpsContoller.Instance, Layout.Bugs.IconSize);
         ToolsBuilder.Build(world, Layout.Tools, flower.Transform.Position, static () => EnemyController.Instance.GetBugAboveAll());
         BuildFireworks(world);
 
@@ -101,15 +103,15 @@ public sealed class LevelScene
         watcher.endLevel = screens.EndLevel;
         watcher.stats = Stats;
         watcher.maxLevels = Options.MaxLevels;
+        // A run that plays itself must not stop when its window loses focus.
+        if (Options.Autoplay || Options.NoAutoPause) PauseController.AutoPauseAllowed = false;
+        if (Options.Autoplay || Options.NoLinks) InAppBrowser.LinksAllowed = false;
         if (Options.Autoplay)
         {
-            // A run that plays itself must not stop when its window loses focus.
-            PauseController.AutoPauseAllowed = false;
-            InAppBrowser.LinksAllowed = false;
             var player = flow.AddComponent<AutoPlayer>();
             player.Watch(FindButton(screens.StartScreen.GameObject, "Play"));
             player.Watch(FindButton(screens.EndLevel.GameObject, "Next"));
-            if (!Options.AutoplayIdle) player.planner = new AutoDefender(ToolButtons(screens.GameUI.GameObject));
+            if (!Options.AutoplayIdle) player.planner = new AutoDefender(ToolButtons(screens.GameUI.GameObject), new GameRandom(Options.PlayerSeed + (ulong)Stats.LevelsPlayed));
         }
     }
 

@@ -1,4 +1,5 @@
 using Bloomguard.Engine.Core;
+using Bloomguard.Engine.Diagnostics;
 using Bloomguard.Game.Bugs;
 using Bloomguard.Game.Core;
 using Bloomguard.Game.Flower;
@@ -34,10 +35,11 @@ public sealed class LevelWatcher : Component
         var bugs = World.FindFirstObjectByType<EnemyController>();
         float seconds = float.IsNaN(_playedAt) || float.IsNaN(_endedAt) ? 0f : _endedAt - _playedAt;
         var tools = World.FindFirstObjectByType<ToolsController>()?.Figures.Copy() ?? new ToolFigures();
-        stats.Ended(bugs is null
+        var record = bugs is null
             ? new LevelRecord(endLevel.ReportedLevel, endLevel.ReportedWin, seconds, new BugTally(), new BugTally(), 0, 0, 0, tools)
             : new LevelRecord(endLevel.ReportedLevel, endLevel.ReportedWin, seconds, bugs.spawned, bugs.maxAlive,
-                bugs.countPollination, bugs.countKillCaterpillar, bugs.countKillBadFly, tools));
+                bugs.countPollination, bugs.countKillCaterpillar, bugs.countKillBadFly, tools);
+        stats.Ended(record with { StateChecksum = WorldChecksum.Of(World) });
         if (maxLevels is int limit && stats.LevelsPlayed >= limit) World.Application.Quit();
     }
 }

@@ -17,6 +17,7 @@ public sealed class LocalNotifications : INotificationPlugin
     public const int MaxFileBytes = 1 << 20;
 
     private readonly List<NotificationRecord> _pending = new();
+    private readonly FailureRun _saving = new();
 
     public LocalNotifications(string? path = null)
     {
@@ -50,8 +51,10 @@ public sealed class LocalNotifications : INotificationPlugin
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            World.Current?.Log.Warning($"Could not save reminders to {Path}: {e.Message}");
+            if (_saving.Failed()) World.Current?.Log.Warning($"Could not save reminders to {Path}: {BoundedFile.Reason(e)}; later saves are tried again quietly.");
+            return;
         }
+        if (_saving.Succeeded()) World.Current?.Log.Warning($"Reminders are saved to {Path} again.");
     }
 
     private void Write(Utf8JsonWriter w)

@@ -34,10 +34,10 @@ internal static class FacePainter
         if (IsThreat(face))
         {
             ThreatBadge.Paint(p);
-            p.Zoom(V(64, 64), ThreatFaceScale);
+            // The face shrinks about the picture's middle.
+            p = p.Scaled(ThreatFaceScale, (1f - ThreatFaceScale) * V(64, 64));
         }
         PaintFace(p, face);
-        p.Zoom(V(64, 64), 1f);
     }
 
     private static void PaintFace(PixelPainter p, Face face)

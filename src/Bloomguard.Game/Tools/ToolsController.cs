@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bloomguard.Engine;
 using Bloomguard.Engine.Core;
+using Bloomguard.Game.Bugs;
 using Bloomguard.Game.Core;
 using Bloomguard.Game.Flower;
 using Bloomguard.Game.Pool;
@@ -24,6 +25,7 @@ public sealed class ToolsController : MonoSingleton<ToolsController>
     [ReadOnly] public bool useNow;
 
     private float _closedFor;
+    private Action<IEaterFlower>? _bugTapped;
 
     static ToolsController()
     {
@@ -95,7 +97,14 @@ public sealed class ToolsController : MonoSingleton<ToolsController>
         Released?.Invoke(tool);
     }
 
-    protected override void Awake() => LiveFigures = Figures;
+    protected override void Awake()
+    {
+        LiveFigures = Figures;
+        BugTaps.Tapped += _bugTapped ??= BugTapped;
+    }
+
+    // A tapped bug gets the spray when the tools are free.
+    private void BugTapped(IEaterFlower bug) => DoGasSpray(bug);
 
     protected override void Update()
     {
@@ -112,6 +121,7 @@ public sealed class ToolsController : MonoSingleton<ToolsController>
     {
         // Particles in flight hang under the scene's parent and would die with it; parked in
         // their pool they serve the next level instead of being made again.
+        BugTaps.Tapped -= _bugTapped;
         if (ReferenceEquals(LiveFigures, Figures)) LiveFigures = null;
         var pool = World.FindFirstObjectByType<PoolsController>()?.oneWater;
         if (pool.IsAlive()) OneWater.ReturnAll(pool);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Bloomguard.Engine.Ui;
+using Bloomguard.Game.Bugs;
 using Bloomguard.Game.Core;
 using Bloomguard.Game.Flower;
 using Bloomguard.Game.Localization;

@@ -49,31 +49,46 @@ public static class ScreenBuilder
 
     // ---- start window ------------------------------------------------------------------------
 
-    /// <summary>Title at the top, the middle left clear for the potted shoot, a big Play button below it.</summary>
+    /// <summary>Width of every group that grows with the text size: at 150 % it still fits the 1080-wide view.</summary>
+    public const float GroupWidth = 700f;
+
+    /// <summary>
+    /// Title and hint at the top, the middle left clear for the potted shoot, Play and the settings
+    /// below it, the privacy link and the language in the top corners. Each group grows with the
+    /// text size about its own edge or corner.
+    /// </summary>
     private static StartScreenUI BuildStartScreen(Transform canvas)
     {
         var (root, content) = UiKit.WindowShell(canvas, "StartScreenUI");
         var window = root.GameObject.AddComponent<StartScreenUI>();
         var c = content.Transform;
 
-        var title = UiKit.Panel(c, "Title", UiKit.Top, UiKit.Top, new Vector2(0f, -120f), new Vector2(900f, 330f), UiKit.Cream);
-        UiKit.Icon(title.Transform, "Sprout", GameSprites.Leaf, UiKit.Top, new Vector2(0f, -10f), 130f, UiKit.Leaf);
-        var name = UiKit.LocalLabel(UiKit.Element(title.Transform, "Name", UiKit.Top, UiKit.Top, new Vector2(0f, -70f), new Vector2(860f, 150f)),
-            LocalKeys.Title, 130f, UiKit.LeafDark, bold: true);
+        var top = UiKit.Element(c, "Top", UiKit.Top, UiKit.Top, new Vector2(0f, -150f), new Vector2(GroupWidth, 500f));
+        top.GameObject.AddComponent<TextScaled>();
+        var title = UiKit.Panel(top.Transform, "Title", UiKit.Top, UiKit.Top, Vector2.Zero, new Vector2(GroupWidth, 330f), UiKit.Cream);
+        UiKit.Icon(title.Transform, "Sprout", GameSprites.Leaf, UiKit.Top, new Vector2(0f, -10f), 120f, UiKit.Leaf);
+        var name = UiKit.LocalLabel(UiKit.Element(title.Transform, "Name", UiKit.Top, UiKit.Top, new Vector2(0f, -75f), new Vector2(GroupWidth - 40f, 130f)),
+            LocalKeys.Title, 120f, UiKit.LeafDark, bold: true);
         name.Shadow = true;
-        UiKit.LocalLabel(UiKit.Element(title.Transform, "Tagline", UiKit.Bottom, UiKit.Bottom, new Vector2(0f, 30f), new Vector2(860f, 80f)),
-            LocalKeys.Tagline, 46f, UiKit.Soft);
-
-        var box = UiKit.Element(c, "MainBox", UiKit.Bottom, UiKit.Bottom, new Vector2(0f, 170f), new Vector2(760f, 330f));
-        window.mainButton = UiKit.Button(box.Transform, "Play", LocalKeys.Play, UiKit.Center, new Vector2(0f, 20f), new Vector2(640f, 240f), UiKit.Leaf, window.StartGame, 120f);
-        BuildSettingsRow(c);
-        BuildLanguageButton(c);
+        var tagline = UiKit.LocalLabel(UiKit.Element(title.Transform, "Tagline", UiKit.Bottom, UiKit.Bottom, new Vector2(0f, 16f), new Vector2(GroupWidth - 40f, 110f)),
+            LocalKeys.Tagline, 42f, UiKit.Soft);
+        tagline.WordWrap = true;
 
         // A hint bubble that goes away when touched: tucked under the title, well clear of the
         // shoot and the pot.
-        var hint = UiKit.Panel(c, "Hint", UiKit.Top, UiKit.Top, new Vector2(0f, -480f), new Vector2(920f, 116f), new Color(1f, 1f, 1f, 0.9f));
-        UiKit.LocalLabel(UiKit.Fill(hint.Transform, "Text", 16f), LocalKeys.HintSpray, 48f, UiKit.Ink);
+        var hint = UiKit.Panel(top.Transform, "Hint", UiKit.Top, UiKit.Top, new Vector2(0f, -350f), new Vector2(GroupWidth, 130f), new Color(1f, 1f, 1f, 0.9f));
+        var hintText = UiKit.LocalLabel(UiKit.Fill(hint.Transform, "Text", 12f), LocalKeys.HintSpray, 44f, UiKit.Ink);
+        hintText.WordWrap = true;
         hint.GameObject.AddComponent<StartGame>();
+
+        var bottom = UiKit.Element(c, "Bottom", UiKit.Bottom, UiKit.Bottom, new Vector2(0f, 24f), new Vector2(GroupWidth, 600f));
+        bottom.GameObject.AddComponent<TextScaled>();
+        BuildSettings(bottom.Transform);
+        var box = UiKit.Element(bottom.Transform, "MainBox", UiKit.Bottom, UiKit.Bottom, new Vector2(0f, 350f), new Vector2(GroupWidth, 250f));
+        window.mainButton = UiKit.Button(box.Transform, "Play", LocalKeys.Play, UiKit.Center, Vector2.Zero, new Vector2(600f, 230f), UiKit.Leaf, window.StartGame, 116f);
+
+        BuildPrivacyLink(c);
+        BuildLanguageButton(c);
 
         window.Bind(box.Transform, content);
         return window;
@@ -87,23 +102,43 @@ public static class ScreenBuilder
         var language = chip.GameObject.AddComponent<LanguageButton>();
         chip.GameObject.AddComponent<Button>().OnClick.AddListener(language.SwitchLanguage);
         UiKit.AddFeedback(chip.GameObject);
+        chip.GameObject.AddComponent<TextScaled>();
     }
 
-    /// <summary>The two switches and the privacy-policy link along the bottom edge of the start window.</summary>
-    private static void BuildSettingsRow(Transform content)
+    /// <summary>The privacy-policy link in the other top corner.</summary>
+    private static void BuildPrivacyLink(Transform content)
     {
-        var row = UiKit.Panel(content, "Settings", UiKit.Bottom, UiKit.Bottom, new Vector2(0f, 30f), new Vector2(1040f, 120f), UiKit.Cream);
-        var r = row.Transform;
-        UiKit.Toggle(r, "Sound", LocalKeys.Sound, SettingSwitch.Sound, new Vector2(0f, 0.5f), new Vector2(185f, 0f));
-        UiKit.Toggle(r, "Haptic", LocalKeys.Vibration, SettingSwitch.Haptic, new Vector2(0f, 0.5f), new Vector2(535f, 0f));
+        var link = UiKit.Panel(content, "PrivacyPolicy", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(24f, -18f), new Vector2(300f, 84f), UiKit.Cream);
+        UiKit.LocalLabel(UiKit.Fill(link.Transform, "Label", 8f), LocalKeys.PrivacyPolicy, 34f, UiKit.LeafDark, bold: true);
         // Opening the policy clicks by itself, softer than a button.
-        var link = UiKit.Element(r, "PrivacyPolicy", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(300f, 100f));
-        UiKit.Picture(link, null, Color.Clear, raycast: true);
-        UiKit.LocalLabel(UiKit.Fill(link.Transform, "Label"), LocalKeys.PrivacyPolicy, 34f, UiKit.LeafDark, bold: true);
         link.GameObject.AddComponent<Button>().OnClick.AddListener(static () => SettingManager.Instance.OpenPP());
         link.GameObject.AddComponent<ButtonHaptick>();
+        link.GameObject.AddComponent<TextScaled>();
         // iOS opens no links, so it gets no link to tap.
         link.GameObject.AddComponent<HiddenOniOS>();
+    }
+
+    /// <summary>The switches and the text size on one card along the bottom edge of the start window.</summary>
+    private static void BuildSettings(Transform group)
+    {
+        var card = UiKit.Panel(group, "Settings", UiKit.Bottom, UiKit.Bottom, Vector2.Zero, new Vector2(GroupWidth, 340f), UiKit.Cream);
+        SettingsRows(card.Transform, top: 0f);
+    }
+
+    /// <summary>
+    /// The player's settings as three rows from <paramref name="top"/> down: sound and vibration
+    /// side by side, then the text size, then reduced motion (the last two need the whole width
+    /// for their captions in every language).
+    /// </summary>
+    private static void SettingsRows(Transform card, float top)
+    {
+        const float Row = 105f;
+        const float Inner = GroupWidth - 60f;
+        float half = Inner * 0.5f - 10f;
+        UiKit.Toggle(card, "Sound", LocalKeys.Sound, SettingSwitch.Sound, UiKit.Top, new Vector2(-(Inner - half) * 0.5f, top - 62f), half);
+        UiKit.Toggle(card, "Haptic", LocalKeys.Vibration, SettingSwitch.Haptic, UiKit.Top, new Vector2((Inner - half) * 0.5f, top - 62f), half);
+        UiKit.TextSizeRow(card, UiKit.Top, new Vector2(0f, top - 62f - Row), Inner);
+        UiKit.Toggle(card, "ReducedMotion", LocalKeys.ReducedMotion, SettingSwitch.ReducedMotion, UiKit.Top, new Vector2(0f, top - 62f - Row * 2f), Inner);
     }
 
     // ---- in-game panel -------------------------------------------------------------------------
@@ -122,11 +157,13 @@ public static class ScreenBuilder
         UiKit.Icon(pause.Transform, "Icon", GameSprites.Pause, UiKit.Center, Vector2.Zero, 80f, UiKit.LeafDark);
         pause.GameObject.AddComponent<Button>().OnClick.AddListener(static () => PauseController.Instance.Pause());
         UiKit.AddFeedback(pause.GameObject);
+        pause.GameObject.AddComponent<TextScaled>();
         pauseButton = pause.GameObject;
 
         // The level's number opposite the pause button, clear of the bar and the flower.
         var level = UiKit.Panel(c, "Level", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(50f, -255f), new Vector2(300f, 100f), UiKit.Cream);
         window.levelText = UiKit.Label(UiKit.Fill(level.Transform, "Text", 8f), "", 56f, UiKit.LeafDark, bold: true);
+        level.GameObject.AddComponent<TextScaled>();
 
         var box = UiKit.Panel(c, "MainBox", UiKit.Bottom, UiKit.Bottom, new Vector2(0f, 40f), new Vector2(1000f, 250f), UiKit.Cream);
         var b = box.Transform;
@@ -224,11 +261,12 @@ public static class ScreenBuilder
         var c = content.Transform;
         UiKit.Picture(UiKit.Fill(c, "Dim"), ShapeSprites.White, UiKit.Dim with { A = 0.3f }, raycast: true);
 
-        var card = UiKit.Panel(c, "MainBox", UiKit.Bottom, UiKit.Bottom, new Vector2(0f, 320f), new Vector2(900f, 980f), UiKit.Cream);
+        var card = UiKit.Panel(c, "MainBox", UiKit.Bottom, UiKit.Bottom, new Vector2(0f, 220f), new Vector2(GroupWidth, 960f), UiKit.Cream);
+        card.GameObject.AddComponent<TextScaled>();
         var k = card.Transform;
-        var level = UiKit.Element(k, "Level", UiKit.Top, UiKit.Top, new Vector2(0f, -30f), new Vector2(860f, 70f));
+        var level = UiKit.Element(k, "Level", UiKit.Top, UiKit.Top, new Vector2(0f, -30f), new Vector2(GroupWidth - 40f, 70f));
         window.levelText = UiKit.Label(level, "", 48f, UiKit.Soft, bold: true);
-        var head = UiKit.Element(k, "Headline", UiKit.Top, UiKit.Top, new Vector2(0f, -95f), new Vector2(860f, 110f));
+        var head = UiKit.Element(k, "Headline", UiKit.Top, UiKit.Top, new Vector2(0f, -95f), new Vector2(GroupWidth - 40f, 110f));
         window.upText = UiKit.Label(head, "", 66f, UiKit.LeafDark, bold: true);
         window.upText.Shadow = true;
 
@@ -247,14 +285,14 @@ public static class ScreenBuilder
     /// <summary>A result row <paramref name="top"/> units below the card's top: an icon, what it counts, and the count on the right.</summary>
     private static ScoreItem ScoreRow(Transform card, string name, string sprite, Color tint, string captionKey, float top, float height, bool big)
     {
-        var row = UiKit.Element(card, name, UiKit.Top, UiKit.Top, new Vector2(0f, -top), new Vector2(780f, height));
+        var row = UiKit.Element(card, name, UiKit.Top, UiKit.Top, new Vector2(0f, -top), new Vector2(GroupWidth - 60f, height));
         if (!big) UiKit.Picture(UiKit.Fill(row.Transform, "Back"), ShapeSprites.Panel, new Color(0.93f, 0.95f, 0.88f, 1f));
         var item = row.GameObject.AddComponent<ScoreItem>();
         float icon = big ? 130f : 84f;
         item.scoreImg = UiKit.Icon(row.Transform, "Icon", sprite, new Vector2(0f, 0.5f), new Vector2(icon * 0.5f + 20f, 0f), icon, tint);
-        UiKit.LocalLabel(UiKit.Element(row.Transform, "Caption", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(icon + 45f, 0f), new Vector2(big ? 260f : 440f, height)),
+        UiKit.LocalLabel(UiKit.Element(row.Transform, "Caption", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(icon + 40f, 0f), new Vector2(big ? 220f : 330f, height)),
             captionKey, big ? 56f : 44f, UiKit.Soft, alignment: TextAlignment.MiddleLeft);
-        var count = UiKit.Element(row.Transform, "Count", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(big ? 440f : 180f, height));
+        var count = UiKit.Element(row.Transform, "Count", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(big ? 300f : 120f, height));
         item.scoreTxt = UiKit.Label(count, "0", big ? 130f : 66f, big ? UiKit.Leaf : UiKit.Ink, bold: true, TextAlignment.MiddleRight);
         return item;
     }
@@ -270,12 +308,12 @@ public static class ScreenBuilder
         var c = content.Transform;
         UiKit.Picture(UiKit.Fill(c, "Dim"), ShapeSprites.White, UiKit.Dim, raycast: true);
 
-        var card = UiKit.Panel(c, "MainBox", UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(760f, 920f), UiKit.Cream);
+        var card = UiKit.Panel(c, "MainBox", UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(GroupWidth, 1080f), UiKit.Cream);
+        card.GameObject.AddComponent<TextScaled>();
         var k = card.Transform;
-        UiKit.Icon(k, "Icon", GameSprites.Pause, UiKit.Top, new Vector2(0f, -110f), 120f, UiKit.LeafDark);
-        UiKit.LocalLabel(UiKit.Element(k, "Title", UiKit.Top, UiKit.Top, new Vector2(0f, -180f), new Vector2(700f, 130f)), LocalKeys.Paused, 100f, UiKit.LeafDark, bold: true);
-        UiKit.Toggle(k, "Sound", LocalKeys.Sound, SettingSwitch.Sound, UiKit.Bottom, new Vector2(-180f, 470f));
-        UiKit.Toggle(k, "Haptic", LocalKeys.Vibration, SettingSwitch.Haptic, UiKit.Bottom, new Vector2(180f, 470f));
+        UiKit.Icon(k, "Icon", GameSprites.Pause, UiKit.Top, new Vector2(0f, -90f), 110f, UiKit.LeafDark);
+        UiKit.LocalLabel(UiKit.Element(k, "Title", UiKit.Top, UiKit.Top, new Vector2(0f, -150f), new Vector2(GroupWidth - 60f, 120f)), LocalKeys.Paused, 96f, UiKit.LeafDark, bold: true);
+        SettingsRows(k, top: -270f);
         window.mainButton = UiKit.Button(k, "Resume", LocalKeys.Resume, UiKit.Bottom, new Vector2(0f, 300f), new Vector2(560f, 170f), UiKit.Leaf, window.OnClickResume, 84f);
         UiKit.Button(k, "Restart", LocalKeys.Restart, UiKit.Bottom, new Vector2(0f, 110f), new Vector2(560f, 150f), UiKit.Coral, window.OnClickRestart, 70f);
 

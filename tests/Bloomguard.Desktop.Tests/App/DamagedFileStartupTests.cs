@@ -95,8 +95,8 @@ public sealed class DamagedFileStartupTests
             rows.Add("prefs.json", damage, $"error: Preferences file {{0}} is unreadable (it {reason}); moved aside as {{0}}.bad, starting from defaults.");
             rows.Add("reminders.json", damage, $"warning: Reminders file {{0}} is unreadable (it {reason}); moved aside as {{0}}.bad, no reminders pending.");
         }
-        rows.Add("events.jsonl", DamagedFiles.Fifo, $"warning: Could not write the event log {{0}}: it {NotRegular}");
-        rows.Add("events.jsonl", DamagedFiles.EndlessDevice, $"warning: Could not write the event log {{0}}: it {NotRegular}");
+        rows.Add("events.jsonl", DamagedFiles.Fifo, $"warning: Could not write the event log {{0}}: it {NotRegular}; later events are tried again quietly.");
+        rows.Add("events.jsonl", DamagedFiles.EndlessDevice, $"warning: Could not write the event log {{0}}: it {NotRegular}; later events are tried again quietly.");
         return rows;
     }
 

@@ -66,7 +66,7 @@ public sealed class CommandLineTests
     [Fact]
     public void UsageListsEveryFlag()
     {
-        foreach (var flag in new[] { "--seed N", "--data DIR", "--prefs FILE", "--headless", "--frames N", "--screenshot FILE", "--report FILE", "--version", "--help" })
+        foreach (var flag in new[] { "--seed N", "--data DIR", "--prefs FILE", "--headless", "--frames N", "--screenshot FILE", "--report FILE", "--write-icons DIR", "--version", "--help" })
             Assert.Contains(flag, CommandLine.Usage);
     }
 }

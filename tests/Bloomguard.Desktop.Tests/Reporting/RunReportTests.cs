@@ -19,7 +19,7 @@ public sealed class RunReportTests
         public IReadOnlyList<LevelRecord> Levels { get; } =
         [
             new(1, true, 61.5f, new BugTally { badFly = 2, butterfly = 1, caterpillar = 3 }, new BugTally { badFly = 1, butterfly = 1, caterpillar = 2 }, 1, 3, 2,
-                new ToolFigures { Sprays = 6, Pours = 4, Throws = 3, SpiderCatches = 1, LongestGateClosedSeconds = 7.256f, PoolRefusals = 0, LiveParticlesRecycled = 2 }),
+                new ToolFigures { Sprays = 6, Pours = 4, Throws = 3, SpiderCatches = 1, LongestGateClosedSeconds = 7.256f, PoolRefusals = 0, LiveParticlesRecycled = 2 }) { StateChecksum = 0xc0ffee01 },
             new(2, false, 44.25f, new BugTally(), new BugTally(), 0, 0, 0, new ToolFigures()),
         ];
     }
@@ -52,7 +52,7 @@ public sealed class RunReportTests
         Assert.Equal(2, levels.GetArrayLength());
         var first = levels[0];
         Assert.Equal(["level", "result", "seconds", "spawned", "maxAlive", "countPollination", "countKillCaterpillar", "countKillBadFly",
-            "tools", "longestGateClosedSeconds", "poolRefusals", "liveParticlesRecycled"],
+            "tools", "longestGateClosedSeconds", "poolRefusals", "liveParticlesRecycled", "stateChecksum"],
             first.EnumerateObject().Select(p => p.Name));
         var tools = first.GetProperty("tools");
         Assert.Equal(["sprays", "pours", "throws", "spiderCatches"], tools.EnumerateObject().Select(p => p.Name));
@@ -60,6 +60,7 @@ public sealed class RunReportTests
             tools.GetProperty("throws").GetInt32(), tools.GetProperty("spiderCatches").GetInt32()));
         Assert.Equal(7.26, first.GetProperty("longestGateClosedSeconds").GetDouble(), 2);
         Assert.Equal((0, 2), (first.GetProperty("poolRefusals").GetInt32(), first.GetProperty("liveParticlesRecycled").GetInt32()));
+        Assert.Equal("00000000c0ffee01", first.GetProperty("stateChecksum").GetString());
         Assert.Equal(("won", 61.5), (first.GetProperty("result").GetString(), first.GetProperty("seconds").GetDouble()));
         var spawned = first.GetProperty("spawned");
         Assert.Equal((2, 1, 3), (spawned.GetProperty("badFly").GetInt32(), spawned.GetProperty("butterfly").GetInt32(), spawned.GetProperty("caterpillar").GetInt32()));

@@ -98,6 +98,21 @@ public sealed class LocalTextTests : IDisposable
         Assert.Equal(1, changes);
     }
 
+    [Fact]
+    public void ATableSwappedForAPipeDuringTheRunIsSaidOnceAndEnglishShown()
+    {
+        Table("English", "Key;English\nhello;Hello\n");
+        Table("German", "Key;German\nhello;Hallo\n");
+        var (fx, text) = Start();
+        Bloomguard.Tests.DamagedFiles.Make(Path.Combine(_data, "Localization", "German.csv"), Bloomguard.Tests.DamagedFiles.Fifo);
+
+        text.Localization = "German";
+
+        Assert.Equal("Hello", text.GetTextByKey("hello"));
+        var error = Assert.Single(fx.Messages(LogLevel.Error));
+        Assert.Equal("The table Localization/German.csv cannot be read any more (it is not a regular file (a device, pipe or socket)).", error);
+    }
+
     public static TheoryData<string, string> BadTables => new()
     {
         { "Key;English\nk;\"open\n", "line 2: a quoted text is not closed" },

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Bloomguard.Engine.Math;
 using Bloomguard.Engine.Ui;
-using Bloomguard.Game.Bugs;
 using Bloomguard.Game.Sprites;
+using Bloomguard.Game.Ui;
 using Bloomguard.Tests;
 
 namespace Bloomguard.Game.Tests.Sprites;

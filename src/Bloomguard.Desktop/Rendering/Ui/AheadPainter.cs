@@ -3,9 +3,9 @@ using Sprite = Bloomguard.Engine.Ui.Sprite;
 namespace Bloomguard.Desktop.Rendering.Ui;
 
 /// <summary>
-/// Paints the pictures the game shows only later (the bugs' faces, the hearts) on a thread of its
-/// own while the game starts, so none is painted in play. Painting needs no GL context; the window
-/// waits for this before its first frame and uploads them all.
+/// Paints pictures on a thread of its own while the game starts: those the game shows only later
+/// (the bugs' faces, the hearts), so none is painted in play, and the window's icon. Painting
+/// needs no GL context; the window waits for each set before it needs it.
 /// </summary>
 public sealed class AheadPainter
 {

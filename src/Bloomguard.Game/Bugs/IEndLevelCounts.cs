@@ -1,4 +1,4 @@
-namespace Bloomguard.Game.Ui;
+namespace Bloomguard.Game.Bugs;
 
 /// <summary>The level's counts the end-of-level window shows; the bug spawner keeps them.</summary>
 public interface IEndLevelCounts

@@ -2,10 +2,10 @@ using System.Numerics;
 using Bloomguard.Engine.Core;
 using Bloomguard.Engine.Math;
 using Bloomguard.Engine.Ui;
+using Bloomguard.Game.Bugs;
 using Bloomguard.Game.Sprites;
-using Bloomguard.Game.Ui;
 
-namespace Bloomguard.Game.Bugs;
+namespace Bloomguard.Game.Ui;
 
 /// <summary>
 /// The mood icons' templates and pictures: the icon each bug carries, the pop of a tap, and the
@@ -20,6 +20,14 @@ public static class BugIconTemplates
     public static readonly string[] Happiness = [GameSprites.FaceHappy, GameSprites.FaceLove];
     public static readonly string[] GoodPops = [GameSprites.FaceLove, GameSprites.FaceHappy, GameSprites.Heart];
     public static readonly string[] BadPops = [GameSprites.FaceAngry, GameSprites.FaceFurious, GameSprites.FaceSurprise];
+
+    /// <summary>Gives the bugs' helper its icon template and fills its mood lists (the hearts come from their pools).</summary>
+    public static void Give(HelpsContoller helps, float iconSize)
+    {
+        ArgumentNullException.ThrowIfNull(helps);
+        helps.upSmileTemplate = UpSmile(iconSize);
+        FillMoods(helps);
+    }
 
     /// <summary>Fills the controller's mood lists with the game's face pictures.</summary>
     public static void FillMoods(HelpsContoller helps)

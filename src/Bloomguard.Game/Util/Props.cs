@@ -4,7 +4,7 @@ using Bloomguard.Engine.Core;
 using Bloomguard.Engine.Math;
 using Bloomguard.Engine.Rendering;
 
-namespace Bloomguard.Game.Level;
+namespace Bloomguard.Game.Util;
 
 /// <summary>Small helpers for building the level's still objects out of procedural meshes.</summary>
 internal static class Props
