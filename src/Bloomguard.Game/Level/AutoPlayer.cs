@@ -47,7 +47,8 @@ public sealed class AutoPlayer : Component
             _follow = null;
             return;
         }
-        float dt = World.Time.DeltaTime;
+        // Real time: a card holds the game's clock still while it waits for its tap.
+        float dt = World.Time.UnscaledDeltaTime;
         for (int i = 0; i < _buttons.Count; i++)
         {
             var b = _buttons[i];

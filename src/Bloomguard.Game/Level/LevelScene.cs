@@ -111,6 +111,8 @@ public sealed class LevelScene
             var player = flow.AddComponent<AutoPlayer>();
             player.Watch(FindButton(screens.StartScreen.GameObject, "Play"));
             player.Watch(FindButton(screens.EndLevel.GameObject, "Next"));
+            // Both players read a first-time card for a moment and tap it away.
+            player.Watch(FindButton(screens.Canvas.GameObject, FirstCards.CloseName));
             if (!Options.AutoplayIdle) player.planner = new AutoDefender(ToolButtons(screens.GameUI.GameObject), new GameRandom(Options.PlayerSeed + (ulong)Stats.LevelsPlayed));
         }
     }
