@@ -133,7 +133,8 @@ public static class CommandLine
     private static string BuildUsage()
     {
         var sb = new StringBuilder();
-        sb.AppendLine("Usage: dotnet run --project src/Bloomguard.Desktop -- [flags]");
+        sb.AppendLine("Usage: Bloomguard [flags]");
+        sb.AppendLine("   or, from a checkout: dotnet run --project src/Bloomguard.Desktop -- [flags]");
         sb.AppendLine();
         sb.AppendLine("Flags:");
         int width = 0;

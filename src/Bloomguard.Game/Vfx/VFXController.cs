@@ -34,7 +34,9 @@ public sealed class VFXController : MonoSingleton<VFXController>
         {
             var shot = TakeShot();
             shot.Point = pointForFirework[i];
-            MainLogic.DelayedCall(i * Interval, shot.LaunchAction);
+            // Calm fireworks go off one after another, twice as far apart.
+            float interval = AccessSettings.Instance.ReducedMotion ? Interval * 2f : Interval;
+            MainLogic.DelayedCall(i * interval, shot.LaunchAction);
         }
     }
 

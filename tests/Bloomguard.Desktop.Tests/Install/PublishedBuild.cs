@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Bloomguard.Desktop.App;
 using Bloomguard.Desktop.Tests.Smoke;
 
@@ -21,28 +20,13 @@ public static class PublishedBuild
 
     private static string Publish()
     {
-        var psi = new ProcessStartInfo("dotnet")
-        {
-            WorkingDirectory = SourceTree.Root,
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        foreach (var a in new[] { "publish", "src/Bloomguard.Desktop", "-c", "Release", "-r", "linux-x64", "--disable-build-servers", "-nologo" })
-            psi.ArgumentList.Add(a);
         // The test host's own MSBuild settings are not for this build.
-        foreach (var key in psi.Environment.Keys.Where(k => k.StartsWith("MSBUILD", StringComparison.OrdinalIgnoreCase)).ToList())
-            psi.Environment.Remove(key);
-        using var p = Process.Start(psi)!;
-        var output = p.StandardOutput.ReadToEndAsync();
-        var errors = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(600_000))
-        {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException("dotnet publish did not finish within 10 minutes");
-        }
-        p.WaitForExit();
-        if (p.ExitCode != 0) throw new InvalidOperationException($"dotnet publish failed ({p.ExitCode}):\n{output.Result}\n{errors.Result}");
+        var env = Environment.GetEnvironmentVariables().Cast<System.Collections.DictionaryEntry>()
+            .Where(e => !((string)e.Key).StartsWith("MSBUILD", StringComparison.OrdinalIgnoreCase))
+            .ToDictionary(e => (string)e.Key, e => (string?)e.Value ?? "");
+        var run = ChildProcess.Run("dotnet", ["publish", "src/Bloomguard.Desktop", "-c", "Release", "-r", "linux-x64", "--disable-build-servers", "-nologo"],
+            SourceTree.Root, env, timeoutSeconds: 600);
+        if (run.ExitCode != 0) throw new InvalidOperationException($"dotnet publish failed: {run}");
         return Path.Combine(SourceTree.Root, "artifacts", Name);
     }
 }

@@ -1,16 +1,93 @@
 using Bloomguard.Engine.Input;
 using Bloomguard.Game.Core;
+using Bloomguard.Game.Ui;
 
 namespace Bloomguard.Game.Tests.Ui;
 
 public sealed class KeyboardNavigationTests
 {
-    private static void Press(GameFixture fx, Key key)
+    private static void Press(GameFixture fx, Key key, bool shift = false)
     {
+        if (shift) fx.World.Input.SetKey(Key.LeftShift, true);
         fx.World.Input.SetKey(key, true);
         fx.Step();
         fx.World.Input.SetKey(key, false);
+        fx.World.Input.SetKey(Key.LeftShift, false);
         fx.Step();
+    }
+
+    private static KeyboardNavigation Keys(ScreensScene s) => s.Screens.Canvas.GameObject.GetComponent<KeyboardNavigation>()!;
+
+    /// <summary>The focused control by what it is: a switch or a chip by its row's name.</summary>
+    private static string FocusName(ScreensScene s)
+    {
+        var go = Keys(s).Focused!.GameObject;
+        return go.Name is "Switch" or "Size" ? go.Transform.Parent!.Name : go.Name;
+    }
+
+    // Tab walks the start window like a page: the top corners, Play, then the settings row by row.
+    [Fact]
+    public void TabWalksEveryControlOfTheStartWindowInReadingOrderAndShiftTabWalksBack()
+    {
+        var s = new ScreensScene();
+        s.Fx.Step();
+        Assert.Equal("Play", FocusName(s));
+        Assert.False(Keys(s).FrameShown);
+        var seen = new List<string>();
+        for (int i = 0; i < 7; i++)
+        {
+            Press(s.Fx, Key.Tab);
+            seen.Add(FocusName(s));
+        }
+        Assert.Equal(["Sound", "Haptic", "TextSize", "ReducedMotion", "PrivacyPolicy", "Language", "Play"], seen);
+        Press(s.Fx, Key.Tab, shift: true);
+        Assert.Equal("Language", FocusName(s));
+        Assert.True(Keys(s).FrameShown);
+        Assert.Equal(GameState.mainMenu, MainLogic.Instance.currentGameState);
+    }
+
+    [Fact]
+    public void EnterUsesTheFocusedControlAndTheArrowsStepTheTextSize()
+    {
+        var s = new ScreensScene();
+        s.Fx.Step();
+        Press(s.Fx, Key.Tab);
+        Press(s.Fx, Key.Enter);
+        Assert.False(Game.Settings.SettingManager.Instance.SoundStatus);
+        Press(s.Fx, Key.Tab);
+        Press(s.Fx, Key.Tab);
+        Press(s.Fx, Key.RightArrow);
+        Assert.Equal(125, AccessSettings.Instance.TextSizePercent);
+        Press(s.Fx, Key.Space);
+        Assert.Equal(150, AccessSettings.Instance.TextSizePercent);
+        Press(s.Fx, Key.LeftArrow);
+        Press(s.Fx, Key.LeftArrow);
+        Press(s.Fx, Key.LeftArrow);
+        Assert.Equal(100, AccessSettings.Instance.TextSizePercent);
+        Press(s.Fx, Key.Tab);
+        Press(s.Fx, Key.Enter);
+        Assert.True(AccessSettings.Instance.ReducedMotion);
+        // Nothing of that started the level.
+        Assert.Equal(GameState.mainMenu, MainLogic.Instance.currentGameState);
+    }
+
+    // The frame sits around the focused control, and a tap hides it until a key is used again.
+    [Fact]
+    public void TheFrameShowsAroundTheFocusUntilATap()
+    {
+        var s = new ScreensScene();
+        s.Fx.Step();
+        Press(s.Fx, Key.Tab);
+        var frame = Pointer.Find<Engine.Ui.RectTransform>(s.Screens.Canvas, "KeyboardFocus").GetScreenRect();
+        var focused = Keys(s).Focused!.GameObject.GetComponent<Engine.Ui.RectTransform>()!.GetScreenRect();
+        Assert.True(frame.Contains(focused.Min) && frame.Contains(focused.Max), $"{frame} around {focused}");
+        Assert.True(frame.Width < focused.Width + 60f && frame.Height < focused.Height + 60f, $"{frame} around {focused}");
+
+        s.Fx.World.Input.SetPointer(new System.Numerics.Vector2(540f, 960f), true);
+        s.Fx.Step();
+        s.Fx.World.Input.SetPointer(new System.Numerics.Vector2(540f, 960f), false);
+        s.Fx.Step();
+        Assert.False(Keys(s).FrameShown);
     }
 
     [Theory]
