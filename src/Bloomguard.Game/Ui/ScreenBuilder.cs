@@ -49,8 +49,8 @@ public static class ScreenBuilder
 
     // ---- start window ------------------------------------------------------------------------
 
-    /// <summary>Width of every group that grows with the text size: at 150 % it still fits the 1080-wide view.</summary>
-    public const float GroupWidth = 700f;
+    /// <summary>Width of every group that grows with the text size: at 150 %, popping in past its size, it still fits the 1080-wide view.</summary>
+    public const float GroupWidth = 660f;
 
     /// <summary>
     /// Title and hint at the top, the middle left clear for the potted shoot, Play and the settings
