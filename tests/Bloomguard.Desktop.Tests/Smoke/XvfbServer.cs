@@ -20,20 +20,19 @@ public sealed class XvfbServer : IDisposable
     {
         if (GameProcess.HasDisplay) return new XvfbServer(Environment.GetEnvironmentVariable("DISPLAY")!, null);
         if (!File.Exists("/usr/bin/Xvfb")) return null;
-        for (int n = 80 + Environment.ProcessId % 100; n < 400; n++)
+        // Xvfb picks a free display itself and says which: stale locks of killed servers in /tmp
+        // can fill any range of numbers tried by hand.
+        var server = Process.Start(new ProcessStartInfo("/usr/bin/Xvfb", ["-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp"])
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
-            var server = Process.Start(new ProcessStartInfo("/usr/bin/Xvfb", [$":{n}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp"])
-            {
-                RedirectStandardError = true,
-                RedirectStandardOutput = true,
-            })!;
-            var waited = Stopwatch.StartNew();
-            while (!server.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}") && waited.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(20);
-            if (!server.HasExited && File.Exists($"/tmp/.X11-unix/X{n}")) return new XvfbServer($":{n}", server);
-            if (!server.HasExited) server.Kill();
-            server.Dispose();
-        }
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+        })!;
+        _ = server.StandardError.ReadToEndAsync();
+        var line = server.StandardOutput.ReadLineAsync();
+        if (line.Wait(TimeSpan.FromSeconds(10)) && int.TryParse(line.Result, out int n) && !server.HasExited)
+            return new XvfbServer($":{n}", server);
+        if (!server.HasExited) server.Kill();
+        server.Dispose();
         return null;
     }
 
