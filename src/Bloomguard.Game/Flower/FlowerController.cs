@@ -261,14 +261,14 @@ public sealed class FlowerController : MonoSingleton<FlowerController>
                 _win.Raise();
                 SoundController.Instance.PlaySound(SoundsList.Win, 1f);
                 currentStateFlower = StateFlower.win;
-                MainLogic.DelayedCall(2f, _raiseShowEndLevel);
+                MainLogic.DelayedCall(2f, _raiseShowEndLevel, this);
                 EndLevel();
                 SetFace(EnumAnimations.flower_smile);
                 break;
             case StateFlower.die:
                 currentStateFlower = StateFlower.die;
                 SoundController.Instance.PlaySound(SoundsList.Lose, 1f);
-                MainLogic.DelayedCall(2f, _raiseShowEndLevel);
+                MainLogic.DelayedCall(2f, _raiseShowEndLevel, this);
                 EndLevel();
                 stem?.Dead();
                 SetFace(EnumAnimations.flower_dead);
@@ -317,7 +317,7 @@ public sealed class FlowerController : MonoSingleton<FlowerController>
             // Meant to be neither cancelled nor checked again when it fires: a bad bug landing
             // meanwhile gets its sad face, and the calm face still follows on time. The face only
             // shows a mood; nothing reads it back.
-            MainLogic.DelayedCall(World.Random.Range(1f, 2f), _setNormalFace);
+            MainLogic.DelayedCall(World.Random.Range(1f, 2f), _setNormalFace, this);
         }
     }
 
