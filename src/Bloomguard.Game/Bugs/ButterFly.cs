@@ -20,8 +20,6 @@ public sealed class ButterFly : BaseFly, IEaterFlower
     public Transform? pointForHearts;
     public VisibleTrigger? visibleTrigger;
     public bool isVisible;
-    public float speedMove;
-    public float speedRotate;
     public float currentTimePollination;
     public bool isPollination;
 
@@ -31,17 +29,12 @@ public sealed class ButterFly : BaseFly, IEaterFlower
     {
         BugVisibility.Attach(this, ref visibleTrigger, SetVisible);
         needCountBeforeFace = World.Random.Range(1, 2);
-        speedMove = Settings.speedButerfly;
-        speedRotate = Settings.speedRotateButerfly;
         base.Setup(newIndexEnemy);
         upSmile?.ShowSmile(TypeSmiles.kind);
     }
 
     private void SetVisible(bool visible) => isVisible = visible;
 
-    public override float GetSpeedRotate() => speedRotate;
-    public override float GetSpeedMove() => speedMove;
-    public override void SetSpeedRotate(float newSpeed) => speedRotate = newSpeed;
     public override float GetNormalSpeedRotate() => Settings.speedRotateButerfly;
     public override float GetNormalSpeedMove() => Settings.speedButerfly;
 
