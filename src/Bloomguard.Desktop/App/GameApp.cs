@@ -65,7 +65,10 @@ public static class GameApp
             var result = options.Headless
                 ? HeadlessRunner.Run(setup.World, options.Frames, stop)
                 : new WindowHost(setup.World, errors) { FeedPointer = !options.Autoplay, PaintAhead = GameSprites.All.Values }.Run(options.Frames, options.ScreenshotPath, stop);
-            if (options.ReportPath is not null && !TryWriteReport(options.ReportPath, RunReport.From(result.Frames, setup.Levels, setup.World.Log.ErrorCount, result.FrameTimes, setup.World.Audio.StartedCount), errors))
+            var audio = setup.World.Audio;
+            var report = RunReport.From(result.Frames, setup.Levels, setup.World.Log.ErrorCount, result.FrameTimes, audio.StartedCount)
+                with { MusicSeconds = audio.MusicSeconds };
+            if (options.ReportPath is not null && !TryWriteReport(options.ReportPath, report, errors))
                 return ExitCodes.Failure;
             return result.ExitCode;
         }

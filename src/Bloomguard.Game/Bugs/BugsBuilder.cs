@@ -31,6 +31,7 @@ public static class BugsBuilder
 
         var root = world.CreateObject("Enemies");
         var enemies = root.AddComponent<EnemyController>();
+        root.AddComponent<LevelTwists>();
         enemies.enemyParent = world.CreateObject("EnemyParent", root.Transform).Transform;
         enemies.templateBadFly = FlyerModels.BadFly(layout.BadFly, TapRadius);
         enemies.templateButerfly = FlyerModels.Butterfly(layout.Butterfly, TapRadius);

@@ -9,6 +9,12 @@ public sealed class LevelOptions
     /// <summary>With <see cref="Autoplay"/>: press only Play and Next, never defend (a player who does nothing).</summary>
     public bool AutoplayIdle { get; init; }
 
+    /// <summary>With <see cref="Autoplay"/>: defend as a casual player does (<see cref="CasualPlayer"/>).</summary>
+    public bool AutoplayCasual { get; init; }
+
+    /// <summary>Play this level first: the stored counter is set to one less before the first level is built; null leaves it.</summary>
+    public int? StartLevel { get; init; }
+
     /// <summary>Ask the application to quit once this many levels have ended; null plays on.</summary>
     public int? MaxLevels { get; init; }
 

@@ -13,4 +13,11 @@ public sealed record LevelRecord(
     int CountPollination,
     int CountKillCaterpillar,
     int CountKillBadFly,
-    ToolFigures Tools);
+    ToolFigures Tools)
+{
+    /// <summary>Stars the result earned: 0 for a loss, 1 to 3 for a win.</summary>
+    public int Stars { get; init; }
+
+    /// <summary>The flower's health at the end, 0 to its full health.</summary>
+    public float HpLeft { get; init; }
+}

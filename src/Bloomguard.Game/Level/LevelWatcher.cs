@@ -34,10 +34,11 @@ public sealed class LevelWatcher : Component
         var bugs = World.FindFirstObjectByType<EnemyController>();
         float seconds = float.IsNaN(_playedAt) || float.IsNaN(_endedAt) ? 0f : _endedAt - _playedAt;
         var tools = World.FindFirstObjectByType<ToolsController>()?.Figures.Copy() ?? new ToolFigures();
-        stats.Ended(bugs is null
+        var record = bugs is null
             ? new LevelRecord(endLevel.ReportedLevel, endLevel.ReportedWin, seconds, new BugTally(), new BugTally(), 0, 0, 0, tools)
             : new LevelRecord(endLevel.ReportedLevel, endLevel.ReportedWin, seconds, bugs.spawned, bugs.maxAlive,
-                bugs.countPollination, bugs.countKillCaterpillar, bugs.countKillBadFly, tools));
+                bugs.countPollination, bugs.countKillCaterpillar, bugs.countKillBadFly, tools);
+        stats.Ended(record with { Stars = endLevel.ReportedStars, HpLeft = endLevel.ReportedHpLeft });
         if (maxLevels is int limit && stats.LevelsPlayed >= limit) World.Application.Quit();
     }
 }

@@ -61,8 +61,10 @@ public static class ScreenBuilder
         UiKit.LocalLabel(UiKit.Element(title.Transform, "Tagline", UiKit.Bottom, UiKit.Bottom, new Vector2(0f, 30f), new Vector2(860f, 80f)),
             LocalKeys.Tagline, 46f, UiKit.Soft);
 
-        var box = UiKit.Element(c, "MainBox", UiKit.Bottom, UiKit.Bottom, new Vector2(0f, 170f), new Vector2(760f, 330f));
-        window.mainButton = UiKit.Button(box.Transform, "Play", LocalKeys.Play, UiKit.Center, new Vector2(0f, 20f), new Vector2(640f, 240f), UiKit.Leaf, window.StartGame, 120f);
+        var box = UiKit.Element(c, "MainBox", UiKit.Bottom, UiKit.Bottom, new Vector2(0f, 290f), new Vector2(760f, 200f));
+        window.mainButton = UiKit.Button(box.Transform, "Play", LocalKeys.Play, UiKit.Center, Vector2.Zero, new Vector2(600f, 180f), UiKit.Leaf, window.StartGame, 110f);
+        window.map = LevelMapBuilder.Build(c, new Vector2(0f, 510f));
+        BuildVolumeRow(c);
         BuildSettingsRow(c);
         BuildLanguageButton(c);
 
@@ -86,16 +88,24 @@ public static class ScreenBuilder
         UiKit.AddFeedback(chip.GameObject);
     }
 
-    /// <summary>The two switches and the privacy-policy link along the bottom edge of the start window.</summary>
+    /// <summary>The music and effects volumes, above the switches.</summary>
+    private static void BuildVolumeRow(Transform content)
+    {
+        var row = UiKit.Panel(content, "Volumes", UiKit.Bottom, UiKit.Bottom, new Vector2(0f, 165f), new Vector2(1040f, 110f), UiKit.Cream);
+        VolumeSliderBuilder.Build(row.Transform, "MusicVolume", LocalKeys.Music, Audio.AudioSettings.MusicVolumeKey, new Vector2(0f, 0.5f), new Vector2(265f, 0f), 500f);
+        VolumeSliderBuilder.Build(row.Transform, "EffectsVolume", LocalKeys.Effects, Audio.AudioSettings.EffectsVolumeKey, new Vector2(0f, 0.5f), new Vector2(775f, 0f), 500f);
+    }
+
+    /// <summary>The three switches along the bottom edge of the start window, and the privacy-policy link in its top corner.</summary>
     private static void BuildSettingsRow(Transform content)
     {
         var row = UiKit.Panel(content, "Settings", UiKit.Bottom, UiKit.Bottom, new Vector2(0f, 30f), new Vector2(1040f, 120f), UiKit.Cream);
         var r = row.Transform;
-        UiKit.Toggle(r, "Sound", LocalKeys.Sound, SettingSwitch.Sound, new Vector2(0f, 0.5f), new Vector2(185f, 0f));
-        UiKit.Toggle(r, "Haptic", LocalKeys.Vibration, SettingSwitch.Haptic, new Vector2(0f, 0.5f), new Vector2(535f, 0f));
+        UiKit.Toggle(r, "Sound", LocalKeys.Sound, SettingSwitch.Sound, new Vector2(0f, 0.5f), new Vector2(175f, 0f));
+        UiKit.Toggle(r, "Music", LocalKeys.Music, SettingSwitch.Music, new Vector2(0f, 0.5f), new Vector2(520f, 0f));
+        UiKit.Toggle(r, "Haptic", LocalKeys.Vibration, SettingSwitch.Haptic, new Vector2(0f, 0.5f), new Vector2(865f, 0f));
         // Opening the policy clicks by itself, softer than a button.
-        var link = UiKit.Element(r, "PrivacyPolicy", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(300f, 100f));
-        UiKit.Picture(link, null, Color.Clear, raycast: true);
+        var link = UiKit.Panel(content, "PrivacyPolicy", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(24f, -18f), new Vector2(300f, 84f), UiKit.Cream);
         UiKit.LocalLabel(UiKit.Fill(link.Transform, "Label"), LocalKeys.PrivacyPolicy, 34f, UiKit.LeafDark, bold: true);
         link.GameObject.AddComponent<Button>().OnClick.AddListener(static () => SettingManager.Instance.OpenPP());
         link.GameObject.AddComponent<ButtonHaptick>();
@@ -220,7 +230,7 @@ public static class ScreenBuilder
         var c = content.Transform;
         UiKit.Picture(UiKit.Fill(c, "Dim"), ShapeSprites.White, UiKit.Dim with { A = 0.3f }, raycast: true);
 
-        var card = UiKit.Panel(c, "MainBox", UiKit.Bottom, UiKit.Bottom, new Vector2(0f, 320f), new Vector2(900f, 980f), UiKit.Cream);
+        var card = UiKit.Panel(c, "MainBox", UiKit.Bottom, UiKit.Bottom, new Vector2(0f, 280f), new Vector2(900f, 1120f), UiKit.Cream);
         var k = card.Transform;
         var level = UiKit.Element(k, "Level", UiKit.Top, UiKit.Top, new Vector2(0f, -30f), new Vector2(860f, 70f));
         window.levelText = UiKit.Label(level, "", 48f, UiKit.Soft, bold: true);
@@ -228,16 +238,28 @@ public static class ScreenBuilder
         window.upText = UiKit.Label(head, "", 66f, UiKit.LeafDark, bold: true);
         window.upText.Shadow = true;
 
-        window.scoreItemPercent = ScoreRow(k, "Percent", GameSprites.Leaf, UiKit.Leaf, LocalKeys.ScoreGrown, top: 215f, height: 170f, big: true);
-        window.scoreItemButterFly = ScoreRow(k, "ButterFly", GameSprites.Butterfly, Color.White, LocalKeys.ScorePollinations, top: 405f, height: 98f, big: false);
-        window.scoreItemCaterpillar = ScoreRow(k, "Caterpillar", GameSprites.Caterpillar, Color.White, LocalKeys.ScoreCaterpillars, top: 515f, height: 98f, big: false);
-        window.scoreItemBadFly = ScoreRow(k, "BadFly", GameSprites.Fly, Color.White, LocalKeys.ScoreBadFlies, top: 625f, height: 98f, big: false);
+        window.stars = BuildEndStars(k, top: 210f);
+        window.scoreItemPercent = ScoreRow(k, "Percent", GameSprites.Leaf, UiKit.Leaf, LocalKeys.ScoreGrown, top: 355f, height: 170f, big: true);
+        window.scoreItemButterFly = ScoreRow(k, "ButterFly", GameSprites.Butterfly, Color.White, LocalKeys.ScorePollinations, top: 545f, height: 98f, big: false);
+        window.scoreItemCaterpillar = ScoreRow(k, "Caterpillar", GameSprites.Caterpillar, Color.White, LocalKeys.ScoreCaterpillars, top: 655f, height: 98f, big: false);
+        window.scoreItemBadFly = ScoreRow(k, "BadFly", GameSprites.Fly, Color.White, LocalKeys.ScoreBadFlies, top: 765f, height: 98f, big: false);
 
         var next = window.mainButton = UiKit.Button(k, "Next", LocalKeys.Next, UiKit.Bottom, new Vector2(0f, 125f), new Vector2(540f, 170f), UiKit.Leaf, window.OnClickNext, 90f);
         window.nextLabel = next.GetComponentInChildren<Text>();
 
         window.Bind(k, content);
         return window;
+    }
+
+    /// <summary>The three stars of the result, side by side <paramref name="top"/> units below the card's top, the middle one raised.</summary>
+    private static EndStars BuildEndStars(Transform card, float top)
+    {
+        var row = UiKit.Element(card, "Stars", UiKit.Top, UiKit.Top, new Vector2(0f, -top), new Vector2(600f, 140f));
+        var stars = row.GameObject.AddComponent<EndStars>();
+        stars.stars = new Image[Progress.StarRule.MaxStars];
+        for (int i = 0; i < stars.stars.Length; i++)
+            stars.stars[i] = UiKit.Icon(row.Transform, "Star" + i, GameSprites.Star, UiKit.Center, new Vector2((i - 1) * 170f, i == 1 ? 12f : -8f), i == 1 ? 140f : 116f, EndStars.Unlit);
+        return stars;
     }
 
     /// <summary>A result row <paramref name="top"/> units below the card's top: an icon, what it counts, and the count on the right.</summary>
@@ -266,12 +288,15 @@ public static class ScreenBuilder
         var c = content.Transform;
         UiKit.Picture(UiKit.Fill(c, "Dim"), ShapeSprites.White, UiKit.Dim, raycast: true);
 
-        var card = UiKit.Panel(c, "MainBox", UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(760f, 920f), UiKit.Cream);
+        var card = UiKit.Panel(c, "MainBox", UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(1000f, 1160f), UiKit.Cream);
         var k = card.Transform;
         UiKit.Icon(k, "Icon", GameSprites.Pause, UiKit.Top, new Vector2(0f, -110f), 120f, UiKit.LeafDark);
         UiKit.LocalLabel(UiKit.Element(k, "Title", UiKit.Top, UiKit.Top, new Vector2(0f, -180f), new Vector2(700f, 130f)), LocalKeys.Paused, 100f, UiKit.LeafDark, bold: true);
-        UiKit.Toggle(k, "Sound", LocalKeys.Sound, SettingSwitch.Sound, UiKit.Bottom, new Vector2(-180f, 470f));
-        UiKit.Toggle(k, "Haptic", LocalKeys.Vibration, SettingSwitch.Haptic, UiKit.Bottom, new Vector2(180f, 470f));
+        UiKit.Toggle(k, "Sound", LocalKeys.Sound, SettingSwitch.Sound, UiKit.Bottom, new Vector2(-330f, 720f));
+        UiKit.Toggle(k, "Music", LocalKeys.Music, SettingSwitch.Music, UiKit.Bottom, new Vector2(0f, 720f));
+        UiKit.Toggle(k, "Haptic", LocalKeys.Vibration, SettingSwitch.Haptic, UiKit.Bottom, new Vector2(330f, 720f));
+        VolumeSliderBuilder.Build(k, "MusicVolume", LocalKeys.Music, Audio.AudioSettings.MusicVolumeKey, UiKit.Bottom, new Vector2(0f, 590f), 820f);
+        VolumeSliderBuilder.Build(k, "EffectsVolume", LocalKeys.Effects, Audio.AudioSettings.EffectsVolumeKey, UiKit.Bottom, new Vector2(0f, 480f), 820f);
         window.mainButton = UiKit.Button(k, "Resume", LocalKeys.Resume, UiKit.Bottom, new Vector2(0f, 300f), new Vector2(560f, 170f), UiKit.Leaf, window.OnClickResume, 84f);
         UiKit.Button(k, "Restart", LocalKeys.Restart, UiKit.Bottom, new Vector2(0f, 110f), new Vector2(560f, 150f), UiKit.Coral, window.OnClickRestart, 70f);
 

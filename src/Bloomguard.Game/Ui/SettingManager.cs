@@ -1,3 +1,4 @@
+using Bloomguard.Game.Audio;
 using Bloomguard.Game.Core;
 using Bloomguard.Game.Services;
 
@@ -17,6 +18,9 @@ public sealed class SettingManager : MonoSingleton<SettingManager>
 
     public bool SoundStatus = true;
     public bool HapticStatus = true;
+
+    /// <summary>The music switch (the sound switch is the effects' own), kept by <see cref="AudioSettings"/>.</summary>
+    public bool MusicStatus => AudioSettings.MusicOn(World.Preferences);
 
     /// <summary>Raised after a switch changed, so every toggle showing it can redraw.</summary>
     public event Action? StatusChanged;
@@ -39,6 +43,14 @@ public sealed class SettingManager : MonoSingleton<SettingManager>
     {
         HapticStatus = Change(HapticKey, change);
         if (change) StatusChanged?.Invoke();
+    }
+
+    /// <summary>Flips and stores the music switch; it clicks like the others.</summary>
+    public void ChangeMusicSetting()
+    {
+        SoundController.Instance.PlaySound(SoundsList.Button, SoundController.ClickVolume);
+        AudioSettings.FlipMusic(World.Preferences);
+        StatusChanged?.Invoke();
     }
 
     public void OpenPP()

@@ -1,8 +1,9 @@
 namespace Bloomguard.Game.Ui;
 
-/// <summary>Which of the player's two switches a toggle shows.</summary>
+/// <summary>Which of the player's switches a toggle shows.</summary>
 public enum SettingSwitch
 {
     Sound,
     Haptic,
+    Music,
 }

@@ -20,7 +20,12 @@ public sealed class SettingToggle : Component
     private Action? _refresh;
     private SettingManager? _subscribed;
 
-    public bool IsOn => kind == SettingSwitch.Sound ? SettingManager.Instance.SoundStatus : SettingManager.Instance.HapticStatus;
+    public bool IsOn => kind switch
+    {
+        SettingSwitch.Sound => SettingManager.Instance.SoundStatus,
+        SettingSwitch.Music => SettingManager.Instance.MusicStatus,
+        _ => SettingManager.Instance.HapticStatus,
+    };
 
     protected override void OnEnable()
     {
@@ -41,8 +46,12 @@ public sealed class SettingToggle : Component
     public void Flip()
     {
         var settings = SettingManager.Instance;
-        if (kind == SettingSwitch.Sound) settings.ChangeSoundSetting(true);
-        else settings.ChangeHapticSetting(true);
+        switch (kind)
+        {
+            case SettingSwitch.Sound: settings.ChangeSoundSetting(true); break;
+            case SettingSwitch.Music: settings.ChangeMusicSetting(); break;
+            default: settings.ChangeHapticSetting(true); break;
+        }
     }
 
     private void Refresh()

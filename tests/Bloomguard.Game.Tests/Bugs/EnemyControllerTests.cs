@@ -11,6 +11,8 @@ public sealed class EnemyControllerTests
     {
         var s = new BugScene(seed: 3);
         s.Settings.maxCountCaterpillar = 0;
+        // Flyers of both kinds may come (the first level of the curve brings caterpillars only).
+        (s.Settings.maxCountBadFly, s.Settings.maxCountButerfly) = (3, 2);
         s.Settings.timeBugsSpawn = 1f;
         s.GrowTo(0.8f); // bud points on, so flyers may come
         s.Enemies.stopSpawn = false;

@@ -153,6 +153,8 @@ public sealed class GasSprayAndSpiderTests
         gs.maxCountButerfly = 0;
         gs.maxCountCaterpillar = 0;
         gs.timeGrowsFlower = 40f;
+        // The shipped tuning as it is: the first level of the curve brings no flies.
+        gs.difficulty.Clear();
     }, bugs: true).Started();
 
     [Fact]
