@@ -9,11 +9,16 @@ internal static class Budgets
 
     private static readonly Budget[] All =
     [
-        new("level logic median, ms", "levelLogicMsP50", null, 0.5),
-        new("level logic p99, ms", "levelLogicMsP99", null, 2.0),
-        new("level bytes per frame", "levelAllocBytesPerFrame", null, 0),
-        new("level live particles", "levelParticles", null, 1000, AtLeast: true),
-        new("level live bugs", "levelBugs", null, 8, AtLeast: true),
+        new("player frame p99, ms", "frameMsP99", null, 16.7),
+        new("player frames over 33.3 ms (quiet)", "framesOver33", null, 0),
+        new("full collections after 1st frame", "gcGen2AfterFirstFrame", null, 0),
+        new("player bytes per frame in play", "playAllocBytesPerFrame", null, 0),
+        new("headless frames a second", "headlessFps", null, 10000, AtLeast: true),
+        new("stress level logic median, ms", "levelLogicMsP50", null, 0.5),
+        new("stress level logic p99, ms", "levelLogicMsP99", null, 2.0),
+        new("stress level bytes per frame", "levelAllocBytesPerFrame", null, 0),
+        new("stress level live particles", "levelParticles", null, 1000, AtLeast: true),
+        new("stress level live bugs", "levelBugs", null, 8, AtLeast: true),
         new("float tween ns at 64k", "tweenNsPerTween", "float", 30),
         new("move tween ns at 64k", "tweenNsPerTween", "move", 30),
         new("scale tween ns at 64k", "tweenNsPerTween", "scale", 30),

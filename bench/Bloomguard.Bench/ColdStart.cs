@@ -26,40 +26,13 @@ internal static class ColdStart
             Console.WriteLine($"start-up and reloads: not measured ({problem})");
             return;
         }
-        string home = Directory.CreateTempSubdirectory("bloomguard-bench-").FullName;
-        try
+        var run = ChildRun.Run(ChildRun.Self(ChildFlag, Path.Combine("{home}", "prefs.json")), TimeoutMs);
+        if (run.Figures is not { } figures)
         {
-            var psi = new ProcessStartInfo { RedirectStandardOutput = true, UseShellExecute = false };
-            string self = Environment.ProcessPath ?? "dotnet";
-            psi.FileName = self;
-            if (Path.GetFileNameWithoutExtension(self) == "dotnet") psi.ArgumentList.Add(typeof(ColdStart).Assembly.Location);
-            psi.ArgumentList.Add(ChildFlag);
-            psi.ArgumentList.Add(Path.Combine(home, "prefs.json"));
-            // The child's events and preferences stay in the scratch folder, never the real home.
-            psi.Environment["XDG_CONFIG_HOME"] = Path.Combine(home, "config");
-            psi.Environment["XDG_DATA_HOME"] = Path.Combine(home, "data");
-
-            long started = Stopwatch.GetTimestamp();
-            using var child = Process.Start(psi) ?? throw new InvalidOperationException("the child process did not start");
-            var output = child.StandardOutput.ReadToEndAsync();
-            if (!child.WaitForExit(TimeoutMs))
-            {
-                child.Kill();
-                Console.WriteLine("start-up and reloads: the child process did not finish in time");
-                return;
-            }
-            string? line = output.Result.Split('\n').LastOrDefault(l => l.StartsWith('{'));
-            if (child.ExitCode != 0 || line is null)
-            {
-                Console.WriteLine($"start-up and reloads: the child process failed (exit {child.ExitCode})");
-                return;
-            }
-            Report(report, JsonDocument.Parse(line).RootElement, started);
+            Console.WriteLine($"start-up and reloads: {run.Problem}");
+            return;
         }
-        finally
-        {
-            Directory.Delete(home, recursive: true);
-        }
+        Report(report, figures, run.StartedAt);
     }
 
     private static void Report(BenchReport report, JsonElement figures, long started)

@@ -82,7 +82,7 @@ internal static class LevelBench
         var inv = CultureInfo.InvariantCulture;
         var flower = FlowerController.Instance.GetNewStateFlower();
         Console.WriteLine(string.Format(inv,
-            "level logic (headless, real renderers): {0} frames, from {1} frames after Play (when the bugs and particles were all there) to the {2} at growth {3:0}%; {4}",
+            "stress level logic (headless, real renderers, the bench's own extra drops and bugs): {0} frames, from {1} frames after Play (when the bugs and particles were all there) to the {2} at growth {3:0}%; {4}",
             logic.Count, gathering, flower == StateFlower.win ? "win" : flower == StateFlower.die ? "flower's death" : "end", 100 * FlowerController.Instance.realFactorTime, warm.Describe()));
         Console.WriteLine(string.Format(inv,
             "  live pooled particles: {0:0} to {1:0} (oneWater pool of capacity {2}; the shower tops up what the player's tools make); live bugs {3:0} to {4:0}",

@@ -4,7 +4,8 @@ using Bloomguard.Engine.Diagnostics;
 namespace Bloomguard.Bench;
 
 /// <summary>
-/// Measures the game's cost on this machine: the real level's logic per frame with its particles,
+/// Measures the game's cost on this machine: the player's whole frame over three autoplayed levels
+/// from a cold start, headless speed, the real level's logic per frame under a stress load,
 /// each tween kind at 64k against its floor, logic per object from 2k to 32k objects, and, under a
 /// display, start-up, reloads and draw time paced over a whole level against the clear-and-swap floor.
 /// Run it in Release: dotnet run -c Release --project bench/Bloomguard.Bench -- --json FILE
@@ -16,16 +17,18 @@ public static class Program
         "  --json FILE        also write the figures as JSON\n" +
         "  --frames N         frames measured per size of the synthetic scene (default 600)\n" +
         "  --warmup SECONDS   least wall time of each warm-up, which also waits for the JIT to settle (default 3)\n" +
-        "  --only PARTS       comma-separated: start, level, tweens, scaling, draw (default: all)\n" +
+        "  --only PARTS       comma-separated: player, headless, start, level, tweens, scaling, draw (default: all)\n" +
         "  --sizes LIST       comma-separated object counts of the scaling table (default 2000,8000,32000)\n" +
         "  --shots DIR        save a picture of each way of filling the window there\n" +
         "  --alloc-frames     also list the level frames that allocated (frame, growth, bytes)";
 
-    private static readonly string[] Parts = ["start", "level", "tweens", "scaling", "draw"];
+    private static readonly string[] Parts = ["player", "headless", "start", "level", "tweens", "scaling", "draw"];
 
     public static int Main(string[] args)
     {
         if (args.Length == 2 && args[0] == ColdStart.ChildFlag) return ColdStartChild.Run(args[1]);
+        if (args.Length == 4 && args[0] == PlayerFrame.ChildFlag)
+            return PlayerFrameChild.Run(args[1], ulong.Parse(args[2], CultureInfo.InvariantCulture), int.Parse(args[3], CultureInfo.InvariantCulture));
 
         string? jsonPath = null;
         int frames = 600;
@@ -74,6 +77,9 @@ public static class Program
         var report = new BenchReport();
         var log = new Log();
         var allocations = allocFrames ? new List<string>() : null;
+        // The player's frame first, on a machine this program has not yet warmed.
+        if (only.Contains("player")) PlayerFrame.Measure(report);
+        if (only.Contains("headless")) HeadlessSpeed.Measure(report);
         if (only.Contains("start")) ColdStart.Measure(report);
         if (only.Contains("level")) LevelBench.Measure(report, log, warmup, allocations);
         if (only.Contains("tweens")) TweenKindBench.Measure(report, System.Math.Min(warmup, 1.5));

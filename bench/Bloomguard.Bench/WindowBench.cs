@@ -2,9 +2,11 @@ using System.Diagnostics;
 using System.Globalization;
 using Bloomguard.Desktop.App;
 using Bloomguard.Desktop.Hosting;
+using Bloomguard.Desktop.Rendering.Ui;
 using Bloomguard.Engine.Diagnostics;
 using Bloomguard.Game.Core;
 using Bloomguard.Game.Flower;
+using Bloomguard.Game.Sprites;
 using Bloomguard.Game.Ui;
 using Raylib_cs;
 
@@ -41,7 +43,7 @@ internal static class WindowBench
             Console.WriteLine("draw: not measured (the window did not open)");
             return;
         }
-        window.PrepareAhead(GameSprites.All.Values); // as the game does
+        window.PrepareAhead(AheadPainter.Start(GameSprites.All.Values)); // as the game does, before the first frame
 
         var samples = new FrameSamples(MaxFrames);
         long drawBytes = 0;

@@ -2,10 +2,12 @@ using System.Runtime.InteropServices;
 using Bloomguard.Desktop.Cli;
 using Bloomguard.Desktop.Hosting;
 using Bloomguard.Desktop.Platform;
+using Bloomguard.Desktop.Recording;
+using Bloomguard.Desktop.Rendering.Ui;
 using Bloomguard.Desktop.Reporting;
 using Bloomguard.Engine;
 using Bloomguard.Game.Core;
-using Bloomguard.Game.Ui;
+using Bloomguard.Game.Sprites;
 
 namespace Bloomguard.Desktop.App;
 
@@ -28,6 +30,17 @@ public static class GameApp
         {
             output.Write(CommandLine.Usage);
             return ExitCodes.Ok;
+        }
+        if (options.Version)
+        {
+            output.WriteLine(GameVersion.Current.Line);
+            return ExitCodes.Ok;
+        }
+        if (options.IconFolder is not null)
+        {
+            if (IconFiles.WriteAll(options.IconFolder) is not { } failure) return ExitCodes.Ok;
+            errors.WriteLine($"Bloomguard: --write-icons: {failure}.");
+            return ExitCodes.Failure;
         }
         if (options.DataDirectory is not null && !Directory.Exists(options.DataDirectory))
         {
@@ -59,18 +72,51 @@ public static class GameApp
         };
         using var onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, onSignal);
         using var onHangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, onSignal);
+        options.Seed ??= (ulong)Environment.TickCount64;
+        RecordSession? session;
         try
         {
-            using var setup = GameSetup.Create(options, errors, registerScenes ?? SceneRegistration.Register);
+            // Every windowed run records in memory, so F9 can save what happened so far.
+            session = options.ReplayPath is not null ? RecordSession.ForReplay(options, GameVersion.Current.Version)
+                : options.RecordPath is not null || !options.Headless ? RecordSession.ForRecording(options)
+                : null;
+        }
+        catch (RecordException e)
+        {
+            errors.WriteLine($"Bloomguard: --replay {options.ReplayPath}: {e.Message}.");
+            return ExitCodes.Usage;
+        }
+        try
+        {
+            // The pictures shown later, and the window's icon, are painted on threads of their own while the game starts.
+            var paintAhead = options.Headless ? null : AheadPainter.Start(GameSprites.All.Values);
+            var icon = options.Headless ? null : AheadPainter.Start(GameIcon.All);
+            using var setup = GameSetup.Create(options, errors, registerScenes ?? SceneRegistration.Register, session?.Choices);
+            if (session?.Notice is { } notice) errors.WriteLine($"warning: {notice}.");
+            var replay = session?.Replay;
             var result = options.Headless
-                ? HeadlessRunner.Run(setup.World, options.Frames, stop)
-                : new WindowHost(setup.World, errors) { FeedPointer = !options.Autoplay, PaintAhead = GameSprites.All.Values }.Run(options.Frames, options.ScreenshotPath, stop);
+                ? replay is not null ? HeadlessRunner.Replay(setup.World, replay, options.Frames, stop) : HeadlessRunner.Run(setup.World, options.Frames, stop, session?.Recorder)
+                : new WindowHost(setup.World, errors)
+                {
+                    FeedPointer = !options.Autoplay, PaintAhead = paintAhead, Icon = icon, Recorder = session?.Recorder, Replay = replay, Output = output,
+                }.Run(options.Frames, options.ScreenshotPath, stop);
+            int exit = result.ExitCode;
             var audio = setup.World.Audio;
-            var report = RunReport.From(result.Frames, setup.Levels, setup.World.Log.ErrorCount, result.FrameTimes, audio.StartedCount)
+            var report = RunReport.From(GameVersion.Current, result.Frames, setup.Levels, setup.World.Log.ErrorCount, result.FrameTimes, audio.StartedCount)
                 with { MusicSeconds = audio.MusicSeconds };
             if (options.ReportPath is not null && !TryWriteReport(options.ReportPath, report, errors))
-                return ExitCodes.Failure;
-            return result.ExitCode;
+                exit = ExitCodes.Failure;
+            if (session?.Finish() is { } divergence)
+            {
+                errors.WriteLine($"Bloomguard: the replay went otherwise than the record: {divergence}.");
+                exit = ExitCodes.Failure;
+            }
+            if (session?.Recorder?.Writer.FileProblem is { } lost)
+            {
+                errors.WriteLine($"Bloomguard: the record {options.RecordPath} stopped being written: {lost}.");
+                exit = ExitCodes.Failure;
+            }
+            return exit;
         }
         catch (DataFileException e)
         {
@@ -78,8 +124,14 @@ public static class GameApp
             errors.WriteLine($"Bloomguard: {e.Message}");
             return ExitCodes.Usage;
         }
+        catch (RecordException e)
+        {
+            errors.WriteLine(options.ReplayPath is not null ? $"Bloomguard: --replay {options.ReplayPath}: {e.Message}." : $"Bloomguard: {e.Message}.");
+            return ExitCodes.Usage;
+        }
         finally
         {
+            session?.Dispose();
             Console.CancelKeyPress -= onCancel;
         }
     }

@@ -29,8 +29,9 @@ public sealed class GameSetup : IDisposable
     /// <summary>The data folder copied next to the program by the build.</summary>
     public static string DefaultDataDirectory => Path.Combine(AppContext.BaseDirectory, "data");
 
-    public static GameSetup Create(LaunchOptions options, TextWriter errors, Func<World, LaunchOptions, ILevelStats> registerScenes)
+    public static GameSetup Create(LaunchOptions options, TextWriter errors, Func<World, LaunchOptions, ILevelStats> registerScenes, SetupChoices? choices = null)
     {
+        choices ??= new SetupChoices();
         var setup = new GameSetup(options, new Log { Sink = entry => Echo(entry, errors) });
         try
         {
@@ -40,9 +41,19 @@ public sealed class GameSetup : IDisposable
                 Log = setup._log,
                 OpenPreferences = setup.OpenPreferences,
                 DataDirectory = options.DataDirectory ?? DefaultDataDirectory,
+                Platform = choices.Platform,
             });
             setup.Levels = registerScenes(setup.World, options);
-            setup.OpenStores();
+            choices.DataChecked?.Invoke(setup.World, setup.Levels);
+            if (choices.ServicesInMemory)
+            {
+                _ = setup.World.Preferences;
+                ServiceHub.UseMemory();
+            }
+            else
+            {
+                setup.OpenStores();
+            }
             setup.World.Scenes.LoadImmediate(0);
             return setup;
         }

@@ -18,6 +18,7 @@ public static class SceneRegistration
         {
             Autoplay = options.Autoplay, AutoplayIdle = options.AutoplayIdle, AutoplayCasual = options.AutoplayCasual,
             StartLevel = options.StartLevel, MaxLevels = options.Levels, Language = options.Language,
+            PlayerSeed = options.Seed ?? 0, NoAutoPause = options.NoAutoPause, NoLinks = options.NoLinks,
         });
         return new LevelStatsReport(stats);
     }

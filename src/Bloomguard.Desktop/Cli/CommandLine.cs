@@ -32,6 +32,10 @@ public static class CommandLine
         new("--start-level", "N", "play level N first, as if N - 1 levels were won (stored in the preferences: use a scratch --prefs)",
             static (o, v) => o.StartLevel = ParsePositive(v)),
         new("--lang", "NAME", "language for this run, not stored (English, Russian, German; other known names show English)", static (o, v) => o.Language = ParseLanguage(v)),
+        new("--record", "FILE", "write a record of the run (seed, version, data, input, time steps) as it goes", static (o, v) => o.RecordPath = ParsePath(v)),
+        new("--replay", "FILE", "play a record back exactly, with no player of its own (headless or in the window)", static (o, v) => o.ReplayPath = ParsePath(v)),
+        new("--write-icons", "DIR", "write the game's icon as PNG files (48, 128 and 256 pixels) into DIR and stop", static (o, v) => o.IconFolder = ParsePath(v)),
+        new("--version", null, "print the game's version, the commit it was built from and the .NET runtime", static (o, _) => o.Version = true),
         new("--help", null, "show this help", static (o, _) => o.Help = true),
     ];
 
@@ -93,6 +97,12 @@ public static class CommandLine
             }
         }
         if (options.Headless && options.ScreenshotPath is not null) return Fail("--screenshot needs a window; it cannot be used with --headless");
+        if (options.ReplayPath is not null)
+        {
+            string? clash = options.RecordPath is not null ? "--record" : options.Autoplay ? "--autoplay" : options.Seed is not null ? "--seed"
+                : options.Language is not null ? "--lang" : options.Levels is not null ? "--levels" : null;
+            if (clash is not null) return Fail($"--replay takes the run from the record; it cannot be used with {clash}");
+        }
         return new CommandLineResult(options, null);
     }
 
@@ -126,7 +136,8 @@ public static class CommandLine
     private static string BuildUsage()
     {
         var sb = new StringBuilder();
-        sb.AppendLine("Usage: dotnet run --project src/Bloomguard.Desktop -- [flags]");
+        sb.AppendLine("Usage: Bloomguard [flags]");
+        sb.AppendLine("   or, from a checkout: dotnet run --project src/Bloomguard.Desktop -- [flags]");
         sb.AppendLine();
         sb.AppendLine("Flags:");
         int width = 0;

@@ -15,6 +15,23 @@ public sealed class LaunchOptions
     public string? ReportPath { get; set; }
     public bool Help { get; set; }
 
+    /// <summary>Write the run's record here as it goes.</summary>
+    public string? RecordPath { get; set; }
+
+    /// <summary>Play this record back instead of a new run.</summary>
+    public string? ReplayPath { get; set; }
+
+    /// <summary>Set for a replay: it never opens a link.</summary>
+    public bool NoLinks { get; set; }
+
+    /// <summary>Set for a replay of a built-in player's run, which did not pause when the window lost focus.</summary>
+    public bool NoAutoPause { get; set; }
+    /// <summary>Write the icon's PNG files into this folder and stop; null runs the game.</summary>
+    public string? IconFolder { get; set; }
+
+    /// <summary>Print the version line and stop.</summary>
+    public bool Version { get; set; }
+
     /// <summary>The built-in player plays the levels.</summary>
     public bool Autoplay { get; set; }
 

@@ -32,4 +32,18 @@ public sealed class FramePacer
             else Thread.Yield();
         }
     }
+
+    /// <summary>Waits until <paramref name="seconds"/> have passed since <paramref name="start"/> (a Stopwatch timestamp).</summary>
+    public static void WaitUntil(long start, float seconds)
+    {
+        long due = start + (long)(seconds * Stopwatch.Frequency);
+        while (true)
+        {
+            long left = due - Stopwatch.GetTimestamp();
+            if (left <= 0) return;
+            double ms = left * 1000.0 / Stopwatch.Frequency;
+            if (ms > 2.0) Thread.Sleep((int)(ms - 1.0));
+            else Thread.Yield();
+        }
+    }
 }

@@ -2,7 +2,7 @@ using Bloomguard.Desktop.Platform;
 using Bloomguard.Desktop.Rendering;
 using Bloomguard.Engine;
 using Raylib_cs;
-using Sprite = Bloomguard.Engine.Ui.Sprite;
+using Bloomguard.Desktop.Rendering.Ui;
 
 namespace Bloomguard.Desktop.Hosting;
 
@@ -20,8 +20,6 @@ public sealed class GameWindow : IDisposable
 
     private static readonly Color BarColor = new(24, 26, 30, 255);
     private const int WarmUpDraws = 3;
-    private const int PaintAheadAfter = 30;
-    private const int PaintAheadEvery = 3;
 
     private readonly World _world;
     private readonly SceneRenderer _renderer;
@@ -30,7 +28,6 @@ public sealed class GameWindow : IDisposable
     private readonly EdgeSmoothing _smoothing;
     private RenderTexture2D _scene;
     private RenderTexture2D _view;
-    private int _presented;
 
     private GameWindow(World world, string? scratch)
     {
@@ -76,6 +73,8 @@ public sealed class GameWindow : IDisposable
             return null;
         }
         var window = new GameWindow(world, scratch);
+        if (!MouseButtonHook.TryInstall(out var problem))
+            world.Log.Info($"Presses are read once a frame, so a tap shorter than a frame may be missed: {problem}.", window);
         window.WarmUp();
         return window;
     }
@@ -115,15 +114,11 @@ public sealed class GameWindow : IDisposable
             saved = ScreenCapture.SaveBackBuffer(captureTo);
         }
         Raylib.EndDrawing();
-        // After the swap, in the frame's spare time: from the second second on (the first frames
-        // have their own work), every third frame, so a picture slow to paint makes one late
-        // frame now and then while the start window waits rather than a stall in play.
-        if (++_presented > PaintAheadAfter && _presented % PaintAheadEvery == 0) _renderer.PrepareNextAhead();
         return saved;
     }
 
-    /// <summary>Pictures the game will show later: painted and uploaded one a frame from now on, so none stalls its first frame on screen.</summary>
-    public void PrepareAhead(IEnumerable<Sprite> sprites) => _renderer.PrepareAhead(sprites);
+    /// <summary>Pictures the game will show later: once painted (this waits for that), uploaded now, before the first frame, so none stalls a frame in play.</summary>
+    public void PrepareAhead(AheadPainter painted) => _renderer.PrepareAhead(painted);
 
     /// <summary>
     /// Before the first frame is shown (the window does it once as it opens): uploads every mesh,
@@ -189,6 +184,7 @@ public sealed class GameWindow : IDisposable
         _view = default;
         _scene = default;
         Raylib.CloseWindow();
+        MouseButtonHook.Forget();
         RemoveScratch(_scratch);
     }
 

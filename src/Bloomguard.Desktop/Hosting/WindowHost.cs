@@ -1,9 +1,11 @@
 using System.Diagnostics;
 using Bloomguard.Desktop.Platform;
+using Bloomguard.Desktop.Recording;
 using Bloomguard.Desktop.Rendering;
 using Bloomguard.Engine;
+using Bloomguard.Game.Localization;
 using Raylib_cs;
-using Sprite = Bloomguard.Engine.Ui.Sprite;
+using Bloomguard.Desktop.Rendering.Ui;
 
 namespace Bloomguard.Desktop.Hosting;
 
@@ -21,6 +23,7 @@ public sealed class WindowHost
     private readonly TextWriter _errors;
     private readonly FocusPause _focus = new();
     private readonly FrameTimeOverlay _overlay = new();
+    private readonly NoticeOverlay _notice = new();
     private readonly FramePacer _pacer = new();
     private readonly RaylibInput _input = new();
     private readonly Action _drawFrame;
@@ -28,19 +31,39 @@ public sealed class WindowHost
     private GameWindow _window = null!;
     private string? _captureTo;
     private bool _captureFailed;
+    private int _width;
+    private int _height;
 
     /// <summary>False while the built-in player drives the pointer, so the real mouse does not undo its taps.</summary>
     public bool FeedPointer { get; init; } = true;
 
-    /// <summary>Pictures the game shows only later (the bugs' faces and hearts): painted and uploaded one a frame from the start.</summary>
-    public IEnumerable<Sprite>? PaintAhead { get; init; }
+    /// <summary>Records the run (and saves it so far on F9); null records nothing.</summary>
+    public RunRecorder? Recorder { get; init; }
+
+    /// <summary>Plays a record back instead of the window's input and time; null plays live.</summary>
+    public ReplayFeed? Replay { get; init; }
+
+    /// <summary>Where F9 says where it saved the record (besides the screen and the log).</summary>
+    public TextWriter? Output { get; init; }
+
+    /// <summary>Pictures the game shows only later (the bugs' faces and hearts), being painted: uploaded before the first frame.</summary>
+    public AheadPainter? PaintAhead { get; init; }
+
+    /// <summary>The game's icon at its sizes, being painted: given to the window as it opens.</summary>
+    public AheadPainter? Icon { get; init; }
+
+    /// <summary>Called once just before the first frame (after the window opened and warmed up).</summary>
+    public Action? FramesStarting { get; init; }
+
+    /// <summary>Called after each frame with its time in ms (input, logic, draw and swap; not the wait that follows).</summary>
+    public Action<double>? FrameEnded { get; init; }
 
     public WindowHost(World world, TextWriter errors)
     {
         _world = world;
         _errors = errors;
         _drawFrame = DrawFrame;
-        _drawOverlay = _overlay.Draw;
+        _drawOverlay = DrawOverlays;
     }
 
     public RunResult Run(int? frames, string? screenshotPath, StopSignal stop)
@@ -54,13 +77,24 @@ public sealed class WindowHost
             return result;
         }
         _window = window;
-        if (PaintAhead is not null) window.PrepareAhead(PaintAhead);
+        if (Icon is not null)
+        {
+            Icon.Wait();
+            WindowIcon.Apply();
+        }
         var modes = new WindowModeSwitch(_world.Preferences);
         modes.Restore();
+        _width = Raylib.GetScreenWidth();
+        _height = Raylib.GetScreenHeight();
+        Recorder?.WindowSize(_width, _height);
         // One step before the first frame is shown: the scene's first-frame work (its components
         // starting, the leaves growing) and the uploads of what that made happen while the
-        // window is still blank, so the frames the player sees start smooth.
-        _world.Step(HeadlessRunner.FrameTime, window.WarmUp);
+        // window is still blank, so the frames the player sees start smooth. A replay takes the
+        // record's own warm-up step, or none when the record was made without a window.
+        if (Replay is null) Step(HeadlessRunner.FrameTime, false, window.WarmUp);
+        else if (Replay.StartsWithWarmUp && Replay.TryNext(out float warmUp, out _)) Step(warmUp, false, window.WarmUp);
+        else window.WarmUp();
+        if (PaintAhead is not null) window.PrepareAhead(PaintAhead);
         try
         {
             Loop(result, frames, stop, modes);
@@ -83,35 +117,108 @@ public sealed class WindowHost
 
     private void Loop(RunResult result, int? frames, StopSignal stop, WindowModeSwitch modes)
     {
+        FramesStarting?.Invoke();
         long last = Stopwatch.GetTimestamp();
         float delta = 1f / 30f;
         while (!stop.Requested && !_world.Application.QuitRequested && !Raylib.WindowShouldClose())
         {
             long start = Stopwatch.GetTimestamp();
-            if (result.Frames > 0) delta = MathF.Min((float)Stopwatch.GetElapsedTime(last, start).TotalSeconds, MaxFrameDelta);
-            last = start;
-
-            if (_focus.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized()))
-            {
-                if (_focus.Paused) _input.Release(_world.Input);
-                _world.SetApplicationPaused(_focus.Paused);
-            }
+            bool counted = true;
             modes.Update();
             _window.UpdateLayout();
-            if (!_focus.Paused) _input.Feed(_world.Input, _window.Letterbox, FeedPointer);
+            if (Replay is null)
+            {
+                if (result.Frames > 0) delta = MathF.Min((float)Stopwatch.GetElapsedTime(last, start).TotalSeconds, MaxFrameDelta);
+                FeedLive();
+            }
+            else if (!Replay.TryNext(out delta, out counted))
+            {
+                break;
+            }
+            last = start;
             if (Raylib.IsKeyPressed(KeyboardKey.F3)) _overlay.Visible = !_overlay.Visible;
             if (Raylib.IsKeyPressed(KeyboardKey.F12)) _captureTo = ScreenshotFiles.NextPath(Directory.GetCurrentDirectory());
+            if (Recorder is not null && Raylib.IsKeyPressed(KeyboardKey.F9)) SaveRecord();
 
-            bool lastFrame = frames is not null && result.Frames + 1 >= frames;
-            _world.Step(delta, _drawFrame);
+            bool lastFrame = frames is not null && result.Frames + 1 >= frames && counted;
+            Step(delta, counted, _drawFrame);
 
             double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            result.FrameTimes.Add(ms);
-            result.Frames++;
+            if (counted)
+            {
+                result.FrameTimes.Add(ms);
+                result.Frames++;
+            }
             _overlay.Record(ms, delta);
+            FrameEnded?.Invoke(ms);
             if (lastFrame) break;
-            _pacer.Wait(_world.Application.TargetFrameRate);
+            // A replay keeps the recorded pace; a live run the game's frame rate.
+            if (Replay is null) _pacer.Wait(_world.Application.TargetFrameRate);
+            else FramePacer.WaitUntil(start, delta);
         }
+    }
+
+    /// <summary>The window's own focus, size and input, each change told to the recorder.</summary>
+    private void FeedLive()
+    {
+        if (_focus.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized()))
+        {
+            if (_focus.Paused) _input.Release(_world.Input);
+            Recorder?.ApplicationPaused(_focus.Paused);
+            _world.SetApplicationPaused(_focus.Paused);
+        }
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        if (width != _width || height != _height)
+        {
+            (_width, _height) = (width, height);
+            Recorder?.WindowSize(width, height);
+        }
+        if (!_focus.Paused) _input.Feed(_world.Input, _window.Letterbox, FeedPointer);
+    }
+
+    private void Step(float delta, bool counted, Action draw)
+    {
+        var watcher = (IStepWatcher?)Recorder ?? Replay;
+        watcher?.Stepping(delta, counted);
+        _world.Step(delta, draw);
+        watcher?.Stepped();
+    }
+
+    /// <summary>F9: the record so far, into a new file in the records folder; said on screen and in the log.</summary>
+    private void SaveRecord()
+    {
+        var dir = RecordFiles.Directory();
+        string? path = dir is null ? null : RecordFiles.NextPath(dir);
+        string? problem = path is null ? "there is no home folder to keep it in" : null;
+        if (path is not null)
+        {
+            try
+            {
+                Recorder!.Writer.SaveCopy(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                problem = e.Message;
+            }
+        }
+        var texts = LocalText.Instance;
+        if (problem is null)
+        {
+            _world.Log.Info($"Record saved: {path}", this);
+            Output?.WriteLine($"Bloomguard: record saved: {path}");
+            _notice.Show(texts.GetTextByKey("record_saved"), path!);
+        }
+        else
+        {
+            _world.Log.Warning($"Could not save the record: {problem}", this);
+            _notice.Show(texts.GetTextByKey("record_not_saved"), problem);
+        }
+    }
+
+    private void DrawOverlays(SceneRenderer renderer)
+    {
+        _overlay.Draw(renderer);
+        _notice.Draw(renderer);
     }
 
     private void DrawFrame()

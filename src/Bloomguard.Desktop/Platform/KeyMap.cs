@@ -17,6 +17,13 @@ public static class KeyMap
         return KeyboardKey.Null;
     }
 
+    public static Key FromRaylib(KeyboardKey raylibKey)
+    {
+        foreach (var (k, r) in Pairs)
+            if (r == raylibKey) return k;
+        return Key.None;
+    }
+
     private static (Key, KeyboardKey)[] Build()
     {
         var list = new List<(Key, KeyboardKey)>();
@@ -32,6 +39,8 @@ public static class KeyMap
         list.Add((Key.DownArrow, KeyboardKey.Down));
         list.Add((Key.LeftArrow, KeyboardKey.Left));
         list.Add((Key.RightArrow, KeyboardKey.Right));
+        list.Add((Key.LeftShift, KeyboardKey.LeftShift));
+        list.Add((Key.RightShift, KeyboardKey.RightShift));
         return list.ToArray();
     }
 }

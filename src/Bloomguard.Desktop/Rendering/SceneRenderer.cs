@@ -6,7 +6,6 @@ using Bloomguard.Engine.Rendering;
 using Raylib_cs;
 using static Bloomguard.Desktop.Rendering.RaylibConvert;
 using EngineColor = Bloomguard.Engine.Math.Color;
-using Sprite = Bloomguard.Engine.Ui.Sprite;
 
 namespace Bloomguard.Desktop.Rendering;
 
@@ -71,11 +70,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         Font(overlayFontSize);
     }
 
-    /// <summary>Pictures to paint and upload ahead of their first use, one a frame (see <see cref="PrepareNextAhead"/>).</summary>
-    public void PrepareAhead(IEnumerable<Sprite> sprites) => _canvases.PrepareAhead(sprites);
-
-    /// <summary>Paints and uploads one of those pictures; false once all are done.</summary>
-    public bool PrepareNextAhead() => _canvases.PrepareNextAhead();
+    /// <summary>Uploads the pictures painted ahead of their first use, waiting for the painting first.</summary>
+    public void PrepareAhead(AheadPainter painted) => _canvases.PrepareAhead(painted);
 
     /// <summary>The screen canvases, over the finished picture.</summary>
     public void DrawScreen(World world, int height) => _canvases.DrawScreen(world, height);

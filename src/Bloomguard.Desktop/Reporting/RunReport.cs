@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Bloomguard.Desktop.App;
 using Bloomguard.Engine.Services;
 using Bloomguard.Game.Bugs;
 using Bloomguard.Game.Level;
@@ -6,14 +7,14 @@ using Bloomguard.Game.Level;
 namespace Bloomguard.Desktop.Reporting;
 
 /// <summary>The JSON summary written by --report at exit.</summary>
-public sealed record RunReport(int Frames, int LevelsPlayed, int LevelsWon, int LevelsLost, int ErrorsLogged, double FrameMsP50, double FrameMsP99,
+public sealed record RunReport(GameVersion Version, int Frames, int LevelsPlayed, int LevelsWon, int LevelsLost, int ErrorsLogged, double FrameMsP50, double FrameMsP99,
     int SoundsPlayed, IReadOnlyList<LevelRecord> Levels)
 {
     /// <summary>Game seconds the background track was meant to be playing.</summary>
     public double MusicSeconds { get; init; }
 
-    public static RunReport From(int frames, ILevelStats levels, int errorsLogged, FrameTimeStats frameTimes, int soundsPlayed) =>
-        new(frames, levels.LevelsPlayed, levels.LevelsWon, levels.LevelsLost, errorsLogged,
+    public static RunReport From(GameVersion version, int frames, ILevelStats levels, int errorsLogged, FrameTimeStats frameTimes, int soundsPlayed) =>
+        new(version, frames, levels.LevelsPlayed, levels.LevelsWon, levels.LevelsLost, errorsLogged,
             Math.Round(frameTimes.Percentile(0.50), 3), Math.Round(frameTimes.Percentile(0.99), 3), soundsPlayed, levels.Levels);
 
     public string ToJson()
@@ -22,6 +23,11 @@ public sealed record RunReport(int Frames, int LevelsPlayed, int LevelsWon, int 
         using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
         {
             w.WriteStartObject();
+            w.WriteStartObject("version");
+            w.WriteString("game", Version.Version);
+            w.WriteString("commit", Version.Commit);
+            w.WriteString("runtime", Version.Runtime);
+            w.WriteEndObject();
             w.WriteNumber("frames", Frames);
             w.WriteNumber("levelsPlayed", LevelsPlayed);
             w.WriteNumber("levelsWon", LevelsWon);
@@ -64,6 +70,7 @@ public sealed record RunReport(int Frames, int LevelsPlayed, int LevelsWon, int 
         w.WriteNumber("longestGateClosedSeconds", Math.Round(tools.LongestGateClosedSeconds, 2));
         w.WriteNumber("poolRefusals", tools.PoolRefusals);
         w.WriteNumber("liveParticlesRecycled", tools.LiveParticlesRecycled);
+        w.WriteString("stateChecksum", l.StateChecksum.ToString("x16", System.Globalization.CultureInfo.InvariantCulture));
         w.WriteEndObject();
     }
 

@@ -38,9 +38,13 @@ public sealed class InputState
 
     // ---- fed by the host -------------------------------------------------------------------
 
+    /// <summary>Told of each change fed in (by the host or by a built-in player); null tells no one.</summary>
+    public IInputObserver? Observer { get; set; }
+
     /// <summary>The mouse as the host sees it now: position in pixels (lower-left origin) and the primary button.</summary>
     public void SetPointer(Vector2 pixelsLowerLeft, bool buttonDown)
     {
+        if (pixelsLowerLeft != _rawPosition || buttonDown != _rawDown) Observer?.PointerChanged(pixelsLowerLeft, buttonDown);
         _rawPosition = pixelsLowerLeft;
         if (buttonDown == _rawDown) return;
         _rawDown = buttonDown;
@@ -59,6 +63,7 @@ public sealed class InputState
     public void CancelPointer()
     {
         if (!_rawDown && !_pressLatched) return;
+        Observer?.PointerCanceled();
         _rawDown = false;
         _pressLatched = false;
         _cancelLatched = true;
@@ -69,6 +74,7 @@ public sealed class InputState
         int k = (int)key;
         if ((uint)k >= (uint)KeyCount || key == Key.None) return;
         if (_rawKeys[k] == down) return;
+        Observer?.KeyChanged(key, down);
         _rawKeys[k] = down;
         if (down) _keyDownLatched[k] = true;
         else _keyUpLatched[k] = true;

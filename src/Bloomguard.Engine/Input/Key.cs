@@ -16,4 +16,6 @@ public enum Key
     DownArrow,
     LeftArrow,
     RightArrow,
+    LeftShift,
+    RightShift,
 }

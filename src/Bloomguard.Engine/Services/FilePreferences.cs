@@ -10,7 +10,11 @@ namespace Bloomguard.Engine.Services;
 /// </summary>
 public sealed class FilePreferences : MemoryPreferences
 {
+    /// <summary>The most the file may hold; a larger one is moved aside like a damaged one.</summary>
+    public const int MaxFileBytes = 1 << 20;
+
     private readonly Log _log;
+    private readonly FailureRun _saving = new();
     private bool _loading;
 
     public FilePreferences(string path, Log log)
@@ -36,13 +40,14 @@ public sealed class FilePreferences : MemoryPreferences
         try
         {
             AtomicFile.WriteJson(Path, w => doc.WriteTo(w));
-            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Error($"Could not save preferences to {Path}: {e.Message}", this);
+            if (_saving.Failed()) _log.Error($"Could not save preferences to {Path}: {BoundedFile.Reason(e)}; later saves are tried again quietly.", this);
             return false;
         }
+        if (_saving.Succeeded()) _log.Warning($"Preferences are saved to {Path} again.", this);
+        return true;
     }
 
     protected override void Changed()
@@ -59,7 +64,7 @@ public sealed class FilePreferences : MemoryPreferences
             string text;
             try
             {
-                text = File.ReadAllText(Path);
+                text = BoundedFile.ReadAllText(Path, MaxFileBytes);
             }
             catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
             {
@@ -78,7 +83,7 @@ public sealed class FilePreferences : MemoryPreferences
             Ints.Clear();
             Floats.Clear();
             Strings.Clear();
-            _log.Error($"Preferences file {Path} is unreadable ({e.Message}); {DamagedFile.MoveAside(Path)}, starting from defaults.", this);
+            _log.Error($"Preferences file {Path} is unreadable ({BoundedFile.Reason(e)}); {DamagedFile.MoveAside(Path)}, starting from defaults.", this);
         }
         finally
         {

@@ -29,6 +29,9 @@ public sealed class GameRandom
         if ((_s0 | _s1 | _s2 | _s3) == 0) _s0 = 1;
     }
 
+    /// <summary>The generator's whole state in one number: equal after the same draws from the same seed.</summary>
+    public ulong Fingerprint => (((ulong)_s0 << 32) | _s1) * 0x9E3779B97F4A7C15UL ^ (((ulong)_s2 << 32) | _s3);
+
     public uint NextUInt()
     {
         uint result = RotL(_s1 * 5, 7) * 9;

@@ -3,6 +3,9 @@ namespace Bloomguard.Engine.Services;
 /// <summary>Text resources by relative path under the data folder.</summary>
 public sealed class Resources
 {
+    /// <summary>The most a data file or table may hold; README.md says so.</summary>
+    public const int MaxFileBytes = 1 << 20;
+
     public Resources(string dataDirectory) => DataDirectory = System.IO.Path.GetFullPath(dataDirectory);
 
     public string DataDirectory { get; }
@@ -16,14 +19,18 @@ public sealed class Resources
         return full.StartsWith(root, StringComparison.Ordinal) ? full : null;
     }
 
-    /// <summary>The text of a resource, or null when it does not exist; an IOException or UnauthorizedAccessException when it cannot be read.</summary>
+    /// <summary>
+    /// The text of a resource, or null when it does not exist; a <see cref="FileRefusedException"/>
+    /// for what is not a regular UTF-8 file within <see cref="MaxFileBytes"/>, another IOException
+    /// or an UnauthorizedAccessException when it cannot be read.
+    /// </summary>
     public string? LoadText(string relativePath)
     {
         var full = Resolve(relativePath);
         if (full is null) return null;
         try
         {
-            return File.ReadAllText(full);
+            return BoundedFile.ReadAllText(full, MaxFileBytes);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {

@@ -13,12 +13,21 @@ public static class XdgDirectory
     /// <summary>$XDG_DATA_HOME, else ~/.local/share.</summary>
     public static string? Data() => Resolve("XDG_DATA_HOME", Path.Combine(".local", "share"));
 
+    /// <summary>
+    /// $HOME when it names a folder that exists. HOME itself is read: the runtime's own lookup
+    /// falls back to the system's user table when HOME is unset, and the player who unset it
+    /// asked for no home folder.
+    /// </summary>
+    public static string? Home()
+    {
+        var home = Environment.GetEnvironmentVariable("HOME");
+        return !string.IsNullOrEmpty(home) && Path.IsPathRooted(home) && Directory.Exists(home) ? home : null;
+    }
+
     private static string? Resolve(string variable, string underHome)
     {
         var value = Environment.GetEnvironmentVariable(variable);
         if (!string.IsNullOrEmpty(value) && Path.IsPathRooted(value)) return value;
-        // Empty when the home folder does not exist.
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return Path.IsPathRooted(home) ? Path.Combine(home, underHome) : null;
+        return Home() is { } home ? Path.Combine(home, underHome) : null;
     }
 }

@@ -7,35 +7,62 @@ namespace Bloomguard.Engine.Ui;
 /// Paints a sprite's pixels: anti-aliased shapes from <see cref="Sdf"/>, laid one over another.
 /// Coordinates are pixels, origin at the top-left corner, y down. A shape is a signed distance
 /// (or anything that changes no faster than the point moves): empty stretches are skipped on
-/// that promise.
+/// that promise. A <see cref="Scaled"/> view paints into the same pixels with its own
+/// coordinates, so a picture drawn for one size can be painted at any size or placed inside another.
 /// </summary>
 public sealed class PixelPainter
 {
     // Premultiplied RGBA, so layers blend without dark fringes.
     private readonly float[] _px;
+    // A pixel is _origin + _scale * (the point in this painter's coordinates).
+    private readonly Vector2 _origin;
+    private readonly float _scale;
 
-    internal PixelPainter(int width, int height)
+    /// <param name="canvas">Cleared working space of at least width x height x 4 floats, which the caller may reuse once the bytes are out.</param>
+    internal PixelPainter(int width, int height, float[] canvas)
     {
         Width = width;
         Height = height;
-        _px = new float[width * height * 4];
+        _px = canvas;
+        _scale = 1f;
     }
 
+    private PixelPainter(PixelPainter of, Vector2 origin, float scale)
+    {
+        Width = of.Width;
+        Height = of.Height;
+        _px = of._px;
+        _origin = origin;
+        _scale = scale;
+    }
+
+    /// <summary>The picture's size in pixels, whatever this painter's coordinates.</summary>
     public int Width { get; }
     public int Height { get; }
 
-    public Vector2 Center => new(Width * 0.5f, Height * 0.5f);
+    /// <summary>The picture's centre, in this painter's coordinates.</summary>
+    public Vector2 Center => (new Vector2(Width * 0.5f, Height * 0.5f) - _origin) / _scale;
+
+    /// <summary>
+    /// A painter over the same pixels whose point <c>q</c> lands on this painter's point
+    /// <c>offset + scale * q</c>: every length (shape, stroke width, softness, radius) grows by <paramref name="scale"/>.
+    /// </summary>
+    public PixelPainter Scaled(float scale, Vector2 offset = default)
+    {
+        if (!(scale > 0f) || !float.IsFinite(scale)) throw new ArgumentOutOfRangeException(nameof(scale), scale, "The scale must be above 0.");
+        return new PixelPainter(this, _origin + _scale * offset, _scale * scale);
+    }
 
     public void Fill(Func<Vector2, float> shape, Color color) =>
-        Paint(shape, color, color, 0, 0, radial: false, Vector2.Zero, 1f);
+        Paint(ToPixels(shape), color, color, 0, 0, radial: false, Vector2.Zero, 1f);
 
     /// <summary>A vertical gradient from <paramref name="top"/> at y = yTop to <paramref name="bottom"/> at y = yBottom.</summary>
     public void Fill(Func<Vector2, float> shape, Color top, Color bottom, float yTop, float yBottom) =>
-        Paint(shape, top, bottom, yTop, yBottom, radial: false, Vector2.Zero, 1f);
+        Paint(ToPixels(shape), top, bottom, _origin.Y + _scale * yTop, _origin.Y + _scale * yBottom, radial: false, Vector2.Zero, 1f);
 
     /// <summary>A radial gradient from <paramref name="inner"/> at the centre to <paramref name="outer"/> at the radius.</summary>
     public void FillRadial(Func<Vector2, float> shape, Color inner, Color outer, Vector2 center, float radius) =>
-        Paint(shape, inner, outer, 0, 0, radial: true, center, radius);
+        Paint(ToPixels(shape), inner, outer, 0, 0, radial: true, ToPixels(center), _scale * radius);
 
     /// <summary>The outline of a shape, <paramref name="width"/> thick, centred on its edge.</summary>
     public void Stroke(Func<Vector2, float> shape, float width, Color color) =>
@@ -44,6 +71,8 @@ public sealed class PixelPainter
     /// <summary>A soft light: full colour at the centre fading smoothly to nothing at the radius.</summary>
     public void Glow(Vector2 center, float radius, Color color)
     {
+        center = ToPixels(center);
+        radius *= _scale;
         // Only the pixels within the radius: the loops cover its bounding box.
         int x0 = System.Math.Max(0, (int)MathF.Floor(center.X - radius)), x1 = System.Math.Min(Width, (int)MathF.Ceiling(center.X + radius) + 1);
         int y0 = System.Math.Max(0, (int)MathF.Floor(center.Y - radius)), y1 = System.Math.Min(Height, (int)MathF.Ceiling(center.Y + radius) + 1);
@@ -60,7 +89,9 @@ public sealed class PixelPainter
     /// <summary>Shadow of a shape: the shape blurred by <paramref name="softness"/> pixels and moved.</summary>
     public void Shadow(Func<Vector2, float> shape, Vector2 offset, float softness, Color color)
     {
-        float k = MathF.Max(softness, 0.5f);
+        shape = ToPixels(shape);
+        offset *= _scale;
+        float k = MathF.Max(softness * _scale, 0.5f);
         for (int by = 0; by < Height; by += Block)
             for (int bx = 0; bx < Width; bx += Block)
             {
@@ -74,6 +105,16 @@ public sealed class PixelPainter
                         Blend(x, y, color, a * a * (3f - 2f * a));
                     }
             }
+    }
+
+    private Vector2 ToPixels(Vector2 point) => _origin + _scale * point;
+
+    /// <summary>The shape as a distance in pixels from a pixel point; unchanged when this painter's coordinates are the pixels.</summary>
+    private Func<Vector2, float> ToPixels(Func<Vector2, float> shape)
+    {
+        if (_scale == 1f && _origin == Vector2.Zero) return shape;
+        var (origin, scale, inverse) = (_origin, _scale, 1f / _scale);
+        return p => shape((p - origin) * inverse) * scale;
     }
 
     // Shapes are painted in square blocks. Their values are distances, which change no faster than
@@ -126,8 +167,8 @@ public sealed class PixelPainter
 
     internal byte[] ToBytes()
     {
-        var bytes = new byte[_px.Length];
-        for (int i = 0; i < _px.Length; i += 4)
+        var bytes = new byte[Width * Height * 4];
+        for (int i = 0; i < bytes.Length; i += 4)
         {
             float a = _px[i + 3];
             if (a <= 0f) continue;

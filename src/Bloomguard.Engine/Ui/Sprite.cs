@@ -10,6 +10,10 @@ namespace Bloomguard.Engine.Ui;
 public sealed class Sprite
 {
     private static int s_lastId;
+
+    // Each painting thread keeps its working space from one picture to the next: a picture's
+    // floats are four times its bytes, large enough to be a large-object allocation each time.
+    [ThreadStatic] private static float[]? t_canvas;
     private readonly Action<PixelPainter> _paint;
     private readonly object _gate = new();
     private byte[]? _pixels;
@@ -56,9 +60,16 @@ public sealed class Sprite
         lock (_gate)
         {
             if (_pixels is not null) return _pixels;
-            var painter = new PixelPainter(Width, Height);
+            int size = Width * Height * 4;
+            // Taken, not shared: a picture painted inside another's painting gets space of its own.
+            var canvas = t_canvas;
+            t_canvas = null;
+            if (canvas is null || canvas.Length < size) canvas = new float[size];
+            else Array.Clear(canvas, 0, size);
+            var painter = new PixelPainter(Width, Height, canvas);
             _paint(painter);
             Volatile.Write(ref _pixels, painter.ToBytes());
+            if (t_canvas is null || t_canvas.Length < canvas.Length) t_canvas = canvas;
             return _pixels!;
         }
     }

@@ -28,6 +28,9 @@ public sealed partial class UiSystem
     private int _overUiFrame = -1;
     private bool _overUi;
 
+    /// <summary>Asked before the colliders for what a tap that misses the interface reaches; null leaves it to the colliders.</summary>
+    public IScreenPicker? ScreenPicker { get; set; }
+
     /// <summary>True when the pointer is over an interface element that takes taps (read once per frame).</summary>
     public bool IsPointerOverUi
     {
@@ -117,6 +120,7 @@ public sealed partial class UiSystem
         }
         overUi = false;
         interactable = true;
+        if (ScreenPicker?.Pick(screen) is { } picked && picked.IsAlive()) return picked;
         var cam = _world.Rendering.MainCamera;
         if (cam is null) return null;
         var ray = cam.ScreenPointToRay(screen);

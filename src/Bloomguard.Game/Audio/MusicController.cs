@@ -1,5 +1,6 @@
 using Bloomguard.Engine.Core;
 using Bloomguard.Game.Core;
+using Bloomguard.Game.Settings;
 
 namespace Bloomguard.Game.Audio;
 

@@ -1,9 +1,8 @@
 using System.Numerics;
 using Bloomguard.Engine.Input;
+using Bloomguard.Game.Cameras;
 using Bloomguard.Game.Core;
 using Bloomguard.Game.Flower;
-using Bloomguard.Game.Tools;
-using Bloomguard.Game.Ui;
 
 namespace Bloomguard.Game.Bugs;
 
@@ -71,7 +70,7 @@ public sealed class BadFly : BaseFly, IEaterFlower
                 GenerationSmile(pointForSmile, false);
                 break;
         }
-        ToolsController.Instance.DoGasSpray(this);
+        BugTaps.Raise(this);
     }
 
     // ---- the flower's, the spawner's and the tools' view of the bug ----------------------

@@ -55,6 +55,19 @@ public abstract class BaseFly : Component, IPointerClickHandler, IShowSmiles, IT
 
     public bool NeedAway => needAway;
 
+    /// <summary>Passes through the slab still to go before this fly heads for the bud.</summary>
+    public int PassesLeft => System.Math.Max(0, needCountBeforeFace - currentCountBeforeFace);
+
+    /// <summary>Game seconds between passes, on average over its passes so far (they come unevenly); 0 until it has made two.</summary>
+    public float SecondsPerPass { get; private set; }
+
+    /// <summary>Game time of its last pass; below 0 before the first.</summary>
+    public float LastPassTime => _lastPassTime;
+
+    private float _lastPassTime = -1f;
+    private float _firstPassTime = -1f;
+    private int _passesTimed;
+
     protected override void Awake()
     {
         _onBackedOff = OnBackedOff;
@@ -395,6 +408,11 @@ public abstract class BaseFly : Component, IPointerClickHandler, IShowSmiles, IT
     public void OnTriggerEnter(Collider other)
     {
         if (currentStateFly != StateFly.round || other.GetComponent<PassTrigger>() is null) return;
+        float now = World.Time.Time;
+        if (_firstPassTime < 0f) _firstPassTime = now;
+        else SecondsPerPass = (now - _firstPassTime) / _passesTimed;
+        _passesTimed++;
+        _lastPassTime = now;
         currentCountBeforeFace++;
         if (currentCountBeforeFace < needCountBeforeFace) return;
         // No approach while a bad fly holds a bud point: the count starts again.

@@ -1,5 +1,5 @@
 using Bloomguard.Engine.Core;
-using Bloomguard.Game.Ui;
+using Bloomguard.Game.Cameras;
 
 namespace Bloomguard.Game.Bugs;
 

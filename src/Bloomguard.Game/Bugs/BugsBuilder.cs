@@ -3,7 +3,6 @@ using Bloomguard.Engine;
 using Bloomguard.Engine.Core;
 using Bloomguard.Engine.Physics;
 using Bloomguard.Engine.Rendering;
-using Bloomguard.Game.Ui;
 
 namespace Bloomguard.Game.Bugs;
 
@@ -21,17 +20,15 @@ public static class BugsBuilder
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(layout);
 
-        var helps = world.CreateObject("HelpsContoller").AddComponent<HelpsContoller>();
-        helps.upSmileTemplate = BugIconTemplates.UpSmile(layout.IconSize);
-        helps.pickupHeart = BugIconTemplates.Heart("PickupHeart", GameSprites.Heart, layout.IconSize);
-        helps.brokenHeart = BugIconTemplates.Heart("BrokenHeart", GameSprites.BrokenHeart, layout.IconSize);
-        BugIconTemplates.FillMoods(helps);
+        // The level gives it its icon templates and mood pictures (BugIconTemplates.Give).
+        world.CreateObject("HelpsContoller").AddComponent<HelpsContoller>();
 
         BuildPaths(world, layout, flowerPosition, markerRadius);
 
         var root = world.CreateObject("Enemies");
         var enemies = root.AddComponent<EnemyController>();
         root.AddComponent<LevelTwists>();
+        root.AddComponent<BugTapTargets>();
         enemies.enemyParent = world.CreateObject("EnemyParent", root.Transform).Transform;
         enemies.templateBadFly = FlyerModels.BadFly(layout.BadFly, TapRadius);
         enemies.templateButerfly = FlyerModels.Butterfly(layout.Butterfly, TapRadius);

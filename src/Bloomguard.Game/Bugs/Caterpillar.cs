@@ -3,10 +3,9 @@ using Bloomguard.Engine.Core;
 using Bloomguard.Engine.Input;
 using Bloomguard.Engine.Rendering;
 using Bloomguard.Engine.Tweening;
+using Bloomguard.Game.Cameras;
 using Bloomguard.Game.Core;
 using Bloomguard.Game.Flower;
-using Bloomguard.Game.Tools;
-using Bloomguard.Game.Ui;
 
 namespace Bloomguard.Game.Bugs;
 
@@ -42,6 +41,7 @@ public sealed class Caterpillar : Component, IPointerClickHandler, IEaterFlower,
     private bool newPoint;
     private UpSmile? upSmile;
     private bool _leaving;
+    private bool _hitOff;
     private Action? _onSettled;
 
     private static GameSettings Settings => MainLogic.Instance.gs;
@@ -50,6 +50,9 @@ public sealed class Caterpillar : Component, IPointerClickHandler, IEaterFlower,
     public IReadOnlyList<Transform> Route => listTransformPathPoint;
 
     public int IndexMove => indexMove;
+
+    /// <summary>The mood icon floating over this caterpillar, while it has one.</summary>
+    public UpSmile? Icon => upSmile;
 
     public StateCaterpillarAnim AnimState => currentStateCaterpillarAnim;
 
@@ -123,7 +126,8 @@ public sealed class Caterpillar : Component, IPointerClickHandler, IEaterFlower,
         switch (newStateEnemy)
         {
             case StateEnemy.moveBack:
-                EnemyController.Instance.countKillCaterpillar++;
+                // Only the player's spray drives one off; sent home at the level's end it is no win.
+                if (_hitOff) EnemyController.Instance.countKillCaterpillar++;
                 upSmile?.ShowSmile(TypeSmiles.sadnessBad);
                 RemoveBugFromListEating();
                 SetNewStateCaterpillarAnim(StateCaterpillarAnim.move);
@@ -232,7 +236,7 @@ public sealed class Caterpillar : Component, IPointerClickHandler, IEaterFlower,
     public void OnPointerClick(PointerEventData e)
     {
         if (currentStateEnemy is StateEnemy.moveForward or StateEnemy.eat) GenerationSmile(pointForSmile, false);
-        ToolsController.Instance.DoGasSpray(this);
+        BugTaps.Raise(this);
     }
 
     public void GenerationSmile(Transform? point, bool isGoodSmiles) => BugIcons.GenerationSmile(point, isGoodSmiles);
@@ -264,7 +268,9 @@ public sealed class Caterpillar : Component, IPointerClickHandler, IEaterFlower,
     {
         if (currentStateEnemy == StateEnemy.moveBack) return;
         life -= powerDamage;
-        if (life <= 0) SetStateCaterpillar(StateEnemy.moveBack);
+        if (life > 0) return;
+        _hitOff = true;
+        SetStateCaterpillar(StateEnemy.moveBack);
     }
 
     public bool IsVisible() => isVisible;

@@ -3,7 +3,6 @@ using Bloomguard.Engine.Core;
 using Bloomguard.Engine.Routines;
 using Bloomguard.Game.Core;
 using Bloomguard.Game.Flower;
-using Bloomguard.Game.Ui;
 
 namespace Bloomguard.Game.Bugs;
 

@@ -4,8 +4,8 @@ using Bloomguard.Engine.Core;
 using Bloomguard.Engine.Math;
 using Bloomguard.Engine.Physics;
 using Bloomguard.Engine.Rendering;
+using Bloomguard.Game.Cameras;
 using Bloomguard.Game.Flower;
-using Bloomguard.Game.Ui;
 
 namespace Bloomguard.Game.Bugs;
 

@@ -2,8 +2,8 @@ using System.Numerics;
 using Bloomguard.Engine.Core;
 using Bloomguard.Engine.Tweening;
 using Bloomguard.Engine.Ui;
+using Bloomguard.Game.Cameras;
 using Bloomguard.Game.Pool;
-using Bloomguard.Game.Ui;
 
 namespace Bloomguard.Game.Bugs;
 

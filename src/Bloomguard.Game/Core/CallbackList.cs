@@ -3,81 +3,93 @@ using Bloomguard.Engine.Diagnostics;
 namespace Bloomguard.Game.Core;
 
 /// <summary>
-/// An ordered list of callbacks that is never changed in place: adding or removing builds a new
-/// snapshot and swaps it in, so a dispatch always walks a complete list. Snapshots are reused
-/// once no dispatch holds them, so registering and unregistering allocates nothing in steady state.
+/// An ordered list of callbacks on the game thread. A dispatch walks the list as it stood when
+/// the dispatch began: a callback added meanwhile first runs in the next one, one removed
+/// meanwhile still runs in this one. Adding and removing take constant time whatever the
+/// length (a removal only marks its entry; the next dispatch that starts with no other dispatch
+/// under way closes the gaps on its walk), and allocate nothing once the list has reached its
+/// size.
 /// </summary>
 internal sealed class CallbackList
 {
-    private static readonly Snapshot Empty = new(0);
+    // Stands for the target of callbacks that have none (static methods).
+    private static readonly object NoTarget = new();
 
-    private readonly List<Snapshot> _free = new();
-    private Snapshot _current = Empty;
+    private Entry[] _entries = new Entry[16];
+    private int _count;
+    private int _live;
+    private int _gaps;
+    private int _readers;
+    private long _change;
 
-    public int Count => _current.Count;
+    // Live entries by their delegate's target, in the order they were added: a removal compares
+    // only the few entries of the same target.
+    private readonly Dictionary<object, List<Entry>> _byTarget = new(ReferenceEqualityComparer.Instance);
+    private readonly Stack<Entry> _freeEntries = new();
+    private readonly Stack<List<Entry>> _freeLists = new();
+
+    public int Count => _live;
 
     public void Add(Action? callback)
     {
         if (callback is null) return;
-        while (true)
+        var entry = _freeEntries.Count > 0 ? _freeEntries.Pop() : new Entry();
+        entry.Callback = callback;
+        entry.RemovedAt = long.MaxValue;
+        if (_count == _entries.Length) Array.Resize(ref _entries, _entries.Length * 2);
+        _entries[_count++] = entry;
+        _live++;
+        _change++;
+        var target = callback.Target ?? NoTarget;
+        if (!_byTarget.TryGetValue(target, out var list))
         {
-            var old = _current;
-            var next = Rent(old.Count + 1);
-            Array.Copy(old.Items, next.Items, old.Count);
-            next.Items[old.Count] = callback;
-            next.Count = old.Count + 1;
-            if (ReferenceEquals(Interlocked.CompareExchange(ref _current, next, old), old))
-            {
-                Retire(old);
-                return;
-            }
-            Release(next);
+            list = _freeLists.Count > 0 ? _freeLists.Pop() : new List<Entry>(2);
+            _byTarget.Add(target, list);
         }
+        list.Add(entry);
     }
 
     /// <summary>Drops the last entry equal (same target and method) to the given callback.</summary>
     public void Remove(Action? callback)
     {
         if (callback is null) return;
-        while (true)
+        var target = callback.Target ?? NoTarget;
+        if (!_byTarget.TryGetValue(target, out var list)) return;
+        for (int i = list.Count - 1; i >= 0; i--)
         {
-            var old = _current;
-            int at = LastIndexOf(old, callback);
-            if (at < 0) return;
-            var next = old.Count == 1 ? Empty : Rent(old.Count - 1);
-            if (next != Empty)
+            var entry = list[i];
+            if (!ReferenceEquals(entry.Callback, callback) && !entry.Callback!.Equals(callback)) continue;
+            list.RemoveAt(i);
+            if (list.Count == 0)
             {
-                Array.Copy(old.Items, 0, next.Items, 0, at);
-                Array.Copy(old.Items, at + 1, next.Items, at, old.Count - at - 1);
-                next.Count = old.Count - 1;
+                _byTarget.Remove(target);
+                _freeLists.Push(list);
             }
-            if (ReferenceEquals(Interlocked.CompareExchange(ref _current, next, old), old))
-            {
-                Retire(old);
-                return;
-            }
-            Release(next);
+            entry.RemovedAt = ++_change;
+            _live--;
+            _gaps++;
+            return;
         }
-    }
-
-    // Equal delegates share their target, so the costly comparison runs only on entries of the
-    // same target; with many components in the list that keeps a removal cheap.
-    private static int LastIndexOf(Snapshot snap, Action callback)
-    {
-        var items = snap.Items;
-        var target = callback.Target;
-        for (int i = snap.Count - 1; i >= 0; i--)
-        {
-            var item = items[i]!;
-            if (ReferenceEquals(item, callback) || (ReferenceEquals(item.Target, target) && item.Equals(callback))) return i;
-        }
-        return -1;
     }
 
     public void Clear()
     {
-        var old = Interlocked.Exchange(ref _current, Empty);
-        Retire(old);
+        _change++;
+        for (int i = 0; i < _count; i++)
+        {
+            var entry = _entries[i];
+            if (entry.RemovedAt != long.MaxValue) continue;
+            entry.RemovedAt = _change;
+            _gaps++;
+        }
+        _live = 0;
+        foreach (var list in _byTarget.Values)
+        {
+            list.Clear();
+            _freeLists.Push(list);
+        }
+        _byTarget.Clear();
+        if (_readers == 0) CloseGaps();
     }
 
     /// <summary>
@@ -86,69 +98,61 @@ internal sealed class CallbackList
     /// </summary>
     public void Dispatch(Log log, string listName)
     {
-        var snap = _current;
-        if (snap.Count == 0) return;
-        snap.Readers++;
+        if (_readers == 0 && _gaps > 0) CloseGaps();
+        int count = _count;
+        if (count == 0) return;
+        long began = _change;
+        _readers++;
         try
         {
-            var items = snap.Items;
-            int count = snap.Count;
             for (int i = 0; i < count; i++)
             {
+                // Read afresh: a callback may have added entries and so grown the array.
+                var entry = _entries[i];
+                if (entry.RemovedAt <= began) continue;
+                var callback = entry.Callback!;
                 try
                 {
-                    items[i]!();
+                    callback();
                 }
                 catch (Exception e)
                 {
-                    log.Error($"{listName} callback failed: {e}", items[i]!.Target);
+                    log.Error($"{listName} callback failed: {e}", callback.Target);
                     break;
                 }
             }
         }
         finally
         {
-            snap.Readers--;
-            if (snap.Retired && snap.Readers == 0) Release(snap);
+            _readers--;
         }
     }
 
-    private Snapshot Rent(int count)
+    // Only with no dispatch under way: positions are what a dispatch walks by.
+    private void CloseGaps()
     {
-        for (int i = _free.Count - 1; i >= 0; i--)
+        int kept = 0;
+        for (int i = 0; i < _count; i++)
         {
-            var s = _free[i];
-            if (s.Items.Length < count) continue;
-            _free.RemoveAt(i);
-            s.Retired = false;
-            return s;
+            var entry = _entries[i];
+            if (entry.RemovedAt == long.MaxValue)
+            {
+                _entries[kept++] = entry;
+                continue;
+            }
+            entry.Callback = null;
+            _freeEntries.Push(entry);
         }
-        int capacity = 4;
-        while (capacity < count) capacity *= 2;
-        return new Snapshot(capacity);
+        Array.Clear(_entries, kept, _count - kept);
+        _count = kept;
+        _gaps = 0;
     }
 
-    private void Retire(Snapshot old)
+    private sealed class Entry
     {
-        if (old == Empty) return;
-        if (old.Readers > 0) old.Retired = true;
-        else Release(old);
-    }
+        public Action? Callback;
 
-    private void Release(Snapshot s)
-    {
-        if (s == Empty) return;
-        Array.Clear(s.Items, 0, s.Count);
-        s.Count = 0;
-        s.Retired = false;
-        _free.Add(s);
-    }
-
-    private sealed class Snapshot(int capacity)
-    {
-        public readonly Action?[] Items = new Action?[capacity];
-        public int Count;
-        public int Readers;
-        public bool Retired;
+        // The change at which it was removed; long.MaxValue while it is in the list.
+        public long RemovedAt;
     }
 }

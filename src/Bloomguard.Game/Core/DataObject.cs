@@ -37,7 +37,7 @@ internal sealed class DataObject
     public string File { get; }
     public string Path { get; }
 
-    /// <summary>The text of a data file, or the error that says why it could not be had: not there, or not readable.</summary>
+    /// <summary>The text of a data file, or the error that says why it could not be had: not there, not a file the game takes, or not readable.</summary>
     public static string LoadText(Resources resources, string fileName)
     {
         ArgumentNullException.ThrowIfNull(resources);
@@ -45,6 +45,10 @@ internal sealed class DataObject
         {
             return resources.LoadText(fileName)
                 ?? throw new DataFileException(fileName, "", $"was not found in {resources.DataDirectory}");
+        }
+        catch (FileRefusedException e)
+        {
+            throw new DataFileException(fileName, "", e.Message);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -99,13 +103,20 @@ internal sealed class DataObject
         _ => throw Fail(name, "must be true or false"),
     };
 
-    /// <summary>A text of at most <see cref="MaxTextLength"/> characters.</summary>
+    /// <summary>
+    /// Characters as a reader sees them: text elements (grapheme clusters), so "é" written as e
+    /// and a combining accent, or a flag made of two code points, counts once.
+    /// </summary>
+    public static int CharacterCount(string s) => new StringInfo(s).LengthInTextElements;
+
+    /// <summary>A text of at most <see cref="MaxTextLength"/> characters (<see cref="CharacterCount"/>).</summary>
     public string Text(string name)
     {
         var v = Get(name);
         if (v.ValueKind != JsonValueKind.String) throw Fail(name, $"must be a text, got {Describe(v)}");
         string s = v.GetString()!;
-        if (s.Length > MaxTextLength) throw Fail(name, $"must be at most {Show(MaxTextLength)} characters long, found {Show(s.Length)}");
+        int count = CharacterCount(s);
+        if (count > MaxTextLength) throw Fail(name, $"must be at most {Show(MaxTextLength)} characters long, found {Show(count)}");
         return s;
     }
 

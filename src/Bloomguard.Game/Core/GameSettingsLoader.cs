@@ -20,6 +20,9 @@ public static class GameSettingsLoader
     private const int MaxBugsOfAKind = 50;
     private const int MaxSchemePoints = 100;
 
+    /// <summary>The longest a level may take to end once a bad bug eats the flower and nobody acts.</summary>
+    private const double LongestLevelSeconds = 3600;
+
     /// <summary>Largest multiplier a difficulty row may put on a setting.</summary>
     private const float MaxFactor = 100f;
 
@@ -44,8 +47,34 @@ public static class GameSettingsLoader
             throw o.Fail(nameof(GameSettings.caterpillarDamagePerSecond), "must be above 0 while maxCountCaterpillar lets caterpillars come");
         if (gs.maxCountBadFly > 0 && !(gs.badFlyDamagePerSecond > 0f))
             throw o.Fail(nameof(GameSettings.badFlyDamagePerSecond), "must be above 0 while maxCountBadFly lets bad flies come");
+        CheckEveryLevelCanEnd(o, gs);
         CheckTwists(o, gs);
         return gs;
+    }
+
+    /// <summary>
+    /// A bad bug that eats holds the flower's growth, so the level ends only when its damage empties
+    /// the flower: in every row of the difficulty table, each bad kind that may come there (its
+    /// limit above 0) must do that within <see cref="LongestLevelSeconds"/>. A damage of 1e-30 is above 0 yet never ends a level.
+    /// </summary>
+    private static void CheckEveryLevelCanEnd(DataObject o, GameSettings gs)
+    {
+        for (int i = 0; i < gs.difficulty.Count; i++)
+        {
+            var level = gs.ForLevel(gs.difficulty[i].Level);
+            CheckCanEnd(o, i, level, "bad flies", level.maxCountBadFly, level.badFlyDamagePerSecond, nameof(GameSettings.badFlyDamagePerSecond));
+            CheckCanEnd(o, i, level, "caterpillars", level.maxCountCaterpillar, level.caterpillarDamagePerSecond, nameof(GameSettings.caterpillarDamagePerSecond));
+        }
+    }
+
+    private static void CheckCanEnd(DataObject o, int row, GameSettings level, string kind, int limit, float damagePerSecond, string damageField)
+    {
+        if (limit <= 0 || (double)damagePerSecond * LongestLevelSeconds >= level.hpFlower) return;
+        var at = System.Globalization.CultureInfo.InvariantCulture;
+        throw o.Fail($"{nameof(GameSettings.difficulty)}[{row.ToString(at)}]",
+            $"at level {level.difficulty[row].Level.ToString(at)} {kind} may come but do {damagePerSecond.ToString("G6", at)} damage per second, " +
+            $"too little to empty hpFlower ({level.hpFlower.ToString(at)}) within an hour; at least {(level.hpFlower / LongestLevelSeconds).ToString("G6", at)} " +
+            $"is needed (raise {damageField} or this row's damage)");
     }
 
     private static GameSettings ReadFields(DataObject o) => new()

@@ -1,6 +1,5 @@
+using Bloomguard.Engine;
 using Bloomguard.Engine.Core;
-using Bloomguard.Game.Flower;
-using Bloomguard.Game.Ui;
 
 namespace Bloomguard.Game.Core;
 
@@ -8,7 +7,9 @@ namespace Bloomguard.Game.Core;
 /// Owns the game state and the timed actions. Delayed calls and float ramps run on pooled
 /// records stepped once per frame in <see cref="Update"/>, so starting one allocates nothing;
 /// they stand still in <see cref="GameState.pause"/> and are dropped, uncalled, when this
-/// component is disabled or destroyed (a scene reload drops them all).
+/// component is disabled or destroyed (a scene reload drops them all). Entering a state is
+/// announced through <see cref="GameStateChanging"/>, so the flower and the windows follow it
+/// without this class knowing them.
 /// </summary>
 public sealed class MainLogic : MonoSingleton<MainLogic>
 {
@@ -20,6 +21,18 @@ public sealed class MainLogic : MonoSingleton<MainLogic>
 
     [ReadOnly]
     public GameState currentGameState;
+
+    static MainLogic()
+    {
+        World.RegisterStaticReset(static () => GameStateChanging = null);
+    }
+
+    /// <summary>
+    /// Raised by <see cref="SetGameState"/> before the new state is stored: entering the main menu
+    /// leaves the flower at rest behind the start window, entering the game closes that window,
+    /// opens the panel and sets the flower growing. Listeners unsubscribe when they go.
+    /// </summary>
+    public static event Action<GameState>? GameStateChanging;
 
     private readonly List<TimedAction> _running = new();
     private readonly Stack<TimedAction> _free = new();
@@ -43,25 +56,13 @@ public sealed class MainLogic : MonoSingleton<MainLogic>
     {
         if (newGameState < GameState.none || newGameState > GameState.pause)
             throw new ArgumentOutOfRangeException(nameof(newGameState), newGameState, "Not a game state.");
-        switch (newGameState)
-        {
-            case GameState.mainMenu:
-                // The flower waits at zero height behind the start window.
-                FlowerController.Instance.SetNewStateFlower(StateFlower.none);
-                StartScreenUI.Instance.OpenFastWindow();
-                break;
-            case GameState.game:
-                StartScreenUI.Instance.CloseWindow();
-                GameUI.Instance.OpenWindow();
-                FlowerController.Instance.SetNewStateFlower(StateFlower.normal);
-                break;
-        }
+        GameStateChanging?.Invoke(newGameState);
         currentGameState = newGameState;
     }
 
     /// <summary>
     /// Loads the first scene of the build list again (at the end of this frame): the move to the next
-    /// level. Unlike <see cref="GameManager.RestartGame"/> it leaves the pools alone: the level ended
+    /// level. Unlike the game manager's restart it leaves the pools alone: the level ended
     /// seconds before, little is in flight, and a clone that dies with the scene is dropped
     /// by its pool when it needs the room.
     /// </summary>

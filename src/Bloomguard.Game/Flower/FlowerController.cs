@@ -1,7 +1,7 @@
 using System.Numerics;
+using Bloomguard.Game.Audio;
 using Bloomguard.Game.Core;
 using Bloomguard.Game.Localization;
-using Bloomguard.Game.Ui;
 
 namespace Bloomguard.Game.Flower;
 
@@ -58,6 +58,7 @@ public sealed class FlowerController : MonoSingleton<FlowerController>
 
     private readonly List<IEaterFlower> _scratch = new();
     private Action? _setNormalFace;
+    private Action<GameState>? _gameStateChanging;
     private Action? _raiseShowEndLevel;
     private float _shownFactor = 100f;
 
@@ -136,10 +137,19 @@ public sealed class FlowerController : MonoSingleton<FlowerController>
     {
         _setNormalFace = SetNormalFace;
         _raiseShowEndLevel = _showEndLevel.Raise;
+        MainLogic.GameStateChanging += _gameStateChanging ??= GameStateChanging;
+    }
+
+    // The flower waits at zero height behind the start window, and grows once the game is entered.
+    private void GameStateChanging(GameState state)
+    {
+        if (state == GameState.mainMenu) SetNewStateFlower(StateFlower.none);
+        else if (state == GameState.game) SetNewStateFlower(StateFlower.normal);
     }
 
     protected override void OnDestroy()
     {
+        MainLogic.GameStateChanging -= _gameStateChanging;
         LocalText.LanguageChanged -= _languageChanged;
         base.OnDestroy();
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bloomguard.Engine;
 using Bloomguard.Engine.Core;
+using Bloomguard.Engine.Services;
 using Bloomguard.Engine.Ui;
 using Bloomguard.Game.Bugs;
 using Bloomguard.Game.Core;
@@ -15,7 +16,8 @@ namespace Bloomguard.Game.Level;
 /// its next tap as a person would, after a reaction time of 0.3 to 0.8 s. It sprays, in this
 /// order, a bad fly landing or eating, an eating caterpillar, a crawling caterpillar (the one
 /// furthest along first) and a circling bad fly; it never taps a butterfly or a bug on its way
-/// out. With no threat near it waters and feeds the flower when the buttons are ready, and it
+/// out. With no threat near it waters and feeds the flower when the buttons are ready (never while
+/// a bad fly would land before the tool's action, which holds the spray, is over), and it
 /// sends the spider, once per cooldown, when the highest bug in sight is a bad one.
 /// </summary>
 public sealed class AutoDefender : ITapPlanner
@@ -23,12 +25,29 @@ public sealed class AutoDefender : ITapPlanner
     private const float MinReaction = 0.3f;
     private const float MaxReaction = 0.8f;
 
+    // Before a use has been timed: the longest a can or scoop action holds the gate.
+    private const float UntimedGateSeconds = 8f;
+    private const float TapReachesIn = 0.5f;
+    // Seconds to spare between a tool's action and a bug's arrival: a reaction time and a spray.
+    private const float Margin = 2f;
+
     private readonly ToolButtons _buttons;
+    private readonly GameRandom _random;
     private IEaterFlower? _bug;
     private RectTransform? _button;
     private float _wait;
+    private RectTransform? _gateButton;
+    private float _gateFor;
+    private float _gateWaited;
+    private float _canSeconds;
+    private float _scoopSeconds;
 
-    public AutoDefender(ToolButtons buttons) => _buttons = buttons;
+    /// <param name="random">The player's own generator: drawing from the game's would make a replay, which has no built-in player, go another way.</param>
+    public AutoDefender(ToolButtons buttons, GameRandom random)
+    {
+        _buttons = buttons;
+        _random = random;
+    }
 
     /// <summary>The pieces of the panel the player looks at and taps.</summary>
     public sealed record ToolButtons(RectTransform WateringCan, RectTransform Scoop, RectTransform Spider);
@@ -44,15 +63,18 @@ public sealed class AutoDefender : ITapPlanner
             return false;
         }
         float dt = world.Time.DeltaTime;
+        WatchGate(world);
         if (!StillWanted(world))
         {
             _bug = null;
             _button = null;
             Choose(world);
             if (_bug is null && _button is null) return false;
-            _wait = world.Random.Range(MinReaction, MaxReaction);
+            _wait = _random.Range(MinReaction, MaxReaction);
             return false;
         }
+        // A pest landing or eating comes before a caterpillar already chosen.
+        if (_bug is not null && Rank(_bug) < 4 && BestTarget(world) is { } better && Rank(better) > Rank(_bug)) _bug = better;
         _wait -= dt;
         if (_wait > 0f) return false;
         if (_bug is not null)
@@ -63,6 +85,7 @@ public sealed class AutoDefender : ITapPlanner
         else
         {
             point = _button!.GetScreenRect().Center;
+            if (!ReferenceEquals(_button, _buttons.Spider)) _gateButton = _button;
         }
         _bug = null;
         _button = null;
@@ -80,6 +103,7 @@ public sealed class AutoDefender : ITapPlanner
         if (float.IsNaN(s.X) || s.X < 0f || s.Y < 0f || s.X > camera.PixelWidth || s.Y > camera.PixelHeight) return false;
         point = new Vector2(s.X, s.Y);
         if (world.Ui.RaycastUi(point, out _, out _)) return false;
+        if (world.Ui.ScreenPicker is { } picker) return picker.Pick(point) is { } picked && picked.Transform.IsChildOf(t);
         return world.Physics.RaycastClickable(camera.ScreenPointToRay(point), out var hit, out _) && hit.IsAlive() && hit!.Transform.IsChildOf(t);
     }
 
@@ -87,7 +111,7 @@ public sealed class AutoDefender : ITapPlanner
     {
         if (_bug is not null) return ToolsController.Instance.CanGasSpray() && Rank(_bug) > 0 && ScreenPointOf(world, _bug, out _);
         if (_button is null) return false;
-        return ReferenceEquals(_button, _buttons.Spider) ? SpiderWanted() : ButtonReady(_button) && !ThreatNear();
+        return ReferenceEquals(_button, _buttons.Spider) ? SpiderWanted() : ButtonReady(_button) && !ThreatNear() && !BugArrivesWithin(GateSeconds(_button));
     }
 
     private void Choose(World world)
@@ -103,8 +127,70 @@ public sealed class AutoDefender : ITapPlanner
             return;
         }
         if (ThreatNear()) return;
-        if (ButtonReady(_buttons.WateringCan)) _button = _buttons.WateringCan;
-        else if (ButtonReady(_buttons.Scoop)) _button = _buttons.Scoop;
+        if (ButtonReady(_buttons.WateringCan) && !BugArrivesWithin(GateSeconds(_buttons.WateringCan))) _button = _buttons.WateringCan;
+        else if (ButtonReady(_buttons.Scoop) && !BugArrivesWithin(GateSeconds(_buttons.Scoop))) _button = _buttons.Scoop;
+    }
+
+    /// <summary>
+    /// Called once a frame: times how long the can's or the scoop's action holds the one-tool
+    /// gate, so the player knows how long it would be unable to spray.
+    /// </summary>
+    private void WatchGate(World world)
+    {
+        if (_gateButton is null) return;
+        if (ToolsController.Instance.useNow)
+        {
+            _gateFor += world.Time.DeltaTime;
+            return;
+        }
+        // The tap reaches the button a frame or two after it is planned.
+        if (_gateFor <= 0f && (_gateWaited += world.Time.DeltaTime) < TapReachesIn) return;
+        // The longest use seen: the number of pours or throws differs from use to use.
+        if (_gateFor > 0f)
+        {
+            if (ReferenceEquals(_gateButton, _buttons.WateringCan)) _canSeconds = System.Math.Max(_canSeconds, _gateFor);
+            else _scoopSeconds = System.Math.Max(_scoopSeconds, _gateFor);
+        }
+        _gateButton = null;
+        _gateFor = _gateWaited = 0f;
+    }
+
+    private float GateSeconds(RectTransform button)
+    {
+        float timed = ReferenceEquals(button, _buttons.WateringCan) ? _canSeconds : _scoopSeconds;
+        return timed > 0f ? timed : UntimedGateSeconds;
+    }
+
+    // A bad fly that would head for the bud before a tool's action of that length is over: while it
+    // holds the gate the spray could not answer. A fly that has not yet shown its pace counts as near.
+    // A crawling caterpillar that would reach its stem point before then counts the same way.
+    private static bool BugArrivesWithin(float seconds)
+    {
+        var bugs = EnemyController.Instance;
+        float now = bugs.World.Time.Time;
+        var flies = bugs.listBadFly;
+        for (int i = 0; i < flies.Count; i++)
+        {
+            var f = flies[i];
+            if (f.NeedAway || f.GetStateFly() is not (StateFly.round or StateFly.none)) continue;
+            if (f.SecondsPerPass <= 0f || f.PassesLeft * f.SecondsPerPass - (now - f.LastPassTime) < seconds + Margin) return true;
+        }
+        var caterpillars = bugs.listCaterpillar;
+        for (int i = 0; i < caterpillars.Count; i++)
+        {
+            var c = caterpillars[i];
+            if (c.GetStateEnemy() == StateEnemy.moveForward && c.speed > 0f && CrawlLeft(c) / c.speed < seconds + Margin) return true;
+        }
+        return false;
+    }
+
+    private static float CrawlLeft(Caterpillar c)
+    {
+        var route = c.Route;
+        if (c.IndexMove >= route.Count) return 0f;
+        float left = Vector3.Distance(c.Transform.Position, route[c.IndexMove].Position);
+        for (int i = c.IndexMove + 1; i < route.Count; i++) left += Vector3.Distance(route[i - 1].Position, route[i].Position);
+        return left;
     }
 
     private static bool SpiderWanted()

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bloomguard.Engine;
 using Bloomguard.Engine.Core;
+using Bloomguard.Engine.Services;
 using Bloomguard.Engine.Ui;
 using Bloomguard.Game.Bugs;
 using Bloomguard.Game.Core;
@@ -27,12 +28,19 @@ public sealed class CasualPlayer : ITapPlanner
     private const float ReferenceWidth = 540f;
 
     private readonly AutoDefender.ToolButtons _buttons;
+
+    // The player's own numbers, apart from the game's generator, so a replay without the player draws the same ones.
+    private readonly GameRandom _random;
     private readonly List<IEaterFlower> _inSight = new();
     private IEaterFlower? _bug;
     private RectTransform? _button;
     private float _wait;
 
-    public CasualPlayer(AutoDefender.ToolButtons buttons) => _buttons = buttons;
+    public CasualPlayer(AutoDefender.ToolButtons buttons, GameRandom random)
+    {
+        _buttons = buttons;
+        _random = random;
+    }
 
     public bool NextTap(World world, out Vector2 point, out Transform? follow)
     {
@@ -48,7 +56,7 @@ public sealed class CasualPlayer : ITapPlanner
         if (_bug is null && _button is null)
         {
             Choose(world);
-            if (_bug is not null || _button is not null) _wait = world.Random.Range(MinReaction, MaxReaction);
+            if (_bug is not null || _button is not null) _wait = _random.Range(MinReaction, MaxReaction);
             return false;
         }
         _wait -= world.Time.DeltaTime;
@@ -58,7 +66,7 @@ public sealed class CasualPlayer : ITapPlanner
         if (_bug is not null) follow = _bug.GetTransform();
         Forget();
         if (!aimed) return false;
-        point += Miss(world);
+        point += Miss(world, _random);
         return true;
     }
 
@@ -90,7 +98,7 @@ public sealed class CasualPlayer : ITapPlanner
             bool eating = pass == 0;
             for (int i = 0; i < bugs.listBadFly.Count; i++) Look(world, bugs.listBadFly[i], eating);
             for (int i = 0; i < bugs.listCaterpillar.Count; i++) Look(world, bugs.listCaterpillar[i], eating);
-            if (_inSight.Count > 0) spotted = _inSight[world.Random.Range(0, _inSight.Count)];
+            if (_inSight.Count > 0) spotted = _inSight[_random.Range(0, _inSight.Count)];
             _inSight.Clear();
         }
         return spotted;
@@ -114,12 +122,12 @@ public sealed class CasualPlayer : ITapPlanner
     }
 
     // A point in a disc of MaxMiss pixels, spread evenly over its area.
-    private static Vector2 Miss(World world)
+    private static Vector2 Miss(World world, GameRandom random)
     {
         var camera = world.Rendering.MainCamera;
         float scale = camera is null ? 1f : camera.PixelWidth / ReferenceWidth;
-        float angle = world.Random.Range(0f, MathF.Tau);
-        float radius = MaxMiss * scale * MathF.Sqrt(world.Random.Value);
+        float angle = random.Range(0f, MathF.Tau);
+        float radius = MaxMiss * scale * MathF.Sqrt(random.Value);
         return new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius;
     }
 }

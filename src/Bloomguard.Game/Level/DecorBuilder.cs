@@ -3,6 +3,7 @@ using Bloomguard.Engine;
 using Bloomguard.Engine.Core;
 using Bloomguard.Engine.Math;
 using Bloomguard.Engine.Rendering;
+using Bloomguard.Game.Util;
 
 namespace Bloomguard.Game.Level;
 

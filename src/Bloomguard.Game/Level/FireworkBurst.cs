@@ -3,6 +3,7 @@ using Bloomguard.Engine;
 using Bloomguard.Engine.Core;
 using Bloomguard.Engine.Math;
 using Bloomguard.Engine.Rendering;
+using Bloomguard.Game.Core;
 
 namespace Bloomguard.Game.Level;
 
@@ -17,6 +18,12 @@ public sealed class FireworkBurst : Component
     private const float Gravity = 0.22f;
     private const float FlashTime = 0.3f;
 
+    // With reduced motion: a slower, smaller burst that floats instead of falling, and a faint flash.
+    private const float CalmDuration = 2.6f;
+    private const float CalmSpread = 0.6f;
+    private const float FlashAlpha = 0.85f;
+    private const float CalmFlashAlpha = 0.25f;
+
     private readonly List<Transform> _sparks = new();
     private readonly List<MeshRenderer> _renderers = new();
     private readonly List<Vector3> _directions = new();
@@ -28,6 +35,7 @@ public sealed class FireworkBurst : Component
     private float _radius;
     private float _flashSize;
     private Color _color;
+    private bool _calm;
 
     /// <summary>Builds the firework template; each clone takes the layout's next colour in turn.</summary>
     public static Template CreateTemplate(FireworkLayout layout)
@@ -80,22 +88,23 @@ public sealed class FireworkBurst : Component
     protected override void OnEnable()
     {
         _age = 0f;
+        _calm = AccessSettings.Instance.ReducedMotion;
         Place();
     }
 
     protected override void Update()
     {
-        if (_age >= Duration) return;
+        if (_age >= (_calm ? CalmDuration : Duration)) return;
         _age += World.Time.DeltaTime;
         Place();
     }
 
     private void Place()
     {
-        float t = System.Math.Clamp(_age / Duration, 0f, 1f);
+        float t = System.Math.Clamp(_age / (_calm ? CalmDuration : Duration), 0f, 1f);
         // Fast out, easing to a stop; gravity takes over at the end.
-        float spread = 1f - (1f - t) * (1f - t) * (1f - t);
-        float drop = Gravity * t * t;
+        float spread = (1f - (1f - t) * (1f - t) * (1f - t)) * (_calm ? CalmSpread : 1f);
+        float drop = _calm ? 0f : Gravity * t * t;
         float alpha = t < 0.6f ? 1f : 1f - (t - 0.6f) / 0.4f;
         float size = 1f - 0.4f * t;
         _block.SetColor(MaterialOverrides.ColorProperty, _color.WithAlpha(alpha));
@@ -112,7 +121,7 @@ public sealed class FireworkBurst : Component
         float f = System.Math.Clamp(_age / FlashTime, 0f, 1f);
         _flashRenderer.Enabled = f < 1f;
         _flash.LocalScale = new Vector3(_flashSize * (0.4f + 0.6f * f));
-        _flashBlock.SetColor(MaterialOverrides.ColorProperty, Color.Lerp(_color, Color.White, 0.6f).WithAlpha(0.85f * (1f - f)));
+        _flashBlock.SetColor(MaterialOverrides.ColorProperty, Color.Lerp(_color, Color.White, 0.6f).WithAlpha((_calm ? CalmFlashAlpha : FlashAlpha) * (1f - f)));
         _flashRenderer.SetPropertyBlock(_flashBlock);
     }
 }

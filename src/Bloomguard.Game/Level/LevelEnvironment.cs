@@ -3,7 +3,8 @@ using Bloomguard.Engine;
 using Bloomguard.Engine.Core;
 using Bloomguard.Engine.Math;
 using Bloomguard.Engine.Rendering;
-using Bloomguard.Game.Ui;
+using Bloomguard.Game.Cameras;
+using Bloomguard.Game.Util;
 
 namespace Bloomguard.Game.Level;
 

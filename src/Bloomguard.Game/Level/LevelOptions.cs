@@ -15,6 +15,15 @@ public sealed class LevelOptions
     /// <summary>Play this level first: the stored counter is set to one less before the first level is built; null leaves it.</summary>
     public int? StartLevel { get; init; }
 
+    /// <summary>Seeds the built-in player's own reaction times, kept apart from the game's generator so a replay without the player draws the same numbers.</summary>
+    public ulong PlayerSeed { get; init; }
+
+    /// <summary>Losing the window's focus does not pause (set with <see cref="Autoplay"/>, and for a replay of such a run).</summary>
+    public bool NoAutoPause { get; init; }
+
+    /// <summary>Links are never opened (set with <see cref="Autoplay"/>, and for every replay).</summary>
+    public bool NoLinks { get; init; }
+
     /// <summary>Ask the application to quit once this many levels have ended; null plays on.</summary>
     public int? MaxLevels { get; init; }
 

@@ -20,4 +20,7 @@ public sealed record LevelRecord(
 
     /// <summary>The flower's health at the end, 0 to its full health.</summary>
     public float HpLeft { get; init; }
+
+    /// <summary>The world's state when the level was counted (<see cref="Bloomguard.Engine.Diagnostics.WorldChecksum"/>): equal in a replay that went the same way.</summary>
+    public ulong StateChecksum { get; init; }
 }

@@ -3,16 +3,22 @@ using Bloomguard.Engine;
 using Bloomguard.Engine.Core;
 using Bloomguard.Engine.Math;
 using Bloomguard.Engine.Rendering;
+using Bloomguard.Engine.Services;
 using Bloomguard.Engine.Ui;
+using Bloomguard.Game.Audio;
 using Bloomguard.Game.Bugs;
+using Bloomguard.Game.Cameras;
 using Bloomguard.Game.Core;
 using Bloomguard.Game.Flower;
 using Bloomguard.Game.Input;
+using Bloomguard.Game.Keyboard;
 using Bloomguard.Game.Localization;
 using Bloomguard.Game.Pool;
 using Bloomguard.Game.Services;
+using Bloomguard.Game.Settings;
 using Bloomguard.Game.Tools;
 using Bloomguard.Game.Ui;
+using Bloomguard.Game.Vfx;
 
 namespace Bloomguard.Game.Level;
 
@@ -85,27 +91,31 @@ public sealed class LevelScene
         BuildDecorations(world);
         var flower = FlowerBuilder.Build(world, Layout.Flower);
         BugsBuilder.Build(world, Layout.Bugs, Layout.Flower.Position, Layout.Flower.MarkerRadius);
+        BugIconTemplates.Give(HelpsContoller.Instance, Layout.Bugs.IconSize);
         ToolsBuilder.Build(world, Layout.Tools, flower.Transform.Position, static () => EnemyController.Instance.GetBugAboveAll());
         BuildFireworks(world);
 
         var screens = ScreenBuilder.BuildAll(world);
         var flow = world.CreateObject("LevelFlow");
+        // Tab and Enter play the spray from the keyboard.
+        flow.AddComponent<BugFocus>();
         var watcher = flow.AddComponent<LevelWatcher>();
         watcher.endLevel = screens.EndLevel;
         watcher.stats = Stats;
         watcher.maxLevels = Options.MaxLevels;
+        // A run that plays itself must not stop when its window loses focus.
+        if (Options.Autoplay || Options.NoAutoPause) PauseController.AutoPauseAllowed = false;
+        if (Options.Autoplay || Options.NoLinks) InAppBrowser.LinksAllowed = false;
         if (Options.Autoplay)
         {
-            // A run that plays itself must not stop when its window loses focus.
-            PauseController.AutoPauseAllowed = false;
-            InAppBrowser.LinksAllowed = false;
             var player = flow.AddComponent<AutoPlayer>();
             player.Watch(FindButton(screens.StartScreen.GameObject, "Play"));
             player.Watch(FindButton(screens.EndLevel.GameObject, "Next"));
             // A tap that lands off its bug may hit the pause button; the player then resumes, as a person would.
             player.Watch(FindButton(screens.PausePanel.GameObject, "Resume"));
-            if (Options.AutoplayCasual) player.planner = new CasualPlayer(ToolButtons(screens.GameUI.GameObject));
-            else if (!Options.AutoplayIdle) player.planner = new AutoDefender(ToolButtons(screens.GameUI.GameObject));
+            var playerRandom = new GameRandom(Options.PlayerSeed + (ulong)Stats.LevelsPlayed);
+            if (Options.AutoplayCasual) player.planner = new CasualPlayer(ToolButtons(screens.GameUI.GameObject), playerRandom);
+            else if (!Options.AutoplayIdle) player.planner = new AutoDefender(ToolButtons(screens.GameUI.GameObject), playerRandom);
         }
     }
 

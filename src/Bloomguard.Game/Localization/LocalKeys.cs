@@ -23,6 +23,12 @@ public static class LocalKeys
     /// <summary>The sound effects' volume slider.</summary>
     public const string Effects = "effects";
     public const string PrivacyPolicy = "privacy_policy";
+    public const string TextSize = "text_size";
+
+    /// <summary>The chosen text size, {0} the percent.</summary>
+    public const string TextSizeValue = "text_size_value";
+
+    public const string ReducedMotion = "reduced_motion";
 
     /// <summary>The language's own name, on the button that switches to the next language.</summary>
     public const string LanguageName = "language_name";

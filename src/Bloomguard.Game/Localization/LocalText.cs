@@ -1,4 +1,5 @@
 using Bloomguard.Engine;
+using Bloomguard.Engine.Services;
 using Bloomguard.Game.Core;
 
 namespace Bloomguard.Game.Localization;
@@ -113,7 +114,7 @@ public sealed class LocalText : MonoSingleton<LocalText>
     /// <summary>The keys of the current language's table, read afresh; null when it has no table.</summary>
     public static string[]? GetLocalizationKeys()
     {
-        var text = World.Current.Resources.LoadText(LocalizationFilePath + FileExtension);
+        var text = ReadTable(World.Current);
         if (text is null) return null;
         var keys = new List<string>();
         ParseLocalizeFile(CSVReader.SplitCsvGrid(text), keys, World.Current.Log);
@@ -123,7 +124,7 @@ public sealed class LocalText : MonoSingleton<LocalText>
     /// <summary>The table of the current language; English when it has none; empty (and logged) when even English is missing.</summary>
     public Dictionary<string, string>? LoadLocalizeFileHelper()
     {
-        var text = World.Resources.LoadText(LocalizationFilePath + FileExtension);
+        var text = ReadTable(World);
         if (text is not null)
         {
             _keys.Clear();
@@ -179,6 +180,24 @@ public sealed class LocalText : MonoSingleton<LocalText>
     }
 
     private string DeviceLanguageName() => LanguageNames.FromCode(World.Application.Platform.DeviceLanguage);
+
+    /// <summary>
+    /// The current language's table; null when it has none, or (said in the log) when it can no
+    /// longer be read: the start checked every table, so only a file changed during the run gets here.
+    /// </summary>
+    private static string? ReadTable(World world)
+    {
+        string path = LocalizationFilePath + FileExtension;
+        try
+        {
+            return world.Resources.LoadText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            world.Log.Error($"The table {path} cannot be read any more ({BoundedFile.Reason(e)}).");
+            return null;
+        }
+    }
 
     /// <summary>What a lookup of a key the table lacks gives: "[ERROR KEY key]".</summary>
     public static string MissingKeyText(string key) => string.Format(System.Globalization.CultureInfo.InvariantCulture, ErrorKeyFormat, key);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Bloomguard.Engine.Services;
 using Bloomguard.Game.Core;
 
@@ -5,8 +6,10 @@ namespace Bloomguard.Game.Localization;
 
 /// <summary>
 /// The strict reader of the shipped tables, run before the game starts: every line after the
-/// header is a key and one text, quotes are closed and doubled inside, no key is given twice.
-/// A problem names the file and the line (counted from 1), and the game refuses to start on it.
+/// header is a key and one text, quotes are closed and doubled inside, no key is given twice, no
+/// text is longer than a screen can show, and every table holds every key of the English one
+/// (which holds every key the game shows). A problem names the file and the line (counted from
+/// 1) or the key, and the game refuses to start on it.
 /// </summary>
 public static class LocalizationFileCheck
 {
@@ -15,7 +18,7 @@ public static class LocalizationFileCheck
     {
         ArgumentNullException.ThrowIfNull(resources);
         var folder = resources.Resolve(LocalText.LocalizationPath.TrimEnd('/'));
-        var english = LocalText.LocalizationPath + LocalText.DefaultLocalizationName + LocalText.FileExtension;
+        var english = TableName(LocalText.DefaultLocalizationName + LocalText.FileExtension);
         var missing = new DataFileException(english, "", "the English table is missing; every language falls back to it");
         if (folder is null) throw missing;
         string[] tables;
@@ -33,20 +36,34 @@ public static class LocalizationFileCheck
             throw new DataFileException(LocalText.LocalizationPath, "", $"cannot be read in {resources.DataDirectory}: {e.Message}");
         }
         if (!resources.Exists(english)) throw missing;
-        foreach (var path in tables.Order(StringComparer.Ordinal))
+        var names = tables.Select(t => TableName(Path.GetFileName(t))).Order(StringComparer.Ordinal).ToList();
+        foreach (var name in names)
         {
-            var name = LocalText.LocalizationPath + Path.GetFileName(path);
-            var language = Path.GetFileNameWithoutExtension(path);
+            var language = Path.GetFileNameWithoutExtension(name);
             if (LanguageNames.Find(language) != language)
                 throw new DataFileException(name, "", $"\"{language}\" is not a language name the game knows (such as English, Russian, German)");
-            Check(DataObject.LoadText(resources, name), name);
+        }
+        var englishKeys = Check(DataObject.LoadText(resources, english), english);
+        foreach (var key in LocalKeys.All)
+            if (!englishKeys.ContainsKey(key)) throw new DataFileException(english, "", $"the key \"{key}\" is missing; the game shows that text");
+        foreach (var name in names)
+        {
+            if (name == english) continue;
+            var keys = Check(DataObject.LoadText(resources, name), name);
+            foreach (var (key, line) in englishKeys)
+                if (!keys.ContainsKey(key))
+                    throw new DataFileException(name, "", $"the key \"{key}\" is missing ({Path.GetFileName(english)} has it on line {Show(line)})");
         }
     }
 
-    /// <summary>Throws a <see cref="DataFileException"/> naming the file and line of the first problem.</summary>
-    public static void Check(string text, string fileName)
+    /// <summary>
+    /// Throws a <see cref="DataFileException"/> naming the file and line of the first problem;
+    /// else gives every key with the line it is on.
+    /// </summary>
+    public static IReadOnlyDictionary<string, int> Check(string text, string fileName)
     {
         ArgumentNullException.ThrowIfNull(text);
+        RefuseLoneCarriageReturns(text, fileName);
         var lines = text.Split('\n');
         var seen = new Dictionary<string, int>(StringComparer.Ordinal);
         for (int i = 0; i < lines.Length; i++)
@@ -58,6 +75,7 @@ public static class LocalizationFileCheck
                 if (i == 0) throw Fail(fileName, number, "the header line (key;language) is missing");
                 continue;
             }
+            RefuseControlCharacters(line, fileName, number);
             var fields = Fields(line, fileName, number);
             if (fields.Count != 2)
                 throw Fail(fileName, number, fields.Count < 2
@@ -67,7 +85,35 @@ public static class LocalizationFileCheck
             var (key, value) = (fields[0], fields[1]);
             if (key.Length == 0) throw Fail(fileName, number, "the key is empty");
             if (value.Length == 0) throw Fail(fileName, number, $"the text of \"{key}\" is empty");
+            int length = DataObject.CharacterCount(LocalText.NewLines(value));
+            if (length > DataObject.MaxTextLength)
+                throw Fail(fileName, number, $"the text of \"{key}\" is {Show(length)} characters long; at most {Show(DataObject.MaxTextLength)} fit on a screen");
             if (!seen.TryAdd(key, number)) throw Fail(fileName, number, $"the key \"{key}\" is given twice (first on line {seen[key]})");
+        }
+        if (seen.Count == 0) throw new DataFileException(fileName, "", "holds no texts, only the header line");
+        return seen;
+    }
+
+    /// <summary>A file saved with old Mac line ends reads as one long line; say so rather than what that line then looks like.</summary>
+    private static void RefuseLoneCarriageReturns(string text, string fileName)
+    {
+        for (int at = text.IndexOf('\r', StringComparison.Ordinal); at >= 0; at = text.IndexOf('\r', at + 1))
+        {
+            if (at + 1 < text.Length && text[at + 1] == '\n') continue;
+            int line = 1 + text.AsSpan(0, at).Count('\n');
+            throw Fail(fileName, line, "ends with a carriage return alone (old Mac line ends); lines must end with LF or CR LF");
+        }
+    }
+
+    /// <summary>A NUL or another control character shows as a box or nothing at all; a tab is let be.</summary>
+    private static void RefuseControlCharacters(string line, string fileName, int number)
+    {
+        foreach (char c in line)
+        {
+            if (c == '\t' || !char.IsControl(c)) continue;
+            throw Fail(fileName, number, c == '\0'
+                ? "holds a NUL byte"
+                : string.Create(CultureInfo.InvariantCulture, $"holds the control character U+{(int)c:X4}"));
         }
     }
 
@@ -118,5 +164,9 @@ public static class LocalizationFileCheck
         return fields;
     }
 
-    private static DataFileException Fail(string fileName, int line, string problem) => new(fileName, "", $"line {line}: {problem}");
+    private static string TableName(string file) => LocalText.LocalizationPath + file;
+
+    private static string Show(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+    private static DataFileException Fail(string fileName, int line, string problem) => new(fileName, "", $"line {Show(line)}: {problem}");
 }

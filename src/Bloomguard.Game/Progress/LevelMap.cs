@@ -7,7 +7,7 @@ namespace Bloomguard.Game.Progress;
 public static class LevelMap
 {
     public const int Columns = 4;
-    public const int Rows = 4;
+    public const int Rows = 2;
     public const int PageSize = Columns * Rows;
 
     /// <summary>How <paramref name="level"/> shows when <paramref name="next"/> is the next level to win.</summary>

@@ -18,7 +18,7 @@ public sealed class LocalEventLog
     private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
 
     private readonly List<EventRecord> _records = new();
-    private bool _writeFailed;
+    private readonly FailureRun _writing = new();
 
     public LocalEventLog(string? path = null) => Path = path;
 
@@ -42,10 +42,10 @@ public sealed class LocalEventLog
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Reporting never stops the game; say so once.
-            if (_writeFailed) return;
-            _writeFailed = true;
-            world?.Log.Warning($"Could not write the event log {Path}: {e.Message}");
+            if (_writing.Failed()) world?.Log.Warning($"Could not write the event log {Path}: {BoundedFile.Reason(e)}; later events are tried again quietly.");
+            return;
         }
+        if (_writing.Succeeded()) world?.Log.Warning($"The event log {Path} is written again.");
     }
 
     /// <summary>
@@ -79,6 +79,8 @@ public sealed class LocalEventLog
             try
             {
                 using var fs = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 1);
+                // A pipe or device there has no end to append at (and a pipe nobody reads would fill).
+                BoundedFile.RefuseUnlessRegular(fs.SafeFileHandle);
                 long end = fs.Length;
                 bool cutShort = false;
                 if (end > 0)

@@ -13,7 +13,11 @@ namespace Bloomguard.Game.Services;
 /// </summary>
 public sealed class LocalNotifications : INotificationPlugin
 {
+    /// <summary>The most the file may hold; a larger one is moved aside like a damaged one.</summary>
+    public const int MaxFileBytes = 1 << 20;
+
     private readonly List<NotificationRecord> _pending = new();
+    private readonly FailureRun _saving = new();
 
     public LocalNotifications(string? path = null)
     {
@@ -47,8 +51,10 @@ public sealed class LocalNotifications : INotificationPlugin
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            World.Current?.Log.Warning($"Could not save reminders to {Path}: {e.Message}");
+            if (_saving.Failed()) World.Current?.Log.Warning($"Could not save reminders to {Path}: {BoundedFile.Reason(e)}; later saves are tried again quietly.");
+            return;
         }
+        if (_saving.Succeeded()) World.Current?.Log.Warning($"Reminders are saved to {Path} again.");
     }
 
     private void Write(Utf8JsonWriter w)
@@ -83,10 +89,23 @@ public sealed class LocalNotifications : INotificationPlugin
     private void Load()
     {
         AtomicFile.RemoveStaleTemporaries(Path!);
-        if (!File.Exists(Path)) return;
+        string text;
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(Path!));
+            text = BoundedFile.ReadAllText(Path!, MaxFileBytes);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            SetAside(e);
+            return;
+        }
+        try
+        {
+            using var doc = JsonDocument.Parse(text);
             foreach (var n in doc.RootElement.GetProperty("pending").EnumerateArray())
             {
                 var c = n.GetProperty("smallIconColor");
@@ -105,12 +124,17 @@ public sealed class LocalNotifications : INotificationPlugin
             }
         }
         catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException or FormatException
-            or IndexOutOfRangeException or ArgumentException or IOException or UnauthorizedAccessException)
+            or IndexOutOfRangeException or ArgumentException)
         {
-            // A broken store holds nothing we can trust; it is kept aside for a look, and the next change writes a fresh one.
-            _pending.Clear();
-            string moved = DamagedFile.MoveAside(Path!);
-            World.Current?.Log.Warning(string.Create(CultureInfo.InvariantCulture, $"Reminders file {Path} is unreadable ({e.Message}); {moved}, no reminders pending."));
+            SetAside(e);
         }
+    }
+
+    /// <summary>A broken store holds nothing we can trust; it is kept aside for a look, and the next change writes a fresh one.</summary>
+    private void SetAside(Exception e)
+    {
+        _pending.Clear();
+        string moved = DamagedFile.MoveAside(Path!);
+        World.Current?.Log.Warning(string.Create(CultureInfo.InvariantCulture, $"Reminders file {Path} is unreadable ({BoundedFile.Reason(e)}); {moved}, no reminders pending."));
     }
 }

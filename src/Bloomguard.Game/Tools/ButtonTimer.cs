@@ -13,6 +13,7 @@ namespace Bloomguard.Game.Tools;
 public sealed class ButtonTimer : Component
 {
     private const float PulseScale = 1.2f;
+    private const float CalmPulseScale = 1.06f;
     private const float PulseUpTime = 0.3f;
     private const float PulseDownTime = 0.2f;
 
@@ -70,7 +71,7 @@ public sealed class ButtonTimer : Component
         var tweens = World.Tweens;
         var face = buttonFace.Transform;
         _pulse = tweens.Sequence()
-            .Append(tweens.Scale(face, PulseScale, PulseUpTime))
+            .Append(tweens.Scale(face, AccessSettings.Instance.ReducedMotion ? CalmPulseScale : PulseScale, PulseUpTime))
             .Append(tweens.Scale(face, 1f, PulseDownTime));
     }
 }

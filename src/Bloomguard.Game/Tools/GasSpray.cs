@@ -1,8 +1,8 @@
 using System.Numerics;
 using Bloomguard.Engine.Core;
 using Bloomguard.Engine.Tweening;
+using Bloomguard.Game.Audio;
 using Bloomguard.Game.Core;
-using Bloomguard.Game.Ui;
 
 namespace Bloomguard.Game.Tools;
 
@@ -71,7 +71,6 @@ public sealed class GasSpray : Component
         bugsTransform = eaterFlower.GetTransform();
         needMove = true;
         FollowBug();
-        if (ToolsController.LiveFigures is { } figures) figures.Sprays++;
 
         var tweens = World.Tweens;
         var s = tweens.Sequence().SetTarget(this).AppendInterval(FingerDownDelay);
@@ -144,6 +143,6 @@ public sealed class GasSpray : Component
         needCast = false;
         _target = null;
         bugsTransform = null;
-        ToolsController.Instance.useNow = false;
+        ToolsController.Instance.Release(SelectTools.gasSpray);
     }
 }

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Bloomguard.Engine.Core;
+using Bloomguard.Game.Audio;
 using Bloomguard.Game.Core;
 using Bloomguard.Game.Flower;
-using Bloomguard.Game.Ui;
 
 namespace Bloomguard.Game.Tools;
 
@@ -85,7 +85,7 @@ public sealed class Scoop : Component
             // Nothing to throw: the granules go back unused and the use ends with no bonus.
             for (int i = 0; i < listWaters.Count; i++) listWaters[i].ReturnToPool();
             listWaters.Clear();
-            ToolsController.Instance.Release();
+            ToolsController.Instance.Release(SelectTools.scoop);
             doNow = false;
             return true;
         }
@@ -190,7 +190,7 @@ public sealed class Scoop : Component
             DoIndex();
             return;
         }
-        ToolsController.Instance.FinishUse(view, startPos, ReturnTime, _atRest ??= AtRest);
+        ToolsController.Instance.FinishUse(SelectTools.scoop, view, startPos, ReturnTime, _atRest ??= AtRest);
     }
 
     private void AtRest() => doNow = false;

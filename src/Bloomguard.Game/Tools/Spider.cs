@@ -1,9 +1,9 @@
 using System.Numerics;
 using Bloomguard.Engine.Core;
 using Bloomguard.Engine.Rendering;
+using Bloomguard.Game.Audio;
 using Bloomguard.Game.Bugs;
 using Bloomguard.Game.Core;
-using Bloomguard.Game.Ui;
 
 namespace Bloomguard.Game.Tools;
 

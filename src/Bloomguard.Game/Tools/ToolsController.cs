@@ -1,17 +1,19 @@
 using System.Numerics;
 using Bloomguard.Engine;
 using Bloomguard.Engine.Core;
+using Bloomguard.Game.Bugs;
 using Bloomguard.Game.Core;
 using Bloomguard.Game.Flower;
 using Bloomguard.Game.Pool;
-using Bloomguard.Game.Ui;
 
 namespace Bloomguard.Game.Tools;
 
 /// <summary>
 /// Lets one tool action run at a time. A request is passed to the tool only while no action runs
 /// and the tool itself is ready for it; the gate closes only for a request the tool took, so a
-/// refused request never blocks the tools. Also keeps the level's tool figures for the report.
+/// refused request never blocks the tools. Every tool frees the gate through <see cref="Release"/>,
+/// which tells listeners (the panel) through <see cref="Released"/>. Also keeps the level's tool
+/// figures for the report.
 /// </summary>
 public sealed class ToolsController : MonoSingleton<ToolsController>
 {
@@ -19,15 +21,19 @@ public sealed class ToolsController : MonoSingleton<ToolsController>
     public Scoop? scoop;
     public WateringCan? wateringCan;
 
-    /// <summary>A tool action is under way; cleared by the tool when its action ends.</summary>
+    /// <summary>A tool action is under way; cleared through <see cref="Release"/> when its action ends.</summary>
     [ReadOnly] public bool useNow;
 
     private float _closedFor;
+    private Action<IEaterFlower>? _bugTapped;
 
     static ToolsController()
     {
         World.RegisterStaticReset(static () => LiveFigures = null);
     }
+
+    /// <summary>The gate opened again after a use of the named tool.</summary>
+    public event Action<SelectTools>? Released;
 
     /// <summary>What the tools did in this level.</summary>
     public ToolFigures Figures { get; } = new();
@@ -68,29 +74,37 @@ public sealed class ToolsController : MonoSingleton<ToolsController>
         if (eaterFlower is null || !CanGasSpray()) return false;
         useNow = true;
         gasSpray!.CastToBugs(eaterFlower);
+        Figures.Sprays++;
         return true;
     }
 
     /// <summary>
-    /// The end of a can or scoop use: the flower smiles, the tools are free and the spray is the
-    /// selected tool again; the model then goes back to rest and <paramref name="atRest"/> runs there.
+    /// The end of a can or scoop use: the flower smiles and the tools are free; the model then goes
+    /// back to rest and <paramref name="atRest"/> runs there.
     /// </summary>
-    internal void FinishUse(Transform? view, Vector3 rest, float returnTime, Action? atRest)
+    internal void FinishUse(SelectTools tool, Transform? view, Vector3 rest, float returnTime, Action? atRest)
     {
         FlowerController.Instance.flowerBud?.faceAnimation?.SetNewAnimation(EnumAnimations.flower_smile);
-        Release();
+        Release(tool);
         if (view is not null) World.Tweens.Move(view, rest, returnTime).OnComplete(atRest);
         else atRest?.Invoke();
     }
 
-    /// <summary>Frees the tools after a can or scoop use and selects the spray again.</summary>
-    internal void Release()
+    /// <summary>Frees the tools once the named tool's action has ended.</summary>
+    internal void Release(SelectTools tool)
     {
         useNow = false;
-        GameUI.Instance.OnClickGasSpray();
+        Released?.Invoke(tool);
     }
 
-    protected override void Awake() => LiveFigures = Figures;
+    protected override void Awake()
+    {
+        LiveFigures = Figures;
+        BugTaps.Tapped += _bugTapped ??= BugTapped;
+    }
+
+    // A tapped bug gets the spray when the tools are free.
+    private void BugTapped(IEaterFlower bug) => DoGasSpray(bug);
 
     protected override void Update()
     {
@@ -107,6 +121,7 @@ public sealed class ToolsController : MonoSingleton<ToolsController>
     {
         // Particles in flight hang under the scene's parent and would die with it; parked in
         // their pool they serve the next level instead of being made again.
+        BugTaps.Tapped -= _bugTapped;
         if (ReferenceEquals(LiveFigures, Figures)) LiveFigures = null;
         var pool = World.FindFirstObjectByType<PoolsController>()?.oneWater;
         if (pool.IsAlive()) OneWater.ReturnAll(pool);

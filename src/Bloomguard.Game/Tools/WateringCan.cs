@@ -1,9 +1,9 @@
 using System.Numerics;
 using Bloomguard.Engine.Core;
 using Bloomguard.Engine.Math;
+using Bloomguard.Game.Audio;
 using Bloomguard.Game.Core;
 using Bloomguard.Game.Flower;
-using Bloomguard.Game.Ui;
 
 namespace Bloomguard.Game.Tools;
 
@@ -81,7 +81,7 @@ public sealed class WateringCan : Component
         if (n < 1 || view is null || pointRound is null || helpTransform is null)
         {
             // Nothing to pour: the use ends where it began, with no bonus.
-            ToolsController.Instance.Release();
+            ToolsController.Instance.Release(SelectTools.wateringCan);
             doNow = false;
             return true;
         }
@@ -177,7 +177,7 @@ public sealed class WateringCan : Component
             DoIndex();
             return;
         }
-        ToolsController.Instance.FinishUse(view, startPos, ReturnTime, _atRest ??= AtRest);
+        ToolsController.Instance.FinishUse(SelectTools.wateringCan, view, startPos, ReturnTime, _atRest ??= AtRest);
     }
 
     private void AtRest() => doNow = false;

@@ -1,9 +1,11 @@
 using System.Globalization;
 using Bloomguard.Engine.Ui;
+using Bloomguard.Game.Bugs;
 using Bloomguard.Game.Core;
 using Bloomguard.Game.Flower;
 using Bloomguard.Game.Localization;
 using Bloomguard.Game.Progress;
+using Bloomguard.Game.Services;
 
 namespace Bloomguard.Game.Ui;
 

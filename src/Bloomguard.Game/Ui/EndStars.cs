@@ -3,6 +3,7 @@ using Bloomguard.Engine.Core;
 using Bloomguard.Engine.Math;
 using Bloomguard.Engine.Tweening;
 using Bloomguard.Engine.Ui;
+using Bloomguard.Game.Audio;
 using Bloomguard.Game.Core;
 
 namespace Bloomguard.Game.Ui;

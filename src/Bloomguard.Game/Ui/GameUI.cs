@@ -50,6 +50,9 @@ public sealed class GameUI : UIBaseWindow<GameUI>
     private const float DeselectTime = 0.3f;
 
     private Action? _spiderHome;
+    private Action<SelectTools>? _toolReleased;
+    private Action<GameState>? _gameStateChanging;
+    private ToolsController? _tools;
     private Action? _languageChanged;
     private int _level;
     private Spider? _spider;
@@ -70,6 +73,8 @@ public sealed class GameUI : UIBaseWindow<GameUI>
         if (buttonTimerSpider is not null) buttonTimerSpider.maxTime = gs.cooldownSpider;
         _spider = Spider.Instance;
         _spider.Ready += _spiderHome ??= SpiderHome;
+        _tools = ToolsController.Instance;
+        _tools.Released += _toolReleased ??= ToolReleased;
         OnClickGasSpray();
 
         // Read once: a win stores the next number while this level's panel is still up.
@@ -95,9 +100,23 @@ public sealed class GameUI : UIBaseWindow<GameUI>
         if (input.GetKeyDown(Key.Digit3)) OnClickSpider();
     }
 
+    protected override void Awake()
+    {
+        base.Awake();
+        MainLogic.GameStateChanging += _gameStateChanging ??= GameStateChanging;
+    }
+
+    // The panel opens when the level is entered.
+    private void GameStateChanging(GameState state)
+    {
+        if (state == GameState.game) OpenWindow();
+    }
+
     protected override void OnDestroy()
     {
+        MainLogic.GameStateChanging -= _gameStateChanging;
         if (_spider.IsAlive()) _spider!.Ready -= _spiderHome;
+        if (_tools.IsAlive()) _tools!.Released -= _toolReleased;
         LocalText.LanguageChanged -= _languageChanged;
         base.OnDestroy();
     }
@@ -144,7 +163,13 @@ public sealed class GameUI : UIBaseWindow<GameUI>
         tools.DoScoop();
     }
 
-    /// <summary>Selects the spray (no action starts); also called when the can or the scoop finishes.</summary>
+    // The spray is the selected tool again once the can or the scoop has finished.
+    private void ToolReleased(SelectTools tool)
+    {
+        if (tool != SelectTools.gasSpray) OnClickGasSpray();
+    }
+
+    /// <summary>Selects the spray (no action starts); also done when the can or the scoop finishes.</summary>
     public void OnClickGasSpray()
     {
         if (ToolsController.Instance.useNow) return;

@@ -3,6 +3,7 @@ using Bloomguard.Engine.Core;
 using Bloomguard.Engine.Math;
 using Bloomguard.Engine.Ui;
 using Bloomguard.Game.Progress;
+using Bloomguard.Game.Sprites;
 
 namespace Bloomguard.Game.Ui;
 
@@ -12,31 +13,31 @@ namespace Bloomguard.Game.Ui;
 /// </summary>
 public static class LevelMapBuilder
 {
-    private static readonly Vector2 TileSize = new(200f, 150f);
-    private static readonly Vector2 Gap = new(24f, 18f);
-    private const float HeaderHeight = 96f;
+    private static readonly Vector2 TileSize = new(150f, 130f);
+    private static readonly Vector2 Gap = new(22f, 16f);
+    private const float HeaderHeight = 84f;
 
     public static LevelMapUI Build(Transform parent, Vector2 position)
     {
         var grid = new Vector2(LevelMap.Columns * TileSize.X + (LevelMap.Columns - 1) * Gap.X, LevelMap.Rows * TileSize.Y + (LevelMap.Rows - 1) * Gap.Y);
-        var size = new Vector2(grid.X + 80f, grid.Y + HeaderHeight + 50f);
+        var size = new Vector2(grid.X + 50f, grid.Y + HeaderHeight + 40f);
         var card = UiKit.Panel(parent, "LevelMap", UiKit.Bottom, UiKit.Bottom, position, size, UiKit.Cream with { A = 0.94f });
         var map = card.GameObject.AddComponent<LevelMapUI>();
         var k = card.Transform;
 
-        map.previousPage = PageButton(k, "PreviousPage", "<", new Vector2(0f, 1f), new Vector2(70f, -HeaderHeight * 0.5f - 10f), () => map.TurnPage(-1));
-        map.nextPage = PageButton(k, "NextPage", ">", new Vector2(1f, 1f), new Vector2(-70f, -HeaderHeight * 0.5f - 10f), () => map.TurnPage(1));
-        map.pageText = UiKit.Label(UiKit.Element(k, "Page", UiKit.Top, UiKit.Top, new Vector2(-110f, -16f), new Vector2(360f, HeaderHeight)),
-            "", 50f, UiKit.Soft, bold: true);
-        UiKit.Icon(k, "TotalStar", GameSprites.Star, UiKit.Top, new Vector2(130f, -HeaderHeight * 0.5f - 16f), 70f, UiKit.Sun);
-        map.totalText = UiKit.Label(UiKit.Element(k, "Total", UiKit.Top, new Vector2(0f, 1f), new Vector2(175f, -16f), new Vector2(200f, HeaderHeight)),
-            "0", 56f, UiKit.LeafDark, bold: true, TextAlignment.MiddleLeft);
+        map.previousPage = PageButton(k, "PreviousPage", "<", new Vector2(0f, 1f), new Vector2(70f, -HeaderHeight * 0.5f - 8f), () => map.TurnPage(-1));
+        map.nextPage = PageButton(k, "NextPage", ">", new Vector2(1f, 1f), new Vector2(-70f, -HeaderHeight * 0.5f - 8f), () => map.TurnPage(1));
+        map.pageText = UiKit.Label(UiKit.Element(k, "Page", UiKit.Top, UiKit.Top, new Vector2(-90f, -8f), new Vector2(280f, HeaderHeight)),
+            "", 46f, UiKit.Soft, bold: true);
+        UiKit.Icon(k, "TotalStar", GameSprites.Star, UiKit.Top, new Vector2(90f, -HeaderHeight * 0.5f - 8f), 64f, UiKit.Sun);
+        map.totalText = UiKit.Label(UiKit.Element(k, "Total", UiKit.Top, new Vector2(0f, 1f), new Vector2(130f, -8f), new Vector2(160f, HeaderHeight)),
+            "0", 52f, UiKit.LeafDark, bold: true, TextAlignment.MiddleLeft);
 
         var tiles = new LevelTile[LevelMap.PageSize];
         for (int i = 0; i < tiles.Length; i++)
         {
             int row = i / LevelMap.Columns, column = i % LevelMap.Columns;
-            var at = new Vector2(-grid.X * 0.5f + TileSize.X * 0.5f + column * (TileSize.X + Gap.X), -HeaderHeight - 30f - TileSize.Y * 0.5f - row * (TileSize.Y + Gap.Y));
+            var at = new Vector2(-grid.X * 0.5f + TileSize.X * 0.5f + column * (TileSize.X + Gap.X), -HeaderHeight - 16f - TileSize.Y * 0.5f - row * (TileSize.Y + Gap.Y));
             tiles[i] = Tile(k, i, at, map);
         }
         map.tiles = tiles;
@@ -52,11 +53,11 @@ public static class LevelMapBuilder
         button.TargetGraphic = face;
         button.OnClick.AddListener(() => map.TapTile(index));
         UiKit.AddFeedback(rt.GameObject);
-        var number = UiKit.Label(UiKit.Element(rt.Transform, "Number", UiKit.Top, UiKit.Top, new Vector2(0f, -8f), new Vector2(TileSize.X, 90f)), "", 64f, UiKit.LeafDark, bold: true);
+        var number = UiKit.Label(UiKit.Element(rt.Transform, "Number", UiKit.Top, UiKit.Top, new Vector2(0f, -6f), new Vector2(TileSize.X, 80f)), "", 58f, UiKit.LeafDark, bold: true);
         var stars = new Image[StarRule.MaxStars];
         for (int s = 0; s < stars.Length; s++)
-            stars[s] = UiKit.Icon(rt.Transform, "Star" + s, GameSprites.Star, UiKit.Bottom, new Vector2((s - 1) * 50f, 34f), 48f, LevelMapUI.StarOff);
-        return new LevelTile(rt, face, ring, number, stars);
+            stars[s] = UiKit.Icon(rt.Transform, "Star" + s, GameSprites.Star, UiKit.Bottom, new Vector2((s - 1) * 42f, 30f), 40f, LevelMapUI.StarOff);
+        return new LevelTile(rt, button, face, ring, number, stars);
     }
 
     private static Button PageButton(Transform card, string name, string arrow, Vector2 anchor, Vector2 position, Action onClick)

@@ -27,6 +27,9 @@ public sealed class LevelMapUI : Component
     public Button? previousPage;
     public Button? nextPage;
 
+    /// <summary>The window's keyboard focus: Left and Right belong to a focused slider or chooser, not to the map.</summary>
+    public KeyboardNavigation? keys;
+
     private SortedDictionary<int, int> _best = new();
     private int _next = 1;
     private int _shownHighlight = -1;
@@ -52,8 +55,10 @@ public sealed class LevelMapUI : Component
     {
         if (!StartScreenUI.Instance.IsShown) return;
         var input = World.Input;
-        int step = input.GetKeyDown(Key.LeftArrow) ? -1
-            : input.GetKeyDown(Key.RightArrow) ? 1
+        var focused = keys?.Focused;
+        bool sideways = focused is not Slider && focused?.GetComponent<IKeyAdjustable>() is null;
+        int step = sideways && input.GetKeyDown(Key.LeftArrow) ? -1
+            : sideways && input.GetKeyDown(Key.RightArrow) ? 1
             : input.GetKeyDown(Key.UpArrow) ? -LevelMap.Columns
             : input.GetKeyDown(Key.DownArrow) ? LevelMap.Columns : 0;
         if (step != 0) MoveHighlight(step);
@@ -107,6 +112,8 @@ public sealed class LevelMapUI : Component
             LevelTileState.Won => WonFace,
             _ => LockedFace,
         };
+        // A locked level takes no tap, and the keyboard's Tab passes it by.
+        tile.Button.Interactable = state != LevelTileState.Locked;
         tile.Number.Value = level.ToString(CultureInfo.InvariantCulture);
         tile.Number.Color = state == LevelTileState.Locked ? UiKit.Soft : UiKit.LeafDark;
         int stars = _best.TryGetValue(level, out int s) ? s : 0;

@@ -3,6 +3,7 @@ using Bloomguard.Engine.Core;
 using Bloomguard.Engine.Input;
 using Bloomguard.Game.Core;
 using Bloomguard.Game.Flower;
+using Bloomguard.Game.Services;
 
 namespace Bloomguard.Game.Ui;
 

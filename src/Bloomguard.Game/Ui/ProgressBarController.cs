@@ -15,6 +15,7 @@ namespace Bloomguard.Game.Ui;
 public sealed class ProgressBarController : MonoSingleton<ProgressBarController>
 {
     private const float PulseScale = 1.15f;
+    private const float CalmPulseScale = 1.05f;
     private const float PulseGrowTime = 0.25f;
     private const float PulseShrinkTime = 0.2f;
 
@@ -95,7 +96,8 @@ public sealed class ProgressBarController : MonoSingleton<ProgressBarController>
     {
         if (cursor is null) return;
         if (tween.IsActive) tween.Kill();
-        tween = World.Tweens.Scale(cursor, PulseScale, PulseGrowTime).OnComplete(_shrink);
+        float scale = AccessSettings.Instance.ReducedMotion ? CalmPulseScale : PulseScale;
+        tween = World.Tweens.Scale(cursor, scale, PulseGrowTime).OnComplete(_shrink);
     }
 
     private void Shrink()

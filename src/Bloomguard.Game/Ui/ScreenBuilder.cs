@@ -3,7 +3,10 @@ using Bloomguard.Engine;
 using Bloomguard.Engine.Core;
 using Bloomguard.Engine.Math;
 using Bloomguard.Engine.Ui;
+using Bloomguard.Game.Haptics;
 using Bloomguard.Game.Localization;
+using Bloomguard.Game.Settings;
+using Bloomguard.Game.Sprites;
 
 namespace Bloomguard.Game.Ui;
 
@@ -31,10 +34,11 @@ public static class ScreenBuilder
         var end = BuildEndLevel(root);
         var pause = BuildPausePanel(root, out var pauseController);
         pauseController.pauseButton = pauseButton;
-        var keys = canvas.GameObject.AddComponent<MainButtonKeys>();
-        keys.Add(pause.mainButton!);
-        keys.Add(end.mainButton!);
-        keys.Add(start.mainButton!);
+        var keys = canvas.GameObject.AddComponent<KeyboardNavigation>();
+        keys.AddWindow(pause.ToFadeWindow!, pause.mainButton!);
+        keys.AddWindow(end.ToFadeWindow!, end.mainButton!);
+        keys.AddWindow(start.ToFadeWindow!, start.mainButton!);
+        start.map!.keys = keys;
         return new ScreenSet(canvas, start, game, bar, end, pause, pauseController);
     }
 
@@ -46,33 +50,48 @@ public static class ScreenBuilder
 
     // ---- start window ------------------------------------------------------------------------
 
-    /// <summary>Title at the top, the middle left clear for the potted shoot, a big Play button below it.</summary>
+    /// <summary>Width of every group that grows with the text size: at 150 %, popping in past its size, it still fits the 1080-wide view.</summary>
+    public const float GroupWidth = 660f;
+
+    /// <summary>
+    /// Title and hint at the top, the middle left clear for the potted shoot, Play and the settings
+    /// below it, the privacy link and the language in the top corners. Each group grows with the
+    /// text size about its own edge or corner.
+    /// </summary>
     private static StartScreenUI BuildStartScreen(Transform canvas)
     {
         var (root, content) = UiKit.WindowShell(canvas, "StartScreenUI");
         var window = root.GameObject.AddComponent<StartScreenUI>();
         var c = content.Transform;
 
-        var title = UiKit.Panel(c, "Title", UiKit.Top, UiKit.Top, new Vector2(0f, -120f), new Vector2(900f, 330f), UiKit.Cream);
-        UiKit.Icon(title.Transform, "Sprout", GameSprites.Leaf, UiKit.Top, new Vector2(0f, -10f), 130f, UiKit.Leaf);
-        var name = UiKit.LocalLabel(UiKit.Element(title.Transform, "Name", UiKit.Top, UiKit.Top, new Vector2(0f, -70f), new Vector2(860f, 150f)),
-            LocalKeys.Title, 130f, UiKit.LeafDark, bold: true);
+        var top = UiKit.Element(c, "Top", UiKit.Top, UiKit.Top, new Vector2(0f, -150f), new Vector2(GroupWidth, 500f));
+        top.GameObject.AddComponent<TextScaled>();
+        var title = UiKit.Panel(top.Transform, "Title", UiKit.Top, UiKit.Top, Vector2.Zero, new Vector2(GroupWidth, 330f), UiKit.Cream);
+        UiKit.Icon(title.Transform, "Sprout", GameSprites.Leaf, UiKit.Top, new Vector2(0f, -10f), 120f, UiKit.Leaf);
+        var name = UiKit.LocalLabel(UiKit.Element(title.Transform, "Name", UiKit.Top, UiKit.Top, new Vector2(0f, -75f), new Vector2(GroupWidth - 40f, 130f)),
+            LocalKeys.Title, 120f, UiKit.LeafDark, bold: true);
         name.Shadow = true;
-        UiKit.LocalLabel(UiKit.Element(title.Transform, "Tagline", UiKit.Bottom, UiKit.Bottom, new Vector2(0f, 30f), new Vector2(860f, 80f)),
-            LocalKeys.Tagline, 46f, UiKit.Soft);
-
-        var box = UiKit.Element(c, "MainBox", UiKit.Bottom, UiKit.Bottom, new Vector2(0f, 290f), new Vector2(760f, 200f));
-        window.mainButton = UiKit.Button(box.Transform, "Play", LocalKeys.Play, UiKit.Center, Vector2.Zero, new Vector2(600f, 180f), UiKit.Leaf, window.StartGame, 110f);
-        window.map = LevelMapBuilder.Build(c, new Vector2(0f, 510f));
-        BuildVolumeRow(c);
-        BuildSettingsRow(c);
-        BuildLanguageButton(c);
+        var tagline = UiKit.LocalLabel(UiKit.Element(title.Transform, "Tagline", UiKit.Bottom, UiKit.Bottom, new Vector2(0f, 16f), new Vector2(GroupWidth - 40f, 110f)),
+            LocalKeys.Tagline, 42f, UiKit.Soft);
+        tagline.WordWrap = true;
 
         // A hint bubble that goes away when touched: tucked under the title, well clear of the
         // shoot and the pot.
-        var hint = UiKit.Panel(c, "Hint", UiKit.Top, UiKit.Top, new Vector2(0f, -480f), new Vector2(920f, 116f), new Color(1f, 1f, 1f, 0.9f));
-        UiKit.LocalLabel(UiKit.Fill(hint.Transform, "Text", 16f), LocalKeys.HintSpray, 48f, UiKit.Ink);
+        var hint = UiKit.Panel(top.Transform, "Hint", UiKit.Top, UiKit.Top, new Vector2(0f, -350f), new Vector2(GroupWidth, 130f), new Color(1f, 1f, 1f, 0.9f));
+        var hintText = UiKit.LocalLabel(UiKit.Fill(hint.Transform, "Text", 12f), LocalKeys.HintSpray, 44f, UiKit.Ink);
+        hintText.WordWrap = true;
         hint.GameObject.AddComponent<StartGame>();
+
+        var bottom = UiKit.Element(c, "Bottom", UiKit.Bottom, UiKit.Bottom, new Vector2(0f, 24f), new Vector2(GroupWidth, SettingsHeight + 250f));
+        bottom.GameObject.AddComponent<TextScaled>();
+        BuildSettings(bottom.Transform);
+        var box = UiKit.Element(bottom.Transform, "MainBox", UiKit.Bottom, UiKit.Bottom, new Vector2(0f, SettingsHeight + 10f), new Vector2(GroupWidth, 220f));
+        window.mainButton = UiKit.Button(box.Transform, "Play", LocalKeys.Play, UiKit.Center, Vector2.Zero, new Vector2(600f, 200f), UiKit.Leaf, window.StartGame, 110f);
+        // The level map between the title and Play.
+        window.map = LevelMapBuilder.Build(c, new Vector2(0f, SettingsHeight + 270f));
+
+        BuildPrivacyLink(c);
+        BuildLanguageButton(c);
 
         window.Bind(box.Transform, content);
         return window;
@@ -86,31 +105,52 @@ public static class ScreenBuilder
         var language = chip.GameObject.AddComponent<LanguageButton>();
         chip.GameObject.AddComponent<Button>().OnClick.AddListener(language.SwitchLanguage);
         UiKit.AddFeedback(chip.GameObject);
+        chip.GameObject.AddComponent<TextScaled>();
     }
 
-    /// <summary>The music and effects volumes, above the switches.</summary>
-    private static void BuildVolumeRow(Transform content)
+    /// <summary>The privacy-policy link in the other top corner.</summary>
+    private static void BuildPrivacyLink(Transform content)
     {
-        var row = UiKit.Panel(content, "Volumes", UiKit.Bottom, UiKit.Bottom, new Vector2(0f, 165f), new Vector2(1040f, 110f), UiKit.Cream);
-        VolumeSliderBuilder.Build(row.Transform, "MusicVolume", LocalKeys.Music, Audio.AudioSettings.MusicVolumeKey, new Vector2(0f, 0.5f), new Vector2(265f, 0f), 500f);
-        VolumeSliderBuilder.Build(row.Transform, "EffectsVolume", LocalKeys.Effects, Audio.AudioSettings.EffectsVolumeKey, new Vector2(0f, 0.5f), new Vector2(775f, 0f), 500f);
-    }
-
-    /// <summary>The three switches along the bottom edge of the start window, and the privacy-policy link in its top corner.</summary>
-    private static void BuildSettingsRow(Transform content)
-    {
-        var row = UiKit.Panel(content, "Settings", UiKit.Bottom, UiKit.Bottom, new Vector2(0f, 30f), new Vector2(1040f, 120f), UiKit.Cream);
-        var r = row.Transform;
-        UiKit.Toggle(r, "Sound", LocalKeys.Sound, SettingSwitch.Sound, new Vector2(0f, 0.5f), new Vector2(175f, 0f));
-        UiKit.Toggle(r, "Music", LocalKeys.Music, SettingSwitch.Music, new Vector2(0f, 0.5f), new Vector2(520f, 0f));
-        UiKit.Toggle(r, "Haptic", LocalKeys.Vibration, SettingSwitch.Haptic, new Vector2(0f, 0.5f), new Vector2(865f, 0f));
-        // Opening the policy clicks by itself, softer than a button.
         var link = UiKit.Panel(content, "PrivacyPolicy", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(24f, -18f), new Vector2(300f, 84f), UiKit.Cream);
-        UiKit.LocalLabel(UiKit.Fill(link.Transform, "Label"), LocalKeys.PrivacyPolicy, 34f, UiKit.LeafDark, bold: true);
+        UiKit.LocalLabel(UiKit.Fill(link.Transform, "Label", 8f), LocalKeys.PrivacyPolicy, 34f, UiKit.LeafDark, bold: true);
+        // Opening the policy clicks by itself, softer than a button.
         link.GameObject.AddComponent<Button>().OnClick.AddListener(static () => SettingManager.Instance.OpenPP());
         link.GameObject.AddComponent<ButtonHaptick>();
+        link.GameObject.AddComponent<TextScaled>();
         // iOS opens no links, so it gets no link to tap.
         link.GameObject.AddComponent<HiddenOniOS>();
+    }
+
+    /// <summary>The switches and the text size on one card along the bottom edge of the start window.</summary>
+    private static void BuildSettings(Transform group)
+    {
+        var card = UiKit.Panel(group, "Settings", UiKit.Bottom, UiKit.Bottom, Vector2.Zero, new Vector2(GroupWidth, SettingsHeight), UiKit.Cream);
+        SettingsRows(card.Transform, top: 0f);
+    }
+
+    private const float SettingsRow = 105f;
+
+    /// <summary>Height of the settings' rows on the start window's card.</summary>
+    private const float SettingsHeight = 5 * SettingsRow + 25f;
+
+    /// <summary>
+    /// The player's settings as five rows from <paramref name="top"/> down: the sound (effects) and
+    /// music switches side by side, their two volumes side by side, vibration, the text size, then
+    /// reduced motion (the last three need the whole width for their captions in every language).
+    /// </summary>
+    private static void SettingsRows(Transform card, float top)
+    {
+        const float Row = SettingsRow;
+        const float Inner = GroupWidth - 60f;
+        float half = Inner * 0.5f - 10f;
+        float left = -(Inner - half) * 0.5f, right = (Inner - half) * 0.5f;
+        UiKit.Toggle(card, "Sound", LocalKeys.Sound, SettingSwitch.Sound, UiKit.Top, new Vector2(left, top - 62f), half);
+        UiKit.Toggle(card, "Music", LocalKeys.Music, SettingSwitch.Music, UiKit.Top, new Vector2(right, top - 62f), half);
+        VolumeSliderBuilder.Build(card, "EffectsVolume", LocalKeys.Effects, AudioSettings.EffectsVolumeKey, UiKit.Top, new Vector2(left, top - 62f - Row), half);
+        VolumeSliderBuilder.Build(card, "MusicVolume", LocalKeys.Music, AudioSettings.MusicVolumeKey, UiKit.Top, new Vector2(right, top - 62f - Row), half);
+        UiKit.Toggle(card, "Haptic", LocalKeys.Vibration, SettingSwitch.Haptic, UiKit.Top, new Vector2(0f, top - 62f - Row * 2f), Inner);
+        UiKit.TextSizeRow(card, UiKit.Top, new Vector2(0f, top - 62f - Row * 3f), Inner);
+        UiKit.Toggle(card, "ReducedMotion", LocalKeys.ReducedMotion, SettingSwitch.ReducedMotion, UiKit.Top, new Vector2(0f, top - 62f - Row * 4f), Inner);
     }
 
     // ---- in-game panel -------------------------------------------------------------------------
@@ -129,11 +169,13 @@ public static class ScreenBuilder
         UiKit.Icon(pause.Transform, "Icon", GameSprites.Pause, UiKit.Center, Vector2.Zero, 80f, UiKit.LeafDark);
         pause.GameObject.AddComponent<Button>().OnClick.AddListener(static () => PauseController.Instance.Pause());
         UiKit.AddFeedback(pause.GameObject);
+        pause.GameObject.AddComponent<TextScaled>();
         pauseButton = pause.GameObject;
 
         // The level's number opposite the pause button, clear of the bar and the flower.
         var level = UiKit.Panel(c, "Level", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(50f, -255f), new Vector2(300f, 100f), UiKit.Cream);
         window.levelText = UiKit.Label(UiKit.Fill(level.Transform, "Text", 8f), "", 56f, UiKit.LeafDark, bold: true);
+        level.GameObject.AddComponent<TextScaled>();
 
         var box = UiKit.Panel(c, "MainBox", UiKit.Bottom, UiKit.Bottom, new Vector2(0f, 40f), new Vector2(1000f, 250f), UiKit.Cream);
         var b = box.Transform;
@@ -143,6 +185,7 @@ public static class ScreenBuilder
         window.accelerationFactorText = StatusCell(b, "Speed", GameSprites.Butterfly, new Vector2(1f, 0f), "acc % = 100");
         window.accelerationFactorText.FontSize = 40f;
         ToolButtonsBuilder.Build(c, window);
+        MissRing.Build(c);
 
         window.Bind(b, content);
         return window;
@@ -230,11 +273,12 @@ public static class ScreenBuilder
         var c = content.Transform;
         UiKit.Picture(UiKit.Fill(c, "Dim"), ShapeSprites.White, UiKit.Dim with { A = 0.3f }, raycast: true);
 
-        var card = UiKit.Panel(c, "MainBox", UiKit.Bottom, UiKit.Bottom, new Vector2(0f, 280f), new Vector2(900f, 1120f), UiKit.Cream);
+        var card = UiKit.Panel(c, "MainBox", UiKit.Bottom, UiKit.Bottom, new Vector2(0f, 200f), new Vector2(GroupWidth, 1100f), UiKit.Cream);
+        card.GameObject.AddComponent<TextScaled>();
         var k = card.Transform;
-        var level = UiKit.Element(k, "Level", UiKit.Top, UiKit.Top, new Vector2(0f, -30f), new Vector2(860f, 70f));
+        var level = UiKit.Element(k, "Level", UiKit.Top, UiKit.Top, new Vector2(0f, -30f), new Vector2(GroupWidth - 40f, 70f));
         window.levelText = UiKit.Label(level, "", 48f, UiKit.Soft, bold: true);
-        var head = UiKit.Element(k, "Headline", UiKit.Top, UiKit.Top, new Vector2(0f, -95f), new Vector2(860f, 110f));
+        var head = UiKit.Element(k, "Headline", UiKit.Top, UiKit.Top, new Vector2(0f, -95f), new Vector2(GroupWidth - 40f, 110f));
         window.upText = UiKit.Label(head, "", 66f, UiKit.LeafDark, bold: true);
         window.upText.Shadow = true;
 
@@ -254,25 +298,25 @@ public static class ScreenBuilder
     /// <summary>The three stars of the result, side by side <paramref name="top"/> units below the card's top, the middle one raised.</summary>
     private static EndStars BuildEndStars(Transform card, float top)
     {
-        var row = UiKit.Element(card, "Stars", UiKit.Top, UiKit.Top, new Vector2(0f, -top), new Vector2(600f, 140f));
+        var row = UiKit.Element(card, "Stars", UiKit.Top, UiKit.Top, new Vector2(0f, -top), new Vector2(540f, 140f));
         var stars = row.GameObject.AddComponent<EndStars>();
         stars.stars = new Image[Progress.StarRule.MaxStars];
         for (int i = 0; i < stars.stars.Length; i++)
-            stars.stars[i] = UiKit.Icon(row.Transform, "Star" + i, GameSprites.Star, UiKit.Center, new Vector2((i - 1) * 170f, i == 1 ? 12f : -8f), i == 1 ? 140f : 116f, EndStars.Unlit);
+            stars.stars[i] = UiKit.Icon(row.Transform, "Star" + i, GameSprites.Star, UiKit.Center, new Vector2((i - 1) * 160f, i == 1 ? 12f : -8f), i == 1 ? 136f : 112f, EndStars.Unlit);
         return stars;
     }
 
     /// <summary>A result row <paramref name="top"/> units below the card's top: an icon, what it counts, and the count on the right.</summary>
     private static ScoreItem ScoreRow(Transform card, string name, string sprite, Color tint, string captionKey, float top, float height, bool big)
     {
-        var row = UiKit.Element(card, name, UiKit.Top, UiKit.Top, new Vector2(0f, -top), new Vector2(780f, height));
+        var row = UiKit.Element(card, name, UiKit.Top, UiKit.Top, new Vector2(0f, -top), new Vector2(GroupWidth - 60f, height));
         if (!big) UiKit.Picture(UiKit.Fill(row.Transform, "Back"), ShapeSprites.Panel, new Color(0.93f, 0.95f, 0.88f, 1f));
         var item = row.GameObject.AddComponent<ScoreItem>();
         float icon = big ? 130f : 84f;
         item.scoreImg = UiKit.Icon(row.Transform, "Icon", sprite, new Vector2(0f, 0.5f), new Vector2(icon * 0.5f + 20f, 0f), icon, tint);
-        UiKit.LocalLabel(UiKit.Element(row.Transform, "Caption", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(icon + 45f, 0f), new Vector2(big ? 260f : 440f, height)),
+        UiKit.LocalLabel(UiKit.Element(row.Transform, "Caption", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(icon + 40f, 0f), new Vector2(big ? 220f : 330f, height)),
             captionKey, big ? 56f : 44f, UiKit.Soft, alignment: TextAlignment.MiddleLeft);
-        var count = UiKit.Element(row.Transform, "Count", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(big ? 440f : 180f, height));
+        var count = UiKit.Element(row.Transform, "Count", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(big ? 300f : 120f, height));
         item.scoreTxt = UiKit.Label(count, "0", big ? 130f : 66f, big ? UiKit.Leaf : UiKit.Ink, bold: true, TextAlignment.MiddleRight);
         return item;
     }
@@ -288,15 +332,12 @@ public static class ScreenBuilder
         var c = content.Transform;
         UiKit.Picture(UiKit.Fill(c, "Dim"), ShapeSprites.White, UiKit.Dim, raycast: true);
 
-        var card = UiKit.Panel(c, "MainBox", UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(1000f, 1160f), UiKit.Cream);
+        var card = UiKit.Panel(c, "MainBox", UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(GroupWidth, 1080f + 2 * SettingsRow), UiKit.Cream);
+        card.GameObject.AddComponent<TextScaled>();
         var k = card.Transform;
-        UiKit.Icon(k, "Icon", GameSprites.Pause, UiKit.Top, new Vector2(0f, -110f), 120f, UiKit.LeafDark);
-        UiKit.LocalLabel(UiKit.Element(k, "Title", UiKit.Top, UiKit.Top, new Vector2(0f, -180f), new Vector2(700f, 130f)), LocalKeys.Paused, 100f, UiKit.LeafDark, bold: true);
-        UiKit.Toggle(k, "Sound", LocalKeys.Sound, SettingSwitch.Sound, UiKit.Bottom, new Vector2(-330f, 720f));
-        UiKit.Toggle(k, "Music", LocalKeys.Music, SettingSwitch.Music, UiKit.Bottom, new Vector2(0f, 720f));
-        UiKit.Toggle(k, "Haptic", LocalKeys.Vibration, SettingSwitch.Haptic, UiKit.Bottom, new Vector2(330f, 720f));
-        VolumeSliderBuilder.Build(k, "MusicVolume", LocalKeys.Music, Audio.AudioSettings.MusicVolumeKey, UiKit.Bottom, new Vector2(0f, 590f), 820f);
-        VolumeSliderBuilder.Build(k, "EffectsVolume", LocalKeys.Effects, Audio.AudioSettings.EffectsVolumeKey, UiKit.Bottom, new Vector2(0f, 480f), 820f);
+        UiKit.Icon(k, "Icon", GameSprites.Pause, UiKit.Top, new Vector2(0f, -90f), 110f, UiKit.LeafDark);
+        UiKit.LocalLabel(UiKit.Element(k, "Title", UiKit.Top, UiKit.Top, new Vector2(0f, -150f), new Vector2(GroupWidth - 60f, 120f)), LocalKeys.Paused, 96f, UiKit.LeafDark, bold: true);
+        SettingsRows(k, top: -270f);
         window.mainButton = UiKit.Button(k, "Resume", LocalKeys.Resume, UiKit.Bottom, new Vector2(0f, 300f), new Vector2(560f, 170f), UiKit.Leaf, window.OnClickResume, 84f);
         UiKit.Button(k, "Restart", LocalKeys.Restart, UiKit.Bottom, new Vector2(0f, 110f), new Vector2(560f, 150f), UiKit.Coral, window.OnClickRestart, 70f);
 

@@ -2,6 +2,9 @@ using System.Numerics;
 using Bloomguard.Engine.Core;
 using Bloomguard.Engine.Math;
 using Bloomguard.Engine.Ui;
+using Bloomguard.Game.Audio;
+using Bloomguard.Game.Core;
+using Bloomguard.Game.Settings;
 
 namespace Bloomguard.Game.Ui;
 
@@ -19,12 +22,14 @@ public sealed class SettingToggle : Component
 
     private Action? _refresh;
     private SettingManager? _subscribed;
+    private AccessSettings? _subscribedAccess;
 
     public bool IsOn => kind switch
     {
         SettingSwitch.Sound => SettingManager.Instance.SoundStatus,
+        SettingSwitch.Haptic => SettingManager.Instance.HapticStatus,
         SettingSwitch.Music => SettingManager.Instance.MusicStatus,
-        _ => SettingManager.Instance.HapticStatus,
+        _ => AccessSettings.Instance.ReducedMotion,
     };
 
     protected override void OnEnable()
@@ -32,14 +37,18 @@ public sealed class SettingToggle : Component
         _refresh ??= Refresh;
         _subscribed = SettingManager.Instance;
         _subscribed.StatusChanged += _refresh;
+        _subscribedAccess = AccessSettings.Instance;
+        _subscribedAccess.Changed += _refresh;
         Refresh();
     }
 
     protected override void OnDisable()
     {
-        // The one subscribed to, not the singleton: at a scene unload it may be gone already.
+        // The ones subscribed to, not the singletons: at a scene unload they may be gone already.
         if (_subscribed is not null) _subscribed.StatusChanged -= _refresh;
+        if (_subscribedAccess is not null) _subscribedAccess.Changed -= _refresh;
         _subscribed = null;
+        _subscribedAccess = null;
     }
 
     /// <summary>The tap: flips the setting this toggle shows.</summary>
@@ -48,9 +57,20 @@ public sealed class SettingToggle : Component
         var settings = SettingManager.Instance;
         switch (kind)
         {
-            case SettingSwitch.Sound: settings.ChangeSoundSetting(true); break;
-            case SettingSwitch.Music: settings.ChangeMusicSetting(); break;
-            default: settings.ChangeHapticSetting(true); break;
+            case SettingSwitch.Sound:
+                settings.ChangeSoundSetting(true);
+                break;
+            case SettingSwitch.Haptic:
+                settings.ChangeHapticSetting(true);
+                break;
+            case SettingSwitch.Music:
+                settings.ChangeMusicSetting();
+                break;
+            default:
+                var access = AccessSettings.Instance;
+                access.SetReducedMotion(!access.ReducedMotion);
+                SoundController.Instance.PlaySound(SoundsList.Button, SoundController.ClickVolume);
+                break;
         }
     }
 

@@ -1,5 +1,6 @@
 using Bloomguard.Engine.Core;
 using Bloomguard.Engine.Input;
+using Bloomguard.Game.Audio;
 using Bloomguard.Game.Core;
 
 namespace Bloomguard.Game.Ui;

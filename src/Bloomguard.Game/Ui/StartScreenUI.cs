@@ -1,5 +1,6 @@
 using Bloomguard.Game.Core;
 using Bloomguard.Game.Progress;
+using Bloomguard.Game.Services;
 
 namespace Bloomguard.Game.Ui;
 
@@ -12,8 +13,15 @@ public sealed class StartScreenUI : UIBaseWindow<StartScreenUI>
 {
     public LevelMapUI? map;
 
+    private Action<GameState>? _gameStateChanging;
     private int _builtFor;
     private bool _startAtOnce;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        MainLogic.GameStateChanging += _gameStateChanging ??= GameStateChanging;
+    }
 
     protected override void Start()
     {
@@ -26,6 +34,20 @@ public sealed class StartScreenUI : UIBaseWindow<StartScreenUI>
         if (!_startAtOnce || MainLogic.Instance.GetGameState() != GameState.mainMenu) return;
         _startAtOnce = false;
         PlayLevel(_builtFor);
+    }
+
+    protected override void OnDestroy()
+    {
+        MainLogic.GameStateChanging -= _gameStateChanging;
+        base.OnDestroy();
+    }
+
+    private void GameStateChanging(GameState state)
+    {
+        if (state == GameState.mainMenu) OpenFastWindow();
+        else if (state == GameState.game) CloseWindow();
+        // The map fills the middle of the screen: while it fades out, taps go to the bugs under it.
+        if (state == GameState.game && ToFadeWindow is not null) (ToFadeWindow.Interactable, ToFadeWindow.BlocksRaycasts) = (false, false);
     }
 
     /// <summary>The start control: plays the level the map highlights.</summary>

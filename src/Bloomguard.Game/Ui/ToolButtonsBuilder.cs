@@ -3,6 +3,7 @@ using Bloomguard.Engine.Core;
 using Bloomguard.Engine.Math;
 using Bloomguard.Engine.Ui;
 using Bloomguard.Game.Localization;
+using Bloomguard.Game.Sprites;
 using Bloomguard.Game.Tools;
 
 namespace Bloomguard.Game.Ui;

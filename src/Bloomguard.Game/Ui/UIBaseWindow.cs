@@ -69,17 +69,24 @@ public abstract class UIBaseWindow<T> : MonoSingleton<T> where T : UIBaseWindow<
             SetInput(BackMenu, false);
         }
         Transform.LocalPosition = Vector3.Zero;
-        if (MainBox is not null)
-        {
-            MainBox.LocalScale = new Vector3(ClosedScale, ClosedScale, 1f);
-        }
         if (ToFadeWindow is not null) ToFadeWindow.GameObject.SetActive(true);
         if (MainBox is not null)
         {
-            var pop = tweens.Sequence()
-                .Append(tweens.Scale(MainBox, OvershootScale, GrowTime))
-                .Append(tweens.Scale(MainBox, 1f, SettleTime));
-            Timed(pop);
+            // Set once the content is on, so nothing switched on with it resets the start of the pop.
+            float rest = TextScaled.RestScaleOf(MainBox);
+            if (AccessSettings.Instance.ReducedMotion)
+            {
+                // Calm: the window only fades in.
+                MainBox.LocalScale = new Vector3(rest, rest, 1f);
+            }
+            else
+            {
+                MainBox.LocalScale = new Vector3(ClosedScale * rest, ClosedScale * rest, 1f);
+                var pop = tweens.Sequence()
+                    .Append(tweens.Scale(MainBox, OvershootScale * rest, GrowTime))
+                    .Append(tweens.Scale(MainBox, rest, SettleTime));
+                Timed(pop);
+            }
         }
         if (ToFadeWindow is not null) Timed(tweens.Fade(ToFadeWindow, 1f, FadeInTime)).OnComplete(_contentShown ??= ContentShown);
     }
@@ -88,10 +95,13 @@ public abstract class UIBaseWindow<T> : MonoSingleton<T> where T : UIBaseWindow<
     {
         if (ToFadeWindow is not null) ToFadeWindow.Alpha = 1f;
         Transform.LocalPosition = Vector3.Zero;
-        if (MainBox is not null) MainBox.LocalScale = Vector3.One;
-        if (ToFadeWindow is null) return;
-        ToFadeWindow.GameObject.SetActive(true);
-        SetInput(ToFadeWindow, true);
+        if (ToFadeWindow is not null) ToFadeWindow.GameObject.SetActive(true);
+        if (MainBox is not null)
+        {
+            float rest = TextScaled.RestScaleOf(MainBox);
+            MainBox.LocalScale = new Vector3(rest, rest, 1f);
+        }
+        if (ToFadeWindow is not null) SetInput(ToFadeWindow, true);
     }
 
     public virtual void CloseWindow()
@@ -105,7 +115,8 @@ public abstract class UIBaseWindow<T> : MonoSingleton<T> where T : UIBaseWindow<
                 .AppendCallback(_backMenuShown ??= BackMenuShown);
             Timed(back);
         }
-        if (MainBox is not null) Timed(tweens.Scale(MainBox, ClosedScale, FadeOutTime));
+        if (MainBox is not null && !AccessSettings.Instance.ReducedMotion)
+            Timed(tweens.Scale(MainBox, ClosedScale * TextScaled.RestScaleOf(MainBox), FadeOutTime));
         if (ToFadeWindow is not null) Timed(tweens.Fade(ToFadeWindow, 0f, FadeOutTime)).OnComplete(_contentHidden ??= ContentHidden);
     }
 

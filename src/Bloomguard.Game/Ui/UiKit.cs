@@ -2,7 +2,10 @@ using System.Numerics;
 using Bloomguard.Engine.Core;
 using Bloomguard.Engine.Math;
 using Bloomguard.Engine.Ui;
+using Bloomguard.Game.Haptics;
 using Bloomguard.Game.Localization;
+using Bloomguard.Game.Settings;
+using Bloomguard.Game.Sprites;
 
 namespace Bloomguard.Game.Ui;
 
@@ -112,14 +115,12 @@ public static class UiKit
     }
 
     /// <summary>
-    /// A labelled on/off switch for one setting: the caption on the left, a sliding pill on the
-    /// right. It clicks through the setting, so it carries only the haptic tap.
+    /// A labelled on/off switch for one setting, <paramref name="width"/> wide: the caption on the
+    /// left, a sliding pill on the right. It clicks through the setting, so it carries only the haptic tap.
     /// </summary>
-    public static SettingToggle Toggle(Transform parent, string name, string captionKey, SettingSwitch kind, Vector2 anchor, Vector2 position)
+    public static SettingToggle Toggle(Transform parent, string name, string captionKey, SettingSwitch kind, Vector2 anchor, Vector2 position, float width = 310f)
     {
-        var row = Element(parent, name, anchor, Center, position, new Vector2(310f, 110f));
-        LocalLabel(Element(row.Transform, "Caption", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(180f, 100f)),
-            captionKey, 38f, Ink, bold: true, TextAlignment.MiddleLeft);
+        var row = SettingRow(parent, name, captionKey, anchor, position, width, controlWidth: 116f);
         var pill = Element(row.Transform, "Switch", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(116f, 64f));
         var track = Picture(pill, ShapeSprites.BarBackground, Leaf, raycast: true);
         var knob = Element(pill.Transform, "Knob", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(56f, 56f));
@@ -133,6 +134,31 @@ public static class UiKit
         button.OnClick.AddListener(toggle.Flip);
         pill.GameObject.AddComponent<ButtonHaptick>();
         return toggle;
+    }
+
+    /// <summary>The text-size setting as a row: its caption, and a chip showing the size that a tap moves on.</summary>
+    public static TextSizeChooser TextSizeRow(Transform parent, Vector2 anchor, Vector2 position, float width)
+    {
+        const float ChipWidth = 170f;
+        var row = SettingRow(parent, "TextSize", LocalKeys.TextSize, anchor, position, width, ChipWidth);
+        var chip = Element(row.Transform, "Size", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(ChipWidth, 72f));
+        var face = Picture(chip, ShapeSprites.BarBackground, Leaf, raycast: true);
+        var chooser = chip.GameObject.AddComponent<TextSizeChooser>();
+        chooser.label = Label(Fill(chip.Transform, "Label", 4f), "", 38f, Color.White, bold: true);
+        var button = chip.GameObject.AddComponent<Button>();
+        button.TargetGraphic = face;
+        button.OnClick.AddListener(chooser.Cycle);
+        AddFeedback(chip.GameObject);
+        return chooser;
+    }
+
+    /// <summary>A row for one setting: the caption on the left, room for its control (<paramref name="controlWidth"/>) on the right.</summary>
+    private static RectTransform SettingRow(Transform parent, string name, string captionKey, Vector2 anchor, Vector2 position, float width, float controlWidth)
+    {
+        var row = Element(parent, name, anchor, Center, position, new Vector2(width, 110f));
+        LocalLabel(Element(row.Transform, "Caption", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(width - controlWidth - 14f, 100f)),
+            captionKey, 38f, Ink, bold: true, TextAlignment.MiddleLeft);
+        return row;
     }
 
     /// <summary>The click on release and the light haptic tap on press that every button of the game gives.</summary>

@@ -1,7 +1,7 @@
 using Bloomguard.Engine.Core;
 using Bloomguard.Engine.Input;
 using Bloomguard.Engine.Ui;
-using Bloomguard.Game.Audio;
+using Bloomguard.Game.Settings;
 
 namespace Bloomguard.Game.Ui;
 

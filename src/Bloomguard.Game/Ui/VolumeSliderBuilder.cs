@@ -8,16 +8,17 @@ namespace Bloomguard.Game.Ui;
 /// <summary>Builds a labelled volume slider: the caption on the left, a track with a round knob on the right.</summary>
 public static class VolumeSliderBuilder
 {
-    private const float CaptionWidth = 190f;
-    private const float Height = 90f;
+    private const float Height = 100f;
 
     public static VolumeSlider Build(Transform parent, string name, string captionKey, string prefsKey, Vector2 anchor, Vector2 position, float width)
     {
+        // The caption takes what the track leaves, at most half the row.
+        float caption = width * 0.45f;
         var row = UiKit.Element(parent, name, anchor, UiKit.Center, position, new Vector2(width, Height));
-        UiKit.LocalLabel(UiKit.Element(row.Transform, "Caption", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(CaptionWidth, Height)),
-            captionKey, 38f, UiKit.Ink, bold: true, TextAlignment.MiddleLeft);
+        UiKit.LocalLabel(UiKit.Element(row.Transform, "Caption", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(caption, Height)),
+            captionKey, 34f, UiKit.Ink, bold: true, TextAlignment.MiddleLeft);
 
-        var track = UiKit.Element(row.Transform, "Slider", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(width - CaptionWidth - 50f, 40f));
+        var track = UiKit.Element(row.Transform, "Slider", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(width - caption - 40f, 40f));
         UiKit.Picture(track, ShapeSprites.BarBackground, new Color(0.88f, 0.86f, 0.80f), raycast: true);
         var slider = track.GameObject.AddComponent<Slider>();
         var fill = UiKit.Fill(UiKit.Fill(track.Transform, "Fill Area", 5f).Transform, "Fill");

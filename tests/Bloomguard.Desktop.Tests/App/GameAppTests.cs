@@ -50,6 +50,7 @@ public sealed class GameAppTests
         Assert.Equal("", errors.ToString());
         using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(report));
         Assert.Equal(7, doc.RootElement.GetProperty("frames").GetInt32());
+        Assert.Equal(GameVersion.Current.Commit, doc.RootElement.GetProperty("version").GetProperty("commit").GetString());
     }
 
     [Fact]
@@ -64,6 +65,24 @@ public sealed class GameAppTests
         var lines = errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Single(lines);
         Assert.StartsWith($"Bloomguard: could not write the report {report}", lines[0]);
+    }
+
+    [Theory]
+    [InlineData("badFlyDamagePerSecond", "bad flies")]
+    [InlineData("caterpillarDamagePerSecond", "caterpillars")]
+    public void ALevelThatCouldNeverEndIsRefusedAtStartInOneLine(string field, string kind)
+    {
+        // Growth halts while a bug eats, so this level would still be running after 300,000 frames.
+        using var dir = new TempPlayerFolders();
+        var data = ShippedData.CopyInto(dir.Path, text => System.Text.RegularExpressions.Regex.Replace(text, $"\"{field}\": [0-9.]+", $"\"{field}\": 1e-30"));
+        var errors = new StringWriter();
+
+        int code = GameApp.Run(["--headless", "--autoplay", "idle", "--frames", "300000", "--data", data, "--prefs", dir.File("prefs.json")], new StringWriter(), errors);
+
+        Assert.Equal(ExitCodes.Usage, code);
+        var line = Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        // The first row that lets the kind come; its damage factor scales the 1e-30.
+        Assert.Matches($"^Bloomguard: settings.json: field \"difficulty\\[[0-9]+\\]\": at level [0-9]+ {kind} may come but do [0-9.]+E-3[01] damage per second, too little to empty hpFlower", line);
     }
 
     [Theory]

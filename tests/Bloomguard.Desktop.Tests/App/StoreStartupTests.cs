@@ -47,11 +47,13 @@ public sealed class StoreStartupTests
         Assert.True(after.HeldElsewhere);
     }
 
-    [Fact]
-    public void WithoutAHomeFolderNothingIsWrittenInTheWorkingFolderAndTheRunSaysSo()
+    [Theory]
+    [InlineData("/no/such/home")]
+    [InlineData(null)] // unset: not the home folder of the system's user table
+    public void WithoutAHomeFolderNothingIsWrittenInTheWorkingFolderAndTheRunSaysSo(string? home)
     {
         using var dir = new TempFolder();
-        var env = new Dictionary<string, string?> { ["HOME"] = "/no/such/home", ["XDG_CONFIG_HOME"] = null, ["XDG_DATA_HOME"] = "share" };
+        var env = new Dictionary<string, string?> { ["HOME"] = home, ["XDG_CONFIG_HOME"] = null, ["XDG_DATA_HOME"] = "share" };
 
         var run = GameProcess.Run(dir.Path, ["--headless", "--autoplay", "--levels", "1", "--seed", "4"], environment: env);
 

@@ -14,6 +14,7 @@ public sealed class CommandLineTests
         { ["--headless", "--frames", "3000", "--report", "r.json"], o => { Assert.True(o.Headless); Assert.Equal(3000, o.Frames); Assert.Equal("r.json", o.ReportPath); } },
         { ["--frames=90", "--screenshot=shot.png"], o => { Assert.Equal(90, o.Frames); Assert.Equal("shot.png", o.ScreenshotPath); } },
         { ["--help"], o => Assert.True(o.Help) },
+        { ["--version"], o => Assert.Equal((true, false), (o.Version, o.Help)) },
         { ["--lang", "russian"], o => Assert.Equal("Russian", o.Language) },
         { ["--lang=German"], o => Assert.Equal("German", o.Language) },
         { ["--frames", "1", "--help"], o => { Assert.True(o.Help); Assert.Equal(1, o.Frames); } },
@@ -50,6 +51,7 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--report", "--headless" }, "--report: '--headless' is not a path")]
     [InlineData(new[] { "--data=" }, "--data: the path is empty")]
     [InlineData(new[] { "--headless=yes" }, "--headless takes no value")]
+    [InlineData(new[] { "--version=2" }, "--version takes no value")]
     [InlineData(new[] { "--autoplay=lazy" }, "--autoplay takes no value but 'idle' or 'casual'")]
     [InlineData(new[] { "--start-level", "0" }, "--start-level: '0' is not a whole number of 1 or more")]
     [InlineData(new[] { "--autoplay", "lazy" }, "unexpected argument 'lazy'")]
@@ -68,7 +70,7 @@ public sealed class CommandLineTests
     [Fact]
     public void UsageListsEveryFlag()
     {
-        foreach (var flag in new[] { "--seed N", "--data DIR", "--prefs FILE", "--headless", "--frames N", "--screenshot FILE", "--report FILE", "--help" })
+        foreach (var flag in new[] { "--seed N", "--data DIR", "--prefs FILE", "--headless", "--frames N", "--screenshot FILE", "--report FILE", "--write-icons DIR", "--version", "--help" })
             Assert.Contains(flag, CommandLine.Usage);
     }
 }

@@ -24,5 +24,6 @@ public sealed class KeyMapTests
     [InlineData(Key.F12, KeyboardKey.F12)]
     [InlineData(Key.Escape, KeyboardKey.Escape)]
     [InlineData(Key.LeftArrow, KeyboardKey.Left)]
+    [InlineData(Key.RightShift, KeyboardKey.RightShift)]
     public void KeysMapByMeaning(Key key, KeyboardKey expected) => Assert.Equal(expected, KeyMap.ToRaylib(key));
 }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Bloomguard.Desktop.App;
 using Bloomguard.Desktop.Reporting;
 using Bloomguard.Desktop.Tests.Smoke;
 using Bloomguard.Game.Bugs;
@@ -20,11 +21,13 @@ public sealed class RunReportTests
             new(1, true, 61.5f, new BugTally { badFly = 2, butterfly = 1, caterpillar = 3 }, new BugTally { badFly = 1, butterfly = 1, caterpillar = 2 }, 1, 3, 2,
                 new ToolFigures { Sprays = 6, Pours = 4, Throws = 3, SpiderCatches = 1, LongestGateClosedSeconds = 7.256f, PoolRefusals = 0, LiveParticlesRecycled = 2 })
             {
-                Stars = 2, HpLeft = 57.456f,
+                StateChecksum = 0xc0ffee01, Stars = 2, HpLeft = 57.456f,
             },
             new(2, false, 44.25f, new BugTally(), new BugTally(), 0, 0, 0, new ToolFigures()),
         ];
     }
+
+    private static readonly GameVersion Build = new("1.2.3", "abc1234", ".NET 10.0.12");
 
     [Fact]
     public void JsonHasTheDocumentedShape()
@@ -32,10 +35,13 @@ public sealed class RunReportTests
         var times = new FrameTimeStats();
         times.Add(1.5);
         times.Add(4.25);
-        var json = (RunReport.From(2, new FixedLevels(), 5, times, 7) with { MusicSeconds = 12.3456 }).ToJson();
+        var json = (RunReport.From(Build, 2, new FixedLevels(), 5, times, 7) with { MusicSeconds = 12.3456 }).ToJson();
         using var doc = JsonDocument.Parse(json);
         var root = doc.RootElement;
-        Assert.Equal(["frames", "levelsPlayed", "levelsWon", "levelsLost", "errorsLogged", "soundsPlayed", "musicSeconds", "frameMs", "levels"], root.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(["version", "frames", "levelsPlayed", "levelsWon", "levelsLost", "errorsLogged", "soundsPlayed", "musicSeconds", "frameMs", "levels"], root.EnumerateObject().Select(p => p.Name));
+        var version = root.GetProperty("version");
+        Assert.Equal(("1.2.3", "abc1234", ".NET 10.0.12"),
+            (version.GetProperty("game").GetString(), version.GetProperty("commit").GetString(), version.GetProperty("runtime").GetString()));
         Assert.Equal(2, root.GetProperty("frames").GetInt32());
         Assert.Equal(3, root.GetProperty("levelsPlayed").GetInt32());
         Assert.Equal(2, root.GetProperty("levelsWon").GetInt32());
@@ -50,7 +56,7 @@ public sealed class RunReportTests
         Assert.Equal(2, levels.GetArrayLength());
         var first = levels[0];
         Assert.Equal(["level", "result", "seconds", "stars", "hpLeft", "spawned", "maxAlive", "countPollination", "countKillCaterpillar", "countKillBadFly",
-            "tools", "longestGateClosedSeconds", "poolRefusals", "liveParticlesRecycled"],
+            "tools", "longestGateClosedSeconds", "poolRefusals", "liveParticlesRecycled", "stateChecksum"],
             first.EnumerateObject().Select(p => p.Name));
         var tools = first.GetProperty("tools");
         Assert.Equal(["sprays", "pours", "throws", "spiderCatches"], tools.EnumerateObject().Select(p => p.Name));
@@ -58,6 +64,7 @@ public sealed class RunReportTests
             tools.GetProperty("throws").GetInt32(), tools.GetProperty("spiderCatches").GetInt32()));
         Assert.Equal(7.26, first.GetProperty("longestGateClosedSeconds").GetDouble(), 2);
         Assert.Equal((0, 2), (first.GetProperty("poolRefusals").GetInt32(), first.GetProperty("liveParticlesRecycled").GetInt32()));
+        Assert.Equal("00000000c0ffee01", first.GetProperty("stateChecksum").GetString());
         Assert.Equal(("won", 61.5), (first.GetProperty("result").GetString(), first.GetProperty("seconds").GetDouble()));
         var spawned = first.GetProperty("spawned");
         Assert.Equal((2, 1, 3), (spawned.GetProperty("badFly").GetInt32(), spawned.GetProperty("butterfly").GetInt32(), spawned.GetProperty("caterpillar").GetInt32()));
@@ -70,7 +77,7 @@ public sealed class RunReportTests
     [Fact]
     public void WithoutALevelFlowEveryLevelCountIsZero()
     {
-        var report = RunReport.From(10, NoLevelStats.Instance, 0, new FrameTimeStats(), 0);
+        var report = RunReport.From(Build, 10, NoLevelStats.Instance, 0, new FrameTimeStats(), 0);
         Assert.Equal((0, 0, 0), (report.LevelsPlayed, report.LevelsWon, report.LevelsLost));
     }
 
@@ -79,7 +86,7 @@ public sealed class RunReportTests
     {
         using var dir = new TempFolder();
         var path = Path.Combine(dir.Path, "a", "b", "r.json");
-        RunReport.From(1, NoLevelStats.Instance, 0, new FrameTimeStats(), 0).WriteTo(path);
+        RunReport.From(Build, 1, NoLevelStats.Instance, 0, new FrameTimeStats(), 0).WriteTo(path);
         Assert.True(File.Exists(path));
         Assert.Equal(["r.json"], Directory.GetFiles(Path.GetDirectoryName(path)!).Select(Path.GetFileName));
     }

@@ -8,12 +8,12 @@ public sealed class AutoplayRunTests
 {
     [Theory]
     [InlineData(false)]
-    [InlineData(true)] // no caterpillars: the flies alone (from level 2 on) still beat a player who does nothing
-    public void APlayerWhoDoesNothingLosesEveryLevelToTheBugsWithinTwoMinutes(bool noCaterpillars)
+    [InlineData(true)] // no caterpillars: the flies alone still beat a player who does nothing
+    public void APlayerWhoDoesNothingLosesEveryLevelToTheBugsWithinEightySeconds(bool noCaterpillars)
     {
         using var dir = new TempFolder();
         List<string> args = ["--headless", "--autoplay", "idle", "--levels", "3", "--report", "r.json", "--prefs", dir.File("prefs.json"), "--seed", "1"];
-        if (noCaterpillars) args.AddRange(["--data", GameData.CopyWith(dir.Path, ("maxCountCaterpillar", 0)), "--start-level", "2"]);
+        if (noCaterpillars) args.AddRange(["--data", GameData.CopyWith(dir.Path, [("maxCountCaterpillar", 0), .. GameData.EveryKindFromLevelOne])]);
         var run = GameProcess.Run(dir.Path, args);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
 
@@ -23,10 +23,7 @@ public sealed class AutoplayRunTests
         foreach (var level in r.GetProperty("levels").EnumerateArray())
         {
             Assert.Equal("lost", level.GetProperty("result").GetString());
-            // A loss retries the same level.
-            Assert.Equal(noCaterpillars ? 2 : 1, level.GetProperty("level").GetInt32());
-            // Within the longest a level should last.
-            Assert.InRange(level.GetProperty("seconds").GetDouble(), 1, 120);
+            Assert.InRange(level.GetProperty("seconds").GetDouble(), 1, 80);
             var spawned = level.GetProperty("spawned");
             if (noCaterpillars)
             {

@@ -7,6 +7,8 @@ internal static class GameData
 {
     public static readonly (string Field, int Value)[] NoBugs = DataCopies.NoBugs;
 
+    public static readonly (string Field, int Value)[] EveryKindFromLevelOne = DataCopies.EveryKindFromLevelOne;
+
     /// <summary>The shipped data copied to <paramref name="folder"/>/data with the given settings; returns the copy's path.</summary>
     public static string CopyWith(string folder, params (string Field, int Value)[] settings) =>
         DataCopies.Write(Path.Combine(AppContext.BaseDirectory, "data"), Path.Combine(folder, "data"), settings);

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.RegularExpressions;
 
 namespace Bloomguard.Desktop.Tests.Smoke;
 
@@ -52,6 +53,22 @@ public sealed class GameProcessTests
         double p50 = root.GetProperty("frameMs").GetProperty("p50").GetDouble();
         double p99 = root.GetProperty("frameMs").GetProperty("p99").GetDouble();
         Assert.InRange(p50, 0, p99);
+    }
+
+    [Fact]
+    public void VersionIsOneLineWithTheVersionTheCommitAndTheRuntime()
+    {
+        using var dir = new TempFolder();
+        var run = GameProcess.Run(dir.Path, ["--version"]);
+        Assert.Equal((0, ""), (run.ExitCode, run.Errors));
+        var m = Regex.Match(run.Output, @"^Bloomguard (\d+\.\d+\.\d+) \(commit ([0-9a-f]{7,40}|unknown), \.NET (\d+\.\d+\.\d+)\)\n$");
+        Assert.True(m.Success, $"not a version line: '{run.Output}'");
+        Assert.Equal(Environment.Version.ToString(3), m.Groups[3].Value);
+        // Built from this checkout, so the stamp is its HEAD (the suite's build always restamps).
+        if (SourceTree.GitHead() is { } head) Assert.Equal(head, m.Groups[2].Value);
+        // The version comes from the one place it is kept.
+        var props = File.ReadAllText(Path.Combine(SourceTree.Root, "Directory.Build.props"));
+        Assert.Contains($"<Version>{m.Groups[1].Value}</Version>", props);
     }
 
     /// <summary>A blank or failed window is one or two flat colours; a scene has many, spread over the middle.</summary>

@@ -30,7 +30,10 @@ public sealed class XdgDirectoryTests
     [InlineData("/no/such/home", "relative/dir")]
     [InlineData("/no/such/home", "")]
     [InlineData("relative-home-that-is-not-there", "relative/dir")]
-    public void WithoutAHomeFolderAndAnAbsoluteVariableThereIsNoFolderRatherThanTheWorkingOne(string home, string value)
+    // Unset or empty: not the home folder of the system's user table either.
+    [InlineData(null, "")]
+    [InlineData("", "relative/dir")]
+    public void WithoutAHomeFolderAndAnAbsoluteVariableThereIsNoFolderRatherThanTheWorkingOne(string? home, string value)
     {
         var old = (Home: Environment.GetEnvironmentVariable("HOME"), Config: Environment.GetEnvironmentVariable("XDG_CONFIG_HOME"),
             Data: Environment.GetEnvironmentVariable("XDG_DATA_HOME"));
@@ -42,6 +45,7 @@ public sealed class XdgDirectoryTests
             Assert.Null(XdgDirectory.Config());
             Assert.Null(XdgDirectory.Data());
             Assert.Null(FilePreferences.DefaultPath());
+            Assert.Null(XdgDirectory.Home());
             Environment.SetEnvironmentVariable("XDG_DATA_HOME", "/srv/data");
             Assert.Equal("/srv/data", XdgDirectory.Data());
         }
@@ -50,6 +54,26 @@ public sealed class XdgDirectoryTests
             Environment.SetEnvironmentVariable("HOME", old.Home);
             Environment.SetEnvironmentVariable("XDG_CONFIG_HOME", old.Config);
             Environment.SetEnvironmentVariable("XDG_DATA_HOME", old.Data);
+        }
+    }
+
+    [Fact]
+    public void AHomeFolderThatExistsIsTakenFromHome()
+    {
+        var old = (Home: Environment.GetEnvironmentVariable("HOME"), Config: Environment.GetEnvironmentVariable("XDG_CONFIG_HOME"));
+        var home = Directory.CreateTempSubdirectory("bloomguard-home-");
+        try
+        {
+            Environment.SetEnvironmentVariable("HOME", home.FullName);
+            Environment.SetEnvironmentVariable("XDG_CONFIG_HOME", null);
+            Assert.Equal(home.FullName, XdgDirectory.Home());
+            Assert.Equal(Path.Combine(home.FullName, ".config"), XdgDirectory.Config());
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("HOME", old.Home);
+            Environment.SetEnvironmentVariable("XDG_CONFIG_HOME", old.Config);
+            home.Delete();
         }
     }
 }

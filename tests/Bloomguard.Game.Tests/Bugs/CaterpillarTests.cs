@@ -107,7 +107,7 @@ public sealed class CaterpillarTests
         Assert.Equal(0, c.IndexMove);
 
         c.Away();
-        Assert.Equal(1, s.Enemies.countKillCaterpillar);
+        Assert.Equal(0, s.Enemies.countKillCaterpillar); // sent home, not driven off
         s.Step(2);
 
         Assert.False(c.IsAlive());

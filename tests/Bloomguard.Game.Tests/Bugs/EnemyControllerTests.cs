@@ -11,8 +11,8 @@ public sealed class EnemyControllerTests
     {
         var s = new BugScene(seed: 3);
         s.Settings.maxCountCaterpillar = 0;
-        // Flyers of both kinds may come (the first level of the curve brings caterpillars only).
-        (s.Settings.maxCountBadFly, s.Settings.maxCountButerfly) = (3, 2);
+        s.Settings.maxCountBadFly = 3;
+        s.Settings.maxCountButerfly = 2;
         s.Settings.timeBugsSpawn = 1f;
         s.GrowTo(0.8f); // bud points on, so flyers may come
         s.Enemies.stopSpawn = false;
@@ -150,18 +150,22 @@ public sealed class EnemyControllerTests
     }
 
     [Fact]
-    public void AfterTheLevelEndsNothingMoreSpawnsAndEveryCaterpillarCountsAsDrivenOff()
+    public void AfterTheLevelEndsNothingMoreSpawnsAndCaterpillarsSentHomeDoNotCountAsDrivenOff()
     {
         var s = new BugScene(spawning: true);
         s.Settings.timeBugsSpawn = 0.5f;
         Assert.True(s.StepUntil(() => s.Enemies.listCaterpillar.Count == 2, 30 * 10));
+        // One the player sprayed counts; the one still there when the flower dies does not.
+        var eater = s.Enemies.listCaterpillar[0];
+        s.Enemies.listCaterpillar[1].TakeDamage(1);
 
         s.Flower.currentHP = 0.01f;
-        s.Flower.AddBugToListEating(s.Enemies.listCaterpillar[0]);
+        s.Flower.AddBugToListEating(eater);
         s.Step(3);
         Assert.Equal(StateFlower.die, s.Flower.GetNewStateFlower());
         Assert.True(s.Enemies.stopSpawn);
-        Assert.Equal(2, s.Enemies.countKillCaterpillar);
+        Assert.Equal(StateEnemy.moveBack, eater.GetStateEnemy());
+        Assert.Equal(1, s.Enemies.countKillCaterpillar);
         int spawned = s.Enemies.indexBug;
 
         s.Step(30 * 5);

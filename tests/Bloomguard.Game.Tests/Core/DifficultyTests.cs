@@ -38,6 +38,18 @@ public sealed class DifficultyTests
         Assert.Equal((4f, 3, 4f), (shipped.timeBugsSpawn, shipped.maxCountBadFly, shipped.badFlyDamagePerSecond));
     }
 
+    // The first levels teach one kind at a time: caterpillars, then bad flies, then the butterfly.
+    [Theory]
+    [InlineData(1, false, true, false)]
+    [InlineData(2, true, true, false)]
+    [InlineData(3, true, true, true)]
+    [InlineData(4, true, true, true)]
+    public void TheShippedFirstLevelsBringOneNewKindEach(int level, bool badFlies, bool caterpillars, bool butterflies)
+    {
+        var gs = GameFixture.LoadSettings().ForLevel(level);
+        Assert.Equal((badFlies, caterpillars, butterflies), (gs.maxCountBadFly > 0, gs.maxCountCaterpillar > 0, gs.maxCountButerfly > 0));
+    }
+
     [Fact]
     public void TheShippedCurveBringsOneKindAtATimeThenAsksMoreToLevelThirty()
     {

@@ -21,6 +21,7 @@ public sealed class GameSettingsLoaderTests
         Assert.True(gs.countPushWaterCan.X <= gs.countPushWaterCan.Y);
 
         Assert.Equal(1, gs.difficulty[0].Level);
+        Assert.Equal(new DifficultyRow(1, 1f, 0f, 1f, 0f, 1f), gs.difficulty[0]);
         Assert.True(gs.difficulty.Count >= GameSettingsLoader.MinDifficultyRows);
         Assert.Equal(new System.Numerics.Vector2(40f, 80f), gs.starsHealthPercent);
 
@@ -96,9 +97,22 @@ public sealed class GameSettingsLoaderTests
         { "listFlowerGrowsScheme", "<100000 of {\"time\": 0.5, \"grows\": 0.5}>", "field \"listFlowerGrowsScheme\": holds at most 100 points, found 100000" },
     };
 
-    private static string Row(int level) =>
-        $"{{\"level\": {level}, \"spawnInterval\": 1, \"badFlyLimit\": 1, \"caterpillarLimit\": 1, \"butterflyLimit\": 1, \"damage\": 1, " +
+    private static string Row(int level, string spawn = "1", string damage = "1", string badFlies = "1", string caterpillars = "1") =>
+        $"{{\"level\": {level}, \"spawnInterval\": {spawn}, \"badFlyLimit\": {badFlies}, \"caterpillarLimit\": {caterpillars}, \"butterflyLimit\": 1, \"damage\": {damage}, " +
         "\"badFlySpeed\": 1, \"caterpillarSpeed\": 1, \"openingCaterpillars\": 0, \"swarmBadFlies\": 0, \"swarmAtGrowth\": 1}";
+
+    /// <summary>A short table made as long as the table must be, by copies of its last row at the following levels (a last row holds on anyway).</summary>
+    private static JsonArray Padded(string difficulty)
+    {
+        var rows = JsonNode.Parse(difficulty)!.AsArray();
+        while (rows.Count < GameSettingsLoader.MinDifficultyRows)
+        {
+            var copy = rows[^1]!.DeepClone().AsObject();
+            copy["level"] = rows[^1]!["level"]!.GetValue<int>() + 1;
+            rows.Add(copy);
+        }
+        return rows;
+    }
 
     public static TheoryData<int, string, string, string> BrokenRows => new()
     {
@@ -143,6 +157,57 @@ public sealed class GameSettingsLoaderTests
         else r[field] = JsonNode.Parse(value);
         var e = Assert.Throws<DataFileException>(() => GameSettingsLoader.Parse(json.ToJsonString()));
         Assert.Equal("settings.json: " + expected, e.Message);
+    }
+
+    public static TheoryData<string, string, string> LevelsThatNeverEnd => new()
+    {
+        // Above 0 is not enough: every row's damage must empty the flower within an hour, or an idle level never ends.
+        { "\"badFlyDamagePerSecond\": 1e-30", "[" + Row(1) + "]", "field \"difficulty[0]\": at level 1 bad flies may come but do 1E-30 damage per second, " +
+            "too little to empty hpFlower (100) within an hour; at least 0.0277778 is needed (raise badFlyDamagePerSecond or this row's damage)" },
+        { "\"badFlyDamagePerSecond\": 7, \"caterpillarDamagePerSecond\": 0.02", "[" + Row(1) + "]",
+            "field \"difficulty[0]\": at level 1 caterpillars may come but do 0.02 damage per second" },
+        { "\"badFlyDamagePerSecond\": 7", "[" + Row(1, damage: "1e-30") + ", " + Row(2, damage: "1e-30") + "]",
+            "field \"difficulty[0]\": at level 1 bad flies may come but do 7E-30 damage per second" },
+        { "\"badFlyDamagePerSecond\": 7, \"caterpillarDamagePerSecond\": 2.5", "[" + Row(1) + ", " + Row(4, damage: "0.003") + "]",
+            "field \"difficulty[1]\": at level 4 bad flies may come but do 0.021 damage per second" },
+        // A kind kept away at level 1 still counts where a later row lets it come.
+        { "\"badFlyDamagePerSecond\": 7, \"caterpillarDamagePerSecond\": 1e-30", "[" + Row(1, caterpillars: "0") + ", " + Row(3) + "]",
+            "field \"difficulty[1]\": at level 3 caterpillars may come but do 1E-30 damage per second" },
+    };
+
+    [Theory]
+    [MemberData(nameof(LevelsThatNeverEnd))]
+    public void DamageThatCannotEmptyTheFlowerWithinAnHourInSomeRowIsRefused(string fields, string difficulty, string expected)
+    {
+        var e = Assert.Throws<DataFileException>(() => GameSettingsLoader.Parse(With(fields, difficulty)));
+        Assert.StartsWith("settings.json: " + expected, e.Message);
+    }
+
+    private static string With(string fields, string difficulty)
+    {
+        var json = Shipped();
+        json["hpFlower"] = 100;
+        foreach (var (k, v) in JsonNode.Parse("{" + fields + "}")!.AsObject().ToList()) json[k] = v!.DeepClone();
+        json["difficulty"] = Padded(difficulty);
+        return json.ToJsonString();
+    }
+
+    public static TheoryData<string, string> LevelsThatEnd => new()
+    {
+        // hpFlower 3600: 1 damage per second empties it in exactly an hour.
+        { "\"hpFlower\": 3600, \"badFlyDamagePerSecond\": 1, \"caterpillarDamagePerSecond\": 1", "[" + Row(1) + "]" },
+        // A kind no row lets come may do no harm worth the name.
+        { "\"badFlyDamagePerSecond\": 7, \"caterpillarDamagePerSecond\": 1e-30", "[" + Row(1, caterpillars: "0") + ", " + Row(3, caterpillars: "0.2") + "]" },
+        // The base is low, but every row scales it up enough.
+        { "\"badFlyDamagePerSecond\": 0.005, \"caterpillarDamagePerSecond\": 2.5", "[" + Row(1, damage: "10") + ", " + Row(2, damage: "6") + "]" },
+    };
+
+    [Theory]
+    [MemberData(nameof(LevelsThatEnd))]
+    public void DamageThatEmptiesTheFlowerWithinAnHourInEveryRowIsAccepted(string fields, string difficulty)
+    {
+        var gs = GameSettingsLoader.Parse(With(fields, difficulty));
+        Assert.Equal(Padded(difficulty).Count, gs.difficulty.Count);
     }
 
     [Theory]
@@ -199,8 +264,7 @@ public sealed class GameSettingsLoaderTests
             // A folder where the file should be: opening it fails for anyone, root included.
             Directory.CreateDirectory(Path.Combine(dir.FullName, GameSettingsLoader.FileName));
             var e = Assert.Throws<DataFileException>(() => GameSettingsLoader.Load(new Resources(dir.FullName)));
-            Assert.StartsWith($"settings.json: cannot be read in {dir.FullName}: ", e.Message);
-            Assert.DoesNotContain('\n', e.Message);
+            Assert.Equal("settings.json: is a folder, not a file", e.Message);
         }
         finally
         {

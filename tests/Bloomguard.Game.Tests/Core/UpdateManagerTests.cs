@@ -192,4 +192,55 @@ public sealed class UpdateManagerTests
         Churn(20);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    // Many entries coming and going in a scattered order (as drops switch on and off), some of
+    // them from inside a dispatch: each dispatch must call exactly the entries of the list as it
+    // stood when it began, in the order they were added, whatever gaps earlier removals left.
+    [Fact]
+    public void ScatteredAddsAndRemovalsKeepTheOrderAndTheListAsADispatchBeganIt()
+    {
+        var (fx, calls) = Scene();
+        var rnd = new System.Random(5);
+        var ticks = new Action[300];
+        for (int i = 0; i < ticks.Length; i++) ticks[i] = new Listener("l" + i, calls).Tick;
+        var model = new List<(string id, Action tick)>(); // the list as it stands, in order
+        void Add()
+        {
+            int i = rnd.Next(ticks.Length);
+            UpdateManager.UpdateThis += ticks[i];
+            model.Add(("l" + i, ticks[i]));
+        }
+        void Remove()
+        {
+            if (model.Count == 0) return;
+            var tick = model[rnd.Next(model.Count)].tick;
+            UpdateManager.UpdateThis -= tick;
+            // The last equal entry goes: the same listener may be in the list more than once.
+            model.RemoveAt(model.FindLastIndex(e => e.tick == tick));
+        }
+        for (int k = 0; k < 200; k++) Add();
+        var churn = new Listener("churn", calls);
+        churn.OnCall = () =>
+        {
+            UpdateManager.UpdateThis -= churn.Tick;
+            for (int k = 0; k < 10; k++) Remove();
+            for (int k = 0; k < 10; k++) Add();
+        };
+        for (int frame = 0; frame < 12; frame++)
+        {
+            for (int k = 0; k < 40; k++) Remove();
+            UpdateManager.UpdateThis += churn.Tick;
+            for (int k = 0; k < 35; k++) Add();
+            // The churner runs in the middle and changes the list: this dispatch still walks it as it began.
+            var began = model.Select(e => e.id).ToList();
+            began.Insert(began.Count - 35, "churn");
+            calls.Clear();
+            fx.Step();
+            Assert.Equal(began, calls);
+        }
+        calls.Clear();
+        fx.Step();
+        Assert.Equal(model.Select(e => e.id), calls);
+        Assert.Equal(model.Count, UpdateManager.UpdateCount);
+    }
 }

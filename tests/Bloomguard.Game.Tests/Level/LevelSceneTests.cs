@@ -47,7 +47,7 @@ public sealed class LevelSceneTests
 
         var table = f.World.Find("Table")!.GetComponentsInChildren<MeshRenderer>();
         var camera = Camera.Main!;
-        var path = camera.GetComponent<Bloomguard.Game.Ui.CameraController>()!;
+        var path = camera.GetComponent<Bloomguard.Game.Cameras.CameraController>()!;
         for (float factor = 0f; factor <= 1f; factor += 0.25f)
         {
             camera.Transform.Position = path.PositionAt(factor);

@@ -89,6 +89,8 @@ public sealed class SceneLayoutLoaderTests
     [InlineData("environment.fogEnd", "1001", "field \"environment.fogEnd\": must be at most 1000, found 1001")]
     [InlineData("fireworks.radius", "20", "field \"fireworks.radius\": must be at most 10, found 20")]
     [InlineData("pools.smiles.template", "<text 201>", "field \"pools.smiles.template\": must be at most 200 characters long, found 201")]
+    // Counted as a reader sees them: an e with a combining accent is one character, not two.
+    [InlineData("pools.smiles.template", "<accented text 201>", "field \"pools.smiles.template\": must be at most 200 characters long, found 201")]
     public void BrokenLayoutNamesFileFieldAndProblem(string path, string? valueJson, string fragment)
     {
         var root = JsonNode.Parse(ShippedText)!;
@@ -133,6 +135,7 @@ public sealed class SceneLayoutLoaderTests
         {
             null => null,
             "<text 201>" => JsonValue.Create(new string('x', 201)),
+            "<accented text 201>" => JsonValue.Create(string.Concat(Enumerable.Repeat("e\u0301", 201))),
             _ => Core.GameSettingsLoaderTests.Many(valueJson) ?? JsonNode.Parse(valueJson),
         };
         int bracket = last.IndexOf('[');

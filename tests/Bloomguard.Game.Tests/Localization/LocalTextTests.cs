@@ -98,6 +98,21 @@ public sealed class LocalTextTests : IDisposable
         Assert.Equal(1, changes);
     }
 
+    [Fact]
+    public void ATableSwappedForAPipeDuringTheRunIsSaidOnceAndEnglishShown()
+    {
+        Table("English", "Key;English\nhello;Hello\n");
+        Table("German", "Key;German\nhello;Hallo\n");
+        var (fx, text) = Start();
+        Bloomguard.Tests.DamagedFiles.Make(Path.Combine(_data, "Localization", "German.csv"), Bloomguard.Tests.DamagedFiles.Fifo);
+
+        text.Localization = "German";
+
+        Assert.Equal("Hello", text.GetTextByKey("hello"));
+        var error = Assert.Single(fx.Messages(LogLevel.Error));
+        Assert.Equal("The table Localization/German.csv cannot be read any more (it is not a regular file (a device, pipe or socket)).", error);
+    }
+
     public static TheoryData<string, string> BadTables => new()
     {
         { "Key;English\nk;\"open\n", "line 2: a quoted text is not closed" },
@@ -108,6 +123,17 @@ public sealed class LocalTextTests : IDisposable
         { "Key;English\nk;\"\"\n", "line 2: the text of \"k\" is empty" },
         { "Key;English\nk;\n", "line 2: needs two columns" },
         { "\nk;a\n", "line 1: the header line" },
+        { "Key;English\n", "holds no texts, only the header line" },
+        { "Key;English\r\n\r\n", "holds no texts, only the header line" },
+        // Old Mac line ends: the whole table would read as one line with quotes in the middle.
+        { "Key;English\rk;a\rq;\"b\"\r", "line 1: ends with a carriage return alone (old Mac line ends); lines must end with LF or CR LF" },
+        { "Key;English\nk;a\rq;b\n", "line 2: ends with a carriage return alone" },
+        { "Key;English\nk;a\nq;a\0b\n", "line 3: holds a NUL byte" },
+        { "Key;English\nk;ring\u0007\n", "line 2: holds the control character U+0007" },
+        { "Key;English\nk;" + new string('a', 201) + "\n", "line 2: the text of \"k\" is 201 characters long; at most 200 fit on a screen" },
+        // A "\n" is one line break on the screen.
+        { "Key;English\nk;" + new string('a', 199) + "\\nb\n", "line 2: the text of \"k\" is 201 characters long" },
+        { "Key;English\nk;\"" + new string('x', 10_000_000) + "\"\n", "line 2: the text of \"k\" is 10000000 characters long" },
     };
 
     [Theory]
@@ -121,7 +147,52 @@ public sealed class LocalTextTests : IDisposable
     [Theory]
     [InlineData("Key;English\r\nk;a\r\nq;\"x;\"\"y\"\"\"\r\n")]
     [InlineData("Key;English\nk;a;\n")]
+    [InlineData("Key;English\nk;tab\there\n")]
     public void GoodTablesPassTheCheck(string text) => LocalizationFileCheck.Check(text, "Localization/English.csv");
+
+    public static TheoryData<string> TextsOfTwoHundredCharactersAsAReaderSeesThem => new()
+    {
+        new string('a', 200),
+        string.Concat(Enumerable.Repeat("e\u0301", 200)), // e and a combining accent: 400 UTF-16 units
+        string.Concat(Enumerable.Repeat("\U0001F1E9\U0001F1EA", 200)), // a flag: two code points, four units
+        new string('a', 199) + "\\n", // "\n" is one line break
+    };
+
+    [Theory]
+    [MemberData(nameof(TextsOfTwoHundredCharactersAsAReaderSeesThem))]
+    public void TheLengthLimitCountsCharactersAsAReaderSeesThem(string text)
+    {
+        var keys = LocalizationFileCheck.Check("Key;English\nk;" + text + "\n", "Localization/English.csv");
+        Assert.Equal(2, keys["k"]);
+        var e = Assert.Throws<DataFileException>(() => LocalizationFileCheck.Check("Key;English\nk;" + text + "x\n", "Localization/English.csv"));
+        Assert.Contains("is 201 characters long", e.Message, StringComparison.Ordinal);
+    }
+
+    /// <summary>An English table with every key the game shows, and <paramref name="more"/> lines after them.</summary>
+    private static string FullTable(string language, string more = "", string? without = null) =>
+        $"Key;{language}\n" + string.Concat(LocalKeys.All.Where(k => k != without).Select(k => $"{k};{k} text\n")) + more;
+
+    [Fact]
+    public void EveryTableHoldsEveryEnglishKeyAndEnglishEveryKeyTheGameShows()
+    {
+        var resources = new Engine.Services.Resources(_data);
+        Table("English", FullTable("English", "extra;An extra text\n"));
+        Table("German", FullTable("German", "extra;Ein Text\n"));
+        Table("Russian", FullTable("Russian", "extra;Текст\nonly_here;Nur hier\n"));
+        LocalizationFileCheck.CheckAll(resources);
+
+        Table("German", FullTable("German"));
+        var e = Assert.Throws<DataFileException>(() => LocalizationFileCheck.CheckAll(resources));
+        Assert.Equal($"Localization/German.csv: the key \"extra\" is missing (English.csv has it on line {LocalKeys.All.Count + 2})", e.Message);
+
+        Table("German", FullTable("German", "extra;Ein Text\n", without: LocalKeys.Level));
+        e = Assert.Throws<DataFileException>(() => LocalizationFileCheck.CheckAll(resources));
+        Assert.StartsWith("Localization/German.csv: the key \"level\" is missing (English.csv has it on line ", e.Message, StringComparison.Ordinal);
+
+        Table("English", FullTable("English", without: LocalKeys.Level));
+        e = Assert.Throws<DataFileException>(() => LocalizationFileCheck.CheckAll(resources));
+        Assert.Equal("Localization/English.csv: the key \"level\" is missing; the game shows that text", e.Message);
+    }
 
     [Fact]
     public void ATableNamedAfterNoLanguageIsRefused()

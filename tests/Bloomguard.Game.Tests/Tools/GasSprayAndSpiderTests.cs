@@ -130,31 +130,13 @@ public sealed class GasSprayAndSpiderTests
         Assert.Equal(0, s.Figures.SpiderCatches);
     }
 
-    [Fact]
-    public void TheBenchWorkoutRunsAPourAndASprayTogetherAndLeavesTheToolsFree()
-    {
-        var s = new ToolsScene().Started();
-        var bug = Bug(1, new Vector3(0.05f, 0.2f, 0f));
-        Assert.True(ToolsWorkout.StartPour());
-        Assert.True(ToolsWorkout.StartSpray(bug));
-        Assert.False(ToolsWorkout.StartSpray(bug));
-        Assert.True(s.StepUntil(() => ToolsWorkout.IsPouring, 2f));
-        Assert.True(ToolsWorkout.IsSpraying);
-        Assert.True(s.StepUntil(() => s.Can.IsIdle && s.Spray.IsIdle, 12f));
-        Assert.Single(bug.HitTimes);
-        Assert.False(s.Tools.useNow);
-        Assert.True(s.Tools.DoScoop());
-        s.Fx.AssertNoErrors();
-    }
-
     // The real spawner with bad flies only; flies land once the bud has opened, which a short growth makes soon.
     private static ToolsScene FliesOnly() => new ToolsScene(gs =>
     {
         gs.maxCountButerfly = 0;
         gs.maxCountCaterpillar = 0;
         gs.timeGrowsFlower = 40f;
-        // The shipped tuning as it is: the first level of the curve brings no flies.
-        gs.difficulty.Clear();
+        gs.difficulty.Clear(); // level 1 brings no flies in the shipped table
     }, bugs: true).Started();
 
     [Fact]

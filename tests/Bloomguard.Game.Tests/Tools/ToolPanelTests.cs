@@ -116,6 +116,28 @@ public sealed class ToolPanelTests
         Assert.Equal(1.25f, ScaleOf(s, (int)SelectTools.gasSpray), 3);
     }
 
+    [Theory]
+    [InlineData(SelectTools.wateringCan)]
+    [InlineData(SelectTools.scoop)]
+    [InlineData(SelectTools.gasSpray)]
+    public void EveryToolFreesTheGateOnceThroughTheCoordinator(SelectTools tool)
+    {
+        var s = new ToolsScene().Started();
+        var released = new List<(SelectTools Tool, bool GateOpen)>();
+        s.Tools.Released += t => released.Add((t, !s.Tools.useNow));
+        bool started = tool switch
+        {
+            SelectTools.wateringCan => s.Tools.DoWateringCan(),
+            SelectTools.scoop => s.Tools.DoScoop(),
+            _ => s.Tools.DoGasSpray(new TargetBug(1, false)),
+        };
+        Assert.True(started);
+        Assert.Empty(released);
+        Assert.True(s.StepUntil(() => !s.Tools.useNow, 15f));
+        s.Seconds(1f);
+        Assert.Equal([(tool, true)], released);
+    }
+
     [Fact]
     public void ACooldownOfZeroLeavesTheButtonReadyAndFull()
     {

@@ -1,5 +1,7 @@
 using Bloomguard.Engine.Ui;
+using Bloomguard.Game.Audio;
 using Bloomguard.Game.Core;
+using Bloomguard.Game.Haptics;
 using Bloomguard.Game.Ui;
 
 namespace Bloomguard.Game.Tests.Ui;

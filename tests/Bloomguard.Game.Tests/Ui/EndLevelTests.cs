@@ -1,7 +1,7 @@
 using Bloomguard.Engine.Core;
 using Bloomguard.Engine.Diagnostics;
+using Bloomguard.Game.Bugs;
 using Bloomguard.Game.Core;
-using Bloomguard.Game.Ui;
 
 namespace Bloomguard.Game.Tests.Ui;
 

@@ -1,6 +1,7 @@
 using Bloomguard.Engine;
 using Bloomguard.Game.Core;
 using Bloomguard.Game.Flower;
+using Bloomguard.Game.Services;
 using Bloomguard.Game.Ui;
 
 namespace Bloomguard.Game.Tests.Ui;

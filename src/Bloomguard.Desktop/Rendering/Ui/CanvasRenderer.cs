@@ -64,14 +64,14 @@ public sealed unsafe class CanvasRenderer : IDisposable
     }
 
     /// <summary>
-    /// Pictures the scene does not hold yet but will show (faces that bugs bring, hearts): each is
-    /// painted and uploaded on a later frame, one a frame, rather than in the frame it first
-    /// appears, where painting it would stall the game.
+    /// Uploads pictures the scene does not hold yet but will show (faces that bugs bring, hearts),
+    /// once they are painted, rather than in the frame each first appears.
     /// </summary>
-    public void PrepareAhead(IEnumerable<Sprite> sprites) => _sprites.QueueAhead(sprites);
-
-    /// <summary>Paints and uploads one picture of those; false once all are done.</summary>
-    public bool PrepareNextAhead() => _sprites.UploadNextAhead();
+    public void PrepareAhead(AheadPainter painted)
+    {
+        painted.Wait();
+        foreach (var sprite in painted.Sprites) _sprites.Get(sprite);
+    }
 
     // A window's panel grows from 0.85 past 1.07 back to 1 as it opens.
     private static readonly float[] PopInScales = [0.85f, 1f, 1.07f];

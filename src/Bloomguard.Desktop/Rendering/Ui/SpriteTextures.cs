@@ -10,26 +10,7 @@ namespace Bloomguard.Desktop.Rendering.Ui;
 public sealed unsafe class SpriteTextures : IDisposable
 {
     private readonly Dictionary<int, Texture2D> _textures = new();
-    private readonly Queue<Sprite> _ahead = new();
     private byte[] _scratch = [];
-
-    /// <summary>Sprites to paint and upload before their first use, a frame's worth at a time (<see cref="UploadNextAhead"/>).</summary>
-    public void QueueAhead(IEnumerable<Sprite> sprites)
-    {
-        foreach (var s in sprites) _ahead.Enqueue(s);
-    }
-
-    /// <summary>Paints and uploads the next queued sprite not on the GPU yet; false once none is left.</summary>
-    public bool UploadNextAhead()
-    {
-        while (_ahead.TryDequeue(out var sprite))
-        {
-            if (_textures.ContainsKey(sprite.Id)) continue;
-            Get(sprite);
-            return true;
-        }
-        return false;
-    }
 
     public Texture2D Get(Sprite sprite)
     {
@@ -67,6 +48,5 @@ public sealed unsafe class SpriteTextures : IDisposable
         foreach (var t in _textures.Values)
             if (t.Id != 0) Rlgl.UnloadTexture(t.Id);
         _textures.Clear();
-        _ahead.Clear();
     }
 }

@@ -1,0 +1,159 @@
+using System.Numerics;
+using Bloomguard.Engine.Core;
+using Bloomguard.Engine.Input;
+using Bloomguard.Game.Bugs;
+using Bloomguard.Game.Core;
+using Bloomguard.Game.Flower;
+using Bloomguard.Game.Sprites;
+using Bloomguard.Game.Ui;
+
+namespace Bloomguard.Game.Keyboard;
+
+/// <summary>
+/// Plays the spray from the keyboard: while a level is in play, Tab (Shift+Tab backwards) moves
+/// a ring over the bugs in view, bad bugs first and nearest the flower first, and Enter or Space
+/// does to the ringed bug what a tap on it does. When the ringed bug leaves or goes out of view
+/// the ring moves on to the first bug in the order, so a player can keep pressing Enter.
+/// Keys are read from the world's input, like every other control.
+/// </summary>
+public sealed class BugFocus : Component
+{
+    /// <summary>The ring's size in world units, a little wider than a bug and its icon.</summary>
+    public float ringSize = 0.085f;
+
+    private readonly List<BugCandidate> _inView = new();
+    private readonly PointerEventData _tap = new();
+    private IEaterFlower? _current;
+    private Engine.Ui.RectTransform? _ring;
+
+    /// <summary>The highlighted bug, or null.</summary>
+    public IEaterFlower? Current => _current;
+
+    /// <summary>The bugs in view in Tab's order, as of the last frame.</summary>
+    public IReadOnlyList<BugCandidate> InView => _inView;
+
+    protected override void Start() => BuildRing();
+
+    protected override void Update()
+    {
+        var input = World.Input;
+        if (!InPlay())
+        {
+            _current = null;
+            ShowRing(false);
+            return;
+        }
+        Collect();
+        bool had = _current is not null;
+        if (_current is not null && IndexOf(_current) < 0) _current = null;
+        // The ringed bug went: the ring moves on to the most urgent one.
+        if (had && _current is null && _inView.Count > 0) _current = _inView[0].Bug;
+
+        if (input.GetKeyDown(Key.Tab))
+        {
+            bool back = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
+            int next = BugFocusOrder.Next(_inView, _current, back ? -1 : 1);
+            _current = next < 0 ? null : _inView[next].Bug;
+        }
+        else if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space))
+        {
+            if (_current is null) _current = _inView.Count > 0 ? _inView[0].Bug : null;
+            else Tap(_current);
+        }
+        Place();
+    }
+
+    /// <summary>A level is being played and nothing (the pause panel, a card) holds the game still.</summary>
+    private bool InPlay() =>
+        PauseController.LevelInPlay && !PauseController.Instance.IsPaused && World.Time.TimeScale > 0f;
+
+    private void Collect()
+    {
+        _inView.Clear();
+        var camera = World.Rendering.MainCamera;
+        if (camera is null) return;
+        var flower = FlowerController.Instance;
+        var foot = flower.Transform.Position;
+        var top = flower.flowerBud.IsAlive() ? flower.flowerBud!.Transform.Position : foot;
+        var bugs = EnemyController.Instance;
+        for (int i = 0; i < bugs.listBadFly.Count; i++) Consider(bugs.listBadFly[i], camera, foot, top);
+        for (int i = 0; i < bugs.listCaterpillar.Count; i++) Consider(bugs.listCaterpillar[i], camera, foot, top);
+        for (int i = 0; i < bugs.listButterFly.Count; i++) Consider(bugs.listButterFly[i], camera, foot, top);
+        BugFocusOrder.Sort(_inView);
+    }
+
+    private void Consider(IEaterFlower bug, Engine.Rendering.Camera camera, Vector3 foot, Vector3 top)
+    {
+        if (!bug.IsVisible() || IsLeaving(bug)) return;
+        var t = bug.GetTransform();
+        if (!t.IsAlive()) return;
+        var p = t.Position;
+        var s = camera.WorldToScreenPoint(p);
+        if (!(s.Z > 0f) || s.X < 0f || s.Y < 0f || s.X > camera.PixelWidth || s.Y > camera.PixelHeight) return;
+        _inView.Add(new BugCandidate(bug, !bug.IsGoodBug(), DistanceToSegment(p, foot, top)));
+    }
+
+    /// <summary>Bugs on their way out: a tap does nothing to them, so Tab passes them by.</summary>
+    public static bool IsLeaving(IEaterFlower bug) => bug switch
+    {
+        BadFly f => f.NeedAway || f.GetStateFly() is StateFly.fromBud or StateFly.away or StateFly.afterFromBud,
+        ButterFly b => b.NeedAway,
+        Caterpillar c => c.GetStateEnemy() is not (StateEnemy.moveForward or StateEnemy.eat),
+        _ => false,
+    };
+
+    public static float DistanceToSegment(Vector3 p, Vector3 a, Vector3 b)
+    {
+        var ab = b - a;
+        float len = ab.LengthSquared();
+        float t = len <= 0f ? 0f : System.Math.Clamp(Vector3.Dot(p - a, ab) / len, 0f, 1f);
+        return Vector3.Distance(p, a + ab * t);
+    }
+
+    private int IndexOf(IEaterFlower bug)
+    {
+        for (int i = 0; i < _inView.Count; i++)
+            if (ReferenceEquals(_inView[i].Bug, bug)) return i;
+        return -1;
+    }
+
+    private void Tap(IEaterFlower bug)
+    {
+        var t = bug.GetTransform();
+        if (t.GameObject.GetComponent<IPointerClickHandler>() is not { } handler) return;
+        var camera = World.Rendering.MainCamera;
+        var s = camera?.WorldToScreenPoint(t.Position) ?? Vector3.Zero;
+        _tap.Position = new Vector2(s.X, s.Y);
+        _tap.PressPosition = _tap.Position;
+        _tap.Target = t.GameObject;
+        _tap.Used = false;
+        handler.OnPointerClick(_tap);
+    }
+
+    private void BuildRing()
+    {
+        var canvas = WorldController.Instance.worldCanvas;
+        if (canvas is null) return;
+        _ring = World.Ui.CreateElement("BugFocusRing", canvas.Transform);
+        _ring.Place(UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(ringSize, ringSize));
+        UiKit.Picture(_ring, GameSprites.FocusRing, Engine.Math.Color.White);
+        _ring.GameObject.SetActive(false);
+    }
+
+    private void Place()
+    {
+        if (_current is null || _ring is null)
+        {
+            ShowRing(false);
+            return;
+        }
+        ShowRing(true);
+        _ring.Transform.Position = _current.GetTransform().Position;
+        _ring.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
+    }
+
+    private void ShowRing(bool on)
+    {
+        if (_ring is not null && _ring.GameObject.ActiveSelf != on) _ring.GameObject.SetActive(on);
+    }
+}

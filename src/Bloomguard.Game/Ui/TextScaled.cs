@@ -1,0 +1,41 @@
+using System.Numerics;
+using Bloomguard.Engine.Core;
+using Bloomguard.Game.Core;
+
+namespace Bloomguard.Game.Ui;
+
+/// <summary>
+/// Grows a group of the interface (a card, a stack of controls, a corner chip) with the player's
+/// text size: the whole group is scaled about its pivot, so its texts, buttons and the gaps
+/// between them grow together and every text keeps the room it has at 100 %. Each group is laid
+/// out small enough to stay inside the view at the largest size.
+/// </summary>
+public sealed class TextScaled : Component
+{
+    private Action? _apply;
+    private AccessSettings? _subscribed;
+
+    /// <summary>The scale a group at rest has now: the text size for a scaled group, else 1.</summary>
+    public static float RestScaleOf(Transform? group) =>
+        group is not null && group.GameObject.GetComponent<TextScaled>() is not null ? AccessSettings.Instance.TextScale : 1f;
+
+    protected override void OnEnable()
+    {
+        _apply ??= Apply;
+        _subscribed = AccessSettings.Instance;
+        _subscribed.Changed += _apply;
+        Apply();
+    }
+
+    protected override void OnDisable()
+    {
+        if (_subscribed is not null) _subscribed.Changed -= _apply;
+        _subscribed = null;
+    }
+
+    private void Apply()
+    {
+        float s = AccessSettings.Instance.TextScale;
+        Transform.LocalScale = new Vector3(s, s, 1f);
+    }
+}
