@@ -14,7 +14,7 @@ namespace Bloomguard.Bench;
 internal static class PlayerFrame
 {
     public const string ChildFlag = "--player-frame-child";
-    public const int Levels = 3;
+    public const int DefaultLevels = 3;
     public const ulong Seed = 11;
     private const int TimeoutMs = 20 * 60_000;
     private const double OverMs = 1000.0 / 30.0;
@@ -26,7 +26,7 @@ internal static class PlayerFrame
         "gcMaxPauseMs", "playAllocBytesPerFrame", "realPeakParticles", "realPeakBugs",
     ];
 
-    public static void Measure(BenchReport report)
+    public static void Measure(BenchReport report, int levels)
     {
         foreach (var key in Keys) report.Set(key, null);
         var problem = DisplayEnvironment.Problem();
@@ -36,16 +36,16 @@ internal static class PlayerFrame
             return;
         }
         var run = ChildRun.Run(ChildRun.Self(ChildFlag, Path.Combine("{home}", "prefs.json"),
-            Seed.ToString(CultureInfo.InvariantCulture), Levels.ToString(CultureInfo.InvariantCulture)), TimeoutMs);
+            Seed.ToString(CultureInfo.InvariantCulture), levels.ToString(CultureInfo.InvariantCulture)), TimeoutMs);
         if (run.Figures is not { } figures)
         {
             Console.WriteLine($"player's frame: {run.Problem}");
             return;
         }
-        Report(report, figures);
+        Report(report, figures, levels);
     }
 
-    private static void Report(BenchReport report, JsonElement f)
+    private static void Report(BenchReport report, JsonElement f, int levels)
     {
         double[] ms = Read(f, "ms"), bytes = Read(f, "bytes"), pause = Read(f, "pauseMs");
         double[] gen0 = Read(f, "gen0"), gen1 = Read(f, "gen1"), gen2 = Read(f, "gen2");
@@ -94,7 +94,7 @@ internal static class PlayerFrame
         var inv = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Format(inv,
             "player's frame (a fresh process, real window, the built-in player, seed {0}, paced at 30 fps, no warm-up): {1} frames, {2} of {3} levels played, {4} won",
-            Seed, n, f.GetProperty("levelsPlayed").GetInt32(), Levels, f.GetProperty("levelsWon").GetInt32()));
+            Seed, n, f.GetProperty("levelsPlayed").GetInt32(), levels, f.GetProperty("levelsWon").GetInt32()));
         Console.WriteLine(string.Format(inv,
             "  frame ms (input, logic, draw, swap): median {0:0.00}, p99 {1:0.00}, max {2:0.00}; over 33.3 ms: {3}; the first frame {4:0.0}",
             all.Percentile(50), all.Percentile(99), all.Max(), ms.Count(m => m > OverMs), ms[0]));

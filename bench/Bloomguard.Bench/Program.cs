@@ -13,14 +13,15 @@ namespace Bloomguard.Bench;
 public static class Program
 {
     private const string Usage =
-        "usage: Bloomguard.Bench [--json FILE] [--frames N] [--warmup SECONDS] [--only PARTS] [--sizes LIST] [--shots DIR] [--alloc-frames]\n" +
+        "usage: Bloomguard.Bench [--json FILE] [--frames N] [--warmup SECONDS] [--only PARTS] [--sizes LIST] [--shots DIR] [--alloc-frames] [--player-levels N]\n" +
         "  --json FILE        also write the figures as JSON\n" +
         "  --frames N         frames measured per size of the synthetic scene (default 600)\n" +
         "  --warmup SECONDS   least wall time of each warm-up, which also waits for the JIT to settle (default 3)\n" +
         "  --only PARTS       comma-separated: player, headless, start, level, tweens, scaling, draw (default: all)\n" +
         "  --sizes LIST       comma-separated object counts of the scaling table (default 2000,8000,32000)\n" +
         "  --shots DIR        save a picture of each way of filling the window there\n" +
-        "  --alloc-frames     also list the level frames that allocated (frame, growth, bytes)";
+        "  --alloc-frames     also list the level frames that allocated (frame, growth, bytes)\n" +
+        "  --player-levels N  levels the player's frame plays (default 3; fewer for a quick comparison)";
 
     private static readonly string[] Parts = ["player", "headless", "start", "level", "tweens", "scaling", "draw"];
 
@@ -32,6 +33,7 @@ public static class Program
 
         string? jsonPath = null;
         int frames = 600;
+        int playerLevels = PlayerFrame.DefaultLevels;
         double warmup = 3;
         bool allocFrames = false;
         int[]? sizes = null;
@@ -59,6 +61,7 @@ public static class Program
                 "--only" => TryParts(value, only),
                 "--sizes" => TrySizes(value, out sizes),
                 "--shots" => (shots = value) is not null,
+                "--player-levels" => int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out playerLevels) && playerLevels >= 1,
                 _ => false,
             };
             if (!ok)
@@ -78,7 +81,7 @@ public static class Program
         var log = new Log();
         var allocations = allocFrames ? new List<string>() : null;
         // The player's frame first, on a machine this program has not yet warmed.
-        if (only.Contains("player")) PlayerFrame.Measure(report);
+        if (only.Contains("player")) PlayerFrame.Measure(report, playerLevels);
         if (only.Contains("headless")) HeadlessSpeed.Measure(report);
         if (only.Contains("start")) ColdStart.Measure(report);
         if (only.Contains("level")) LevelBench.Measure(report, log, warmup, allocations);

@@ -21,6 +21,7 @@ public static class GameClips
     public const float PurchaseLength = 0.8f;
     public const float GranulesLength = 0.7f;
     public const float SkitterLength = 0.6f;
+    public const float WarningLength = 0.5f;
 
     /// <summary>A soft button click.</summary>
     public static AudioClip Click()
@@ -166,6 +167,15 @@ public static class GameClips
         AddBlip(s, 0f, 0.12f, 220f);
         AddBlip(s, 0.16f, 0.14f, 165f);
         return Finish("unavailable", s);
+    }
+
+    /// <summary>Low health: two urgent, rising square blips, high enough to cut through the play.</summary>
+    public static AudioClip Warning()
+    {
+        var s = Buffer(WarningLength);
+        AddBlip(s, 0f, 0.16f, 660f);
+        AddBlip(s, 0.22f, 0.2f, 880f);
+        return Finish("warning", s);
     }
 
     /// <summary>A coin: two quick bright bells a fifth apart.</summary>

@@ -28,6 +28,7 @@ public static class GameSounds
         clips[(int)SoundsList.BugHit] = GameClips.Pop();
         clips[(int)SoundsList.Win] = GameClips.Chime();
         clips[(int)SoundsList.Lose] = GameClips.SadTone();
+        clips[(int)SoundsList.LowHealth] = GameClips.Warning();
         return clips;
     }
 }

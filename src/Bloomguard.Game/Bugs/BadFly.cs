@@ -14,8 +14,6 @@ public sealed class BadFly : BaseFly, IEaterFlower
 {
     public VisibleTrigger? visibleTrigger;
     public bool isVisible;
-    public float speedMove;
-    public float speedRotate;
     public float oldAngle;
 
     private static GameSettings Settings => MainLogic.Instance.gs;
@@ -25,17 +23,12 @@ public sealed class BadFly : BaseFly, IEaterFlower
         oldAngle = World.Random.Range(0, 180);
         BugVisibility.Attach(this, ref visibleTrigger, SetVisible);
         needCountBeforeFace = World.Random.Range(3, 5);
-        speedMove = Settings.speedBadFly;
-        speedRotate = Settings.speedRotateBadFly;
         base.Setup(newIndexEnemy);
         upSmile?.ShowSmile(TypeSmiles.anger);
     }
 
     private void SetVisible(bool visible) => isVisible = visible;
 
-    public override float GetSpeedRotate() => speedRotate;
-    public override float GetSpeedMove() => speedMove;
-    public override void SetSpeedRotate(float newSpeed) => speedRotate = newSpeed;
     public override float GetNormalSpeedRotate() => Settings.speedRotateBadFly;
     public override float GetNormalSpeedMove() => Settings.speedBadFly;
 

@@ -30,6 +30,13 @@ public abstract class BaseFly : Component, IPointerClickHandler, IShowSmiles, IT
     public Transform? pointForSmile;
 
     public int indexEnemy;
+
+    /// <summary>Forward speed now; starts at the kind's own speed.</summary>
+    public float speedMove;
+
+    /// <summary>Turning speed now; starts at the kind's own speed.</summary>
+    public float speedRotate;
+
     private StateFly currentStateFly;
     private Tween tweenTransformRotate;
     private Tween tweenTransformMove;
@@ -77,6 +84,8 @@ public abstract class BaseFly : Component, IPointerClickHandler, IShowSmiles, IT
 
     public virtual void Setup(int newIndexEnemy)
     {
+        speedMove = GetNormalSpeedMove();
+        speedRotate = GetNormalSpeedRotate();
         if (upSmile is null && pointForSmile is not null) upSmile = BugIcons.CreateUpSmile(World, pointForSmile);
         indexEnemy = newIndexEnemy;
         SetStateFly(StateFly.round);
@@ -86,26 +95,29 @@ public abstract class BaseFly : Component, IPointerClickHandler, IShowSmiles, IT
 
     public Transform GetPointForSmile() => pointForSmile ?? Transform;
 
-    // ---- operations the kinds replace ------------------------------------------------------
+    public float GetSpeedRotate() => speedRotate;
+    public float GetSpeedMove() => speedMove;
+    public void SetSpeedRotate(float newSpeed) => speedRotate = newSpeed;
 
-    public virtual float GetSpeedRotate() => Err();
-    public virtual float GetSpeedMove() => Err();
-    public virtual void SetSpeedRotate(float newSpeed) => Err();
-    public virtual float GetNormalSpeedRotate() => Err();
-    public virtual float GetNormalSpeedMove() => Err();
+    // ---- what every kind gives ------------------------------------------------------------
+
+    /// <summary>The kind's turning speed from the level's settings.</summary>
+    public abstract float GetNormalSpeedRotate();
+
+    /// <summary>The kind's forward speed from the level's settings.</summary>
+    public abstract float GetNormalSpeedMove();
+
+    /// <summary>The next waypoint of the kind's circle around the flower.</summary>
+    public abstract Vector3 GetNextFlyPoint();
+
+    // ---- what a kind may add --------------------------------------------------------------
+
     public virtual void DoToMoveBud(OnePointOnBud opob) { }
     public virtual void DoToEating() { }
     public virtual void DoToFromBud() { }
     public virtual void RemoveBugFromListEating() { }
-    public virtual Vector3 GetNextFlyPoint() => Vector3.Zero;
     public virtual void VirtualUpdate() { }
     public virtual void VirtualOnTap(PointerEventData eventData) { }
-
-    private float Err()
-    {
-        World.Log.Error(" err ", this);
-        return 0f;
-    }
 
     // ---- states ---------------------------------------------------------------------------
 

@@ -29,6 +29,7 @@ public static class BugsBuilder
         var enemies = root.AddComponent<EnemyController>();
         root.AddComponent<LevelTwists>();
         root.AddComponent<BugTapTargets>();
+        root.AddComponent<EatingMarkers>();
         enemies.enemyParent = world.CreateObject("EnemyParent", root.Transform).Transform;
         enemies.templateBadFly = FlyerModels.BadFly(layout.BadFly, TapRadius);
         enemies.templateButerfly = FlyerModels.Butterfly(layout.Butterfly, TapRadius);

@@ -4,6 +4,7 @@ using Bloomguard.Engine.Input;
 using Bloomguard.Game.Cameras;
 using Bloomguard.Game.Core;
 using Bloomguard.Game.Flower;
+using Bloomguard.Game.Pool;
 
 namespace Bloomguard.Game.Bugs;
 
@@ -19,8 +20,6 @@ public sealed class ButterFly : BaseFly, IEaterFlower
     public Transform? pointForHearts;
     public VisibleTrigger? visibleTrigger;
     public bool isVisible;
-    public float speedMove;
-    public float speedRotate;
     public float currentTimePollination;
     public bool isPollination;
 
@@ -30,17 +29,12 @@ public sealed class ButterFly : BaseFly, IEaterFlower
     {
         BugVisibility.Attach(this, ref visibleTrigger, SetVisible);
         needCountBeforeFace = World.Random.Range(1, 2);
-        speedMove = Settings.speedButerfly;
-        speedRotate = Settings.speedRotateButerfly;
         base.Setup(newIndexEnemy);
         upSmile?.ShowSmile(TypeSmiles.kind);
     }
 
     private void SetVisible(bool visible) => isVisible = visible;
 
-    public override float GetSpeedRotate() => speedRotate;
-    public override float GetSpeedMove() => speedMove;
-    public override void SetSpeedRotate(float newSpeed) => speedRotate = newSpeed;
     public override float GetNormalSpeedRotate() => Settings.speedRotateButerfly;
     public override float GetNormalSpeedMove() => Settings.speedButerfly;
 
@@ -79,12 +73,12 @@ public sealed class ButterFly : BaseFly, IEaterFlower
     public void StopPollination(bool isGoodFinal)
     {
         isPollination = false;
-        var helps = HelpsContoller.Instance;
+        var pools = PoolsController.Instance;
         if (isGoodFinal)
         {
             EnemyController.Instance.countPollination++;
             upSmile?.ShowSmile(TypeSmiles.happiness);
-            InstCFXEffect(helps.pickupHeart);
+            InstCFXEffect(pools.pickupHearts);
             var flower = FlowerController.Instance;
             flower.currentBonus += 1;
             flower.AddButterflyBonusAcceleration();
@@ -93,17 +87,17 @@ public sealed class ButterFly : BaseFly, IEaterFlower
         else
         {
             upSmile?.ShowSmile(TypeSmiles.sadnessGood);
-            InstCFXEffect(helps.brokenHeart);
+            InstCFXEffect(pools.brokenHearts);
         }
     }
 
-    public void InstCFXEffect(Template? cfx)
+    /// <summary>A heart from the pool over the butterfly; it goes back after <see cref="HeartLifetime"/>.</summary>
+    public void InstCFXEffect(VornPoolSceneObject? hearts)
     {
-        if (cfx is null) return;
+        if (hearts is null) return;
         var at = (pointForHearts ?? Transform).Position + new Vector3(0f, 0f, -1f) * 0.02f;
-        var go = World.Instantiate(cfx, at, Quaternion.Identity);
-        go.SetActive(true);
-        World.Destroy(go, HeartLifetime);
+        var go = hearts.Spawn(at, Quaternion.Identity, null);
+        go?.GetComponent<HeartBurst>()?.Show(hearts, HeartLifetime);
     }
 
     // ---- the flower's, the spawner's and the tools' view of the bug ----------------------

@@ -70,7 +70,7 @@ public sealed class EnemyController : MonoSingleton<EnemyController>, IEndLevelC
     {
         // The subscription ends with this component.
         FlowerController.Instance.actionEndLevel += _levelEnd;
-        MainLogic.DelayedCall(0.1f, _startSpawn);
+        MainLogic.DelayedCall(0.1f, _startSpawn, this);
     }
 
     private void StartSpawn()

@@ -5,13 +5,11 @@ using Bloomguard.Game.Core;
 
 namespace Bloomguard.Game.Bugs;
 
-/// <summary>The moods' pictures, the bugs' icon and heart templates, and the particle materials of the tools.</summary>
+/// <summary>The moods' pictures, the bugs' icon template, and the particle materials of the tools (the hearts have pools of their own).</summary>
 public sealed class HelpsContoller : MonoSingleton<HelpsContoller>
 {
     public Template? upSmileTemplate;
     public SmileEffects? smileEffects;
-    public Template? brokenHeart;
-    public Template? pickupHeart;
 
     public readonly List<Material> listSprayMaterial = new();
     public readonly List<Material> listWaterMaterial = new();

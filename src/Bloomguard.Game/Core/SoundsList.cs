@@ -18,4 +18,5 @@ public enum SoundsList
     BugHit = 8,
     Win = 9,
     Lose = 10,
+    LowHealth = 11,
 }

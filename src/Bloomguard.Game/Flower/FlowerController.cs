@@ -12,8 +12,11 @@ namespace Bloomguard.Game.Flower;
 public sealed class FlowerController : MonoSingleton<FlowerController>
 {
     // The English growth-speed prefix, until the flower starts and looks up the current language's.
-    private const string AccelerationPrefix = "acc % = ";
+    // Until the language is read: the table's "{0} %" gives the same.
+    private const string AccelerationPrefix = "";
+    private const string AccelerationSuffix = " %";
     private string _accelerationPrefix = AccelerationPrefix;
+    private string _accelerationSuffix = AccelerationSuffix;
     private Action? _languageChanged;
 
     [ReadOnly] public StateFlower currentStateFlower;
@@ -45,7 +48,7 @@ public sealed class FlowerController : MonoSingleton<FlowerController>
     private readonly ObservedValue<float> _timeGrows = new();
     private readonly ObservedValue<float> _hp = new();
     private readonly ObservedValue<int> _bonus = new();
-    private readonly ObservedValue<string> _accelerationText = new(AccelerationPrefix + "100");
+    private readonly ObservedValue<string> _accelerationText = new(AccelerationPrefix + "100" + AccelerationSuffix);
     private readonly Signal _endLevel = new();
     private readonly Signal _win = new();
     private readonly Signal _showEndLevel = new();
@@ -100,7 +103,7 @@ public sealed class FlowerController : MonoSingleton<FlowerController>
         remove => _bonus.Unsubscribe(value);
     }
 
-    /// <summary>The growth-speed text ("acc % = 150"), rebuilt only when the factor changes; the in-game panel shows it.</summary>
+    /// <summary>The growth-speed text ("150 %"), rebuilt only when the factor changes; the in-game panel shows it.</summary>
     public string AccelerationText => _accelerationText.Value;
 
     public event Action<string>? actionAccelerationText
@@ -258,14 +261,14 @@ public sealed class FlowerController : MonoSingleton<FlowerController>
                 _win.Raise();
                 SoundController.Instance.PlaySound(SoundsList.Win, 1f);
                 currentStateFlower = StateFlower.win;
-                MainLogic.DelayedCall(2f, _raiseShowEndLevel);
+                MainLogic.DelayedCall(2f, _raiseShowEndLevel, this);
                 EndLevel();
                 SetFace(EnumAnimations.flower_smile);
                 break;
             case StateFlower.die:
                 currentStateFlower = StateFlower.die;
                 SoundController.Instance.PlaySound(SoundsList.Lose, 1f);
-                MainLogic.DelayedCall(2f, _raiseShowEndLevel);
+                MainLogic.DelayedCall(2f, _raiseShowEndLevel, this);
                 EndLevel();
                 stem?.Dead();
                 SetFace(EnumAnimations.flower_dead);
@@ -314,7 +317,7 @@ public sealed class FlowerController : MonoSingleton<FlowerController>
             // Meant to be neither cancelled nor checked again when it fires: a bad bug landing
             // meanwhile gets its sad face, and the calm face still follows on time. The face only
             // shows a mood; nothing reads it back.
-            MainLogic.DelayedCall(World.Random.Range(1f, 2f), _setNormalFace);
+            MainLogic.DelayedCall(World.Random.Range(1f, 2f), _setNormalFace, this);
         }
     }
 
@@ -390,7 +393,7 @@ public sealed class FlowerController : MonoSingleton<FlowerController>
         if (shown != _shownFactor)
         {
             _shownFactor = shown;
-            _accelerationText.Value = _accelerationPrefix + shown.ToString();
+            _accelerationText.Value = _accelerationPrefix + shown.ToString() + _accelerationSuffix;
         }
         return factor;
     }
@@ -398,8 +401,12 @@ public sealed class FlowerController : MonoSingleton<FlowerController>
     /// <summary>The growth-speed text in the current language, again whenever the language is switched.</summary>
     private void ShowLanguage()
     {
-        _accelerationPrefix = LocalText.Instance.GetTextByKey(LocalKeys.PanelSpeed);
-        _accelerationText.Value = _accelerationPrefix + _shownFactor.ToString();
+        // "{0} %": the number goes where the table puts it.
+        var format = LocalText.Instance.GetTextByKey(LocalKeys.PanelSpeedValue);
+        int at = format.IndexOf("{0}", StringComparison.Ordinal);
+        _accelerationPrefix = at < 0 ? format : format[..at];
+        _accelerationSuffix = at < 0 ? "" : format[(at + 3)..];
+        _accelerationText.Value = _accelerationPrefix + _shownFactor.ToString() + _accelerationSuffix;
     }
 
     public float ConvertTimeFromGrowScheme(float t) => GrowthCurve.Evaluate(MainLogic.Instance.gs.listFlowerGrowsScheme, t);

@@ -16,6 +16,7 @@ using Bloomguard.Game.Localization;
 using Bloomguard.Game.Pool;
 using Bloomguard.Game.Services;
 using Bloomguard.Game.Settings;
+using Bloomguard.Game.Sprites;
 using Bloomguard.Game.Tools;
 using Bloomguard.Game.Ui;
 using Bloomguard.Game.Vfx;
@@ -39,7 +40,9 @@ public sealed class LevelScene
         Options = options ?? throw new ArgumentNullException(nameof(options));
         Stats = stats ?? throw new ArgumentNullException(nameof(stats));
         _pools = LevelPools.CreateTemplate(layout.Pools, ToolModels.OneWaterTemplate(layout.Pools.oneWater.Template, layout.Tools.DropletSpread),
-            BugIconTemplates.Pop(layout.Pools.smiles.Template, layout.Bugs.IconSize));
+            BugIconTemplates.Pop(layout.Pools.smiles.Template, layout.Bugs.IconSize),
+            BugIconTemplates.Heart(layout.Pools.pickupHearts.Template, GameSprites.Heart, layout.Bugs.IconSize),
+            BugIconTemplates.Heart(layout.Pools.brokenHearts.Template, GameSprites.BrokenHeart, layout.Bugs.IconSize));
         _firework = FireworkBurst.CreateTemplate(layout.Fireworks);
     }
 

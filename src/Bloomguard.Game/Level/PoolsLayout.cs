@@ -1,4 +1,4 @@
 namespace Bloomguard.Game.Level;
 
-/// <summary>The two pools on the persistent pools object.</summary>
-public sealed record PoolsLayout(PoolLayout oneWater, PoolLayout smiles);
+/// <summary>The pools on the persistent pools object.</summary>
+public sealed record PoolsLayout(PoolLayout oneWater, PoolLayout smiles, PoolLayout pickupHearts, PoolLayout brokenHearts);

@@ -115,7 +115,8 @@ public static class SceneLayoutLoader
 
     private static PoolsLayout ReadPools(DataObject o)
     {
-        var pools = new PoolsLayout(ReadPool(o.Object("oneWater")), ReadPool(o.Object("smiles")));
+        var pools = new PoolsLayout(ReadPool(o.Object("oneWater")), ReadPool(o.Object("smiles")),
+            ReadPool(o.Object("pickupHearts")), ReadPool(o.Object("brokenHearts")));
         o.Finish();
         return pools;
     }

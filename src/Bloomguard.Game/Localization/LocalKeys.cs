@@ -46,11 +46,14 @@ public static class LocalKeys
     public const string ScoreCaterpillars = "score_caterpillars";
     public const string ScoreBadFlies = "score_bad_flies";
 
-    /// <summary>Prefixes of the in-game panel's counters ("HP: 73 / 100").</summary>
+    /// <summary>The names of the in-game panel's values, shown over each number ("Health" over "73 / 100").</summary>
     public const string PanelHp = "panel_hp";
     public const string PanelGrowth = "panel_growth";
     public const string PanelBonus = "panel_bonus";
     public const string PanelSpeed = "panel_speed";
+
+    /// <summary>The growth speed's number; {0} is the percent ("150 %").</summary>
+    public const string PanelSpeedValue = "panel_speed_value";
 
     /// <summary>The level's title on the panel and the end window; {0} is its number ("Level 3").</summary>
     public const string Level = "level";
@@ -58,6 +61,9 @@ public static class LocalKeys
     public const string DemoOne = "demo_one";
     public const string DemoTwo = "demo_two";
     public const string DemoDo = "demo_do";
+
+    /// <summary>The spider button's answer when nothing is in sight to catch.</summary>
+    public const string AnswerNothingToCatch = "answer_nothing_to_catch";
 
     /// <summary>Every key above.</summary>
     public static IReadOnlyList<string> All { get; } = typeof(LocalKeys)

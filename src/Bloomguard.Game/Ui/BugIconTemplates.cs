@@ -21,13 +21,11 @@ public static class BugIconTemplates
     public static readonly string[] GoodPops = [GameSprites.FaceLove, GameSprites.FaceHappy, GameSprites.Heart];
     public static readonly string[] BadPops = [GameSprites.FaceAngry, GameSprites.FaceFurious, GameSprites.FaceSurprise];
 
-    /// <summary>Gives the bugs' helper its icon templates and fills its mood lists.</summary>
+    /// <summary>Gives the bugs' helper its icon template and fills its mood lists (the hearts come from their pools).</summary>
     public static void Give(HelpsContoller helps, float iconSize)
     {
         ArgumentNullException.ThrowIfNull(helps);
         helps.upSmileTemplate = UpSmile(iconSize);
-        helps.pickupHeart = Heart("PickupHeart", GameSprites.Heart, iconSize);
-        helps.brokenHeart = Heart("BrokenHeart", GameSprites.BrokenHeart, iconSize);
         FillMoods(helps);
     }
 

@@ -21,10 +21,13 @@ namespace Bloomguard.Game.Ui;
 public sealed class GameUI : UIBaseWindow<GameUI>
 {
     public Text? hpFlowerText;
+
+    /// <summary>The bar beside the health number.</summary>
+    public HealthBar? healthBar;
     public Text? timeGrowsText;
     public Text? countBonusesText;
 
-    /// <summary>Written with the flower's growth-speed text ("acc % = 150").</summary>
+    /// <summary>Written with the flower's growth-speed text ("150 %", under the caption "Growth speed").</summary>
     public Text? accelerationFactorText;
 
     /// <summary>"Level 3": the level being played, from the stored counter.</summary>
@@ -45,6 +48,12 @@ public sealed class GameUI : UIBaseWindow<GameUI>
     /// <summary>The spider's wait after it is back home.</summary>
     public ButtonTimer? buttonTimerSpider;
 
+    /// <summary>Shakes a button whose press starts nothing and says why.</summary>
+    public ButtonAnswer? buttonAnswer;
+
+    // The spray's place in listDownButton.
+    private const int SprayButton = 1;
+
     private const float SelectedScale = 1.25f;
     private const float SelectTime = 0.6f;
     private const float DeselectTime = 0.3f;
@@ -60,7 +69,6 @@ public sealed class GameUI : UIBaseWindow<GameUI>
     // Bonuses come a few at a time; a count beyond the table is built when shown.
     private const int BonusTexts = 100;
 
-    // Prefixed in the current language when the panel starts ("HP: " in English).
     private readonly NumberTexts _hpTexts = new("");
     private readonly NumberTexts _timeTexts = new("");
     private readonly NumberTexts _bonusTexts = new("");
@@ -121,13 +129,10 @@ public sealed class GameUI : UIBaseWindow<GameUI>
         base.OnDestroy();
     }
 
-    /// <summary>The texts that depend on the language: the counters' prefixes and the level's title.</summary>
+    /// <summary>The texts that depend on the language here: the level's title.</summary>
     private void ShowLanguage()
     {
-        var local = LocalText.Instance;
-        _hpTexts.Prefix = local.GetTextByKey(LocalKeys.PanelHp);
-        _timeTexts.Prefix = local.GetTextByKey(LocalKeys.PanelGrowth);
-        _bonusTexts.Prefix = local.GetTextByKey(LocalKeys.PanelBonus);
+        // The values' names are captions of their own; the numbers need no language.
         _bonusTexts.Prepare(BonusTexts, "");
         SetText(levelText, LevelTexts.Level(_level));
     }
@@ -174,14 +179,23 @@ public sealed class GameUI : UIBaseWindow<GameUI>
     {
         if (ToolsController.Instance.useNow) return;
         currentSelectTools = SelectTools.gasSpray;
-        SelectButton(1);
+        SelectButton(SprayButton);
     }
 
-    /// <summary>Sends the spider; its wait starts once it is home again.</summary>
+    /// <summary>The spray button's press: it selects the spray and says how the spray is used.</summary>
+    public void OnPressGasSpray()
+    {
+        OnClickGasSpray();
+        if (buttonAnswer is not null && (uint)SprayButton < (uint)listDownButton.Count) buttonAnswer.Say(listDownButton[SprayButton].Transform, LocalKeys.HintSpray);
+    }
+
+    /// <summary>Sends the spider; its wait starts once it is home again. With nothing in sight to catch the button says so.</summary>
     public void OnClickSpider()
     {
         if (buttonTimerSpider is not null && !buttonTimerSpider.canUse) return;
-        Spider.Instance.DoCatch();
+        var spider = Spider.Instance;
+        if (spider.DoCatch() || !spider.IsIdle) return;
+        if (buttonAnswer is not null && buttonTimerSpider is not null) buttonAnswer.Say(buttonTimerSpider.Transform, LocalKeys.AnswerNothingToCatch);
     }
 
     /// <summary>Scales the chosen tool button up and the others back, from wherever they are now.</summary>
@@ -205,13 +219,13 @@ public sealed class GameUI : UIBaseWindow<GameUI>
 
     private void SpiderHome() => buttonTimerSpider?.UseSkill();
 
-    /// <summary>"HP: 73 / 100" for a health of 73.9 of 100.</summary>
+    /// <summary>"73 / 100" for a health of 73.9 of 100 (under the caption "Health").</summary>
     public void ActionHpFlowerText(float hp) => SetText(hpFlowerText, _hpTexts.Get((int)hp, FlowerController.Instance.maxHp));
 
-    /// <summary>"F: 12 / 60" (the growth time in whole seconds of the growth time).</summary>
+    /// <summary>"12 / 60" (the growth time in whole seconds of the growth time).</summary>
     public void ActionCurrentTimeGrows(float time) => SetText(timeGrowsText, _timeTexts.Get((int)time, FlowerController.Instance.maxTimeGrows));
 
-    /// <summary>"B: 2".</summary>
+    /// <summary>"2".</summary>
     public void ActionCurrentBonus(int bonus) => SetText(countBonusesText, _bonusTexts.Get(bonus));
 
     private void ActionAccelerationText(string text) => SetText(accelerationFactorText, text);

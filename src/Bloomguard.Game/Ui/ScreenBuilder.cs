@@ -179,11 +179,12 @@ public static class ScreenBuilder
 
         var box = UiKit.Panel(c, "MainBox", UiKit.Bottom, UiKit.Bottom, new Vector2(0f, 40f), new Vector2(1000f, 250f), UiKit.Cream);
         var b = box.Transform;
-        window.hpFlowerText = StatusCell(b, "Health", GameSprites.Heart, new Vector2(0f, 1f), "HP: 0 / 0");
-        window.timeGrowsText = StatusCell(b, "Growth", GameSprites.Leaf, new Vector2(1f, 1f), "F: 0 / 0");
-        window.countBonusesText = StatusCell(b, "Bonus", GameSprites.Star, new Vector2(0f, 0f), "B: 0");
-        window.accelerationFactorText = StatusCell(b, "Speed", GameSprites.Butterfly, new Vector2(1f, 0f), "acc % = 100");
-        window.accelerationFactorText.FontSize = 40f;
+        var health = StatusCell(b, "Health", GameSprites.Heart, new Vector2(0f, 1f), LocalKeys.PanelHp, "0 / 0", out var heart);
+        window.hpFlowerText = health;
+        window.healthBar = HealthBarIn(health.GameObject.GetComponent<RectTransform>()!, heart);
+        window.timeGrowsText = StatusCell(b, "Growth", GameSprites.Leaf, new Vector2(1f, 1f), LocalKeys.PanelGrowth, "0 / 0", out _);
+        window.countBonusesText = StatusCell(b, "Bonus", GameSprites.Star, new Vector2(0f, 0f), LocalKeys.PanelBonus, "0", out _);
+        window.accelerationFactorText = StatusCell(b, "Speed", GameSprites.Butterfly, new Vector2(1f, 0f), LocalKeys.PanelSpeed, "100 %", out _);
         ToolButtonsBuilder.Build(c, window);
         MissRing.Build(c);
 
@@ -191,8 +192,11 @@ public static class ScreenBuilder
         return window;
     }
 
-    /// <summary>One of the four cells of the status panel: an icon and its line, in a quarter of the panel.</summary>
-    private static Text StatusCell(Transform panel, string name, string sprite, Vector2 corner, string initial)
+    /// <summary>
+    /// One of the four cells of the status panel, in a quarter of it: an icon, the value's name in
+    /// words over it, and the value. Returns the value's text.
+    /// </summary>
+    private static Text StatusCell(Transform panel, string name, string sprite, Vector2 corner, string captionKey, string initial, out Image icon)
     {
         var cell = panel.GameObject.World.Ui.CreateElement(name, panel);
         cell.AnchorMin = new Vector2(corner.X * 0.5f, corner.Y * 0.5f);
@@ -200,9 +204,35 @@ public static class ScreenBuilder
         cell.Pivot = UiKit.Center;
         cell.OffsetMin = new Vector2(30f, corner.Y > 0f ? 5f : 20f);
         cell.OffsetMax = new Vector2(-10f, corner.Y > 0f ? -20f : -5f);
-        UiKit.Icon(cell.Transform, "Icon", sprite, new Vector2(0f, 0.5f), new Vector2(40f, 0f), 80f);
-        var line = UiKit.Element(cell.Transform, "Text", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(95f, 0f), new Vector2(360f, 90f));
-        return UiKit.Label(line, initial, 50f, UiKit.Ink, bold: true, TextAlignment.MiddleLeft);
+        icon = UiKit.Icon(cell.Transform, "Icon", sprite, new Vector2(0f, 0.5f), new Vector2(40f, 0f), 76f);
+        var caption = UiKit.Element(cell.Transform, "Caption", new Vector2(0f, 0.5f), new Vector2(0f, 0f), new Vector2(92f, 2f), new Vector2(370f, 44f));
+        UiKit.LocalLabel(caption, captionKey, 32f, UiKit.Soft, bold: true, TextAlignment.MiddleLeft);
+        var line = UiKit.Element(cell.Transform, "Text", new Vector2(0f, 0.5f), new Vector2(0f, 1f), new Vector2(92f, 0f), new Vector2(370f, 52f));
+        return UiKit.Label(line, initial, 44f, UiKit.Ink, bold: true, TextAlignment.MiddleLeft);
+    }
+
+    /// <summary>The health bar right of the health number, with its flash and its low-health mark.</summary>
+    private static HealthBar HealthBarIn(RectTransform number, Image heart)
+    {
+        var cell = number.Transform.Parent!;
+        var track = UiKit.Element(cell, "HealthBar", new Vector2(0f, 0.5f), new Vector2(0f, 1f), new Vector2(290f, -12f), new Vector2(150f, 30f));
+        UiKit.Picture(track, ShapeSprites.BarBackground, new Color(0.86f, 0.82f, 0.76f));
+        var fill = UiKit.Picture(UiKit.Fill(track.Transform, "Fill", 4f), ShapeSprites.BarFill, UiKit.Leaf);
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 1f;
+        var flash = UiKit.Picture(UiKit.Fill(track.Transform, "Flash", -4f), ShapeSprites.BarBackground, Color.Clear);
+        // The warning mark: a round badge with "!" at the bar's end, for the low-health look beyond colour.
+        var mark = UiKit.Element(track.Transform, "Warning", new Vector2(1f, 0.5f), UiKit.Center, new Vector2(4f, 0f), new Vector2(46f));
+        UiKit.Picture(mark, ShapeSprites.Circle, new Color(0.85f, 0.16f, 0.12f));
+        UiKit.Label(UiKit.Fill(mark.Transform, "Text"), "!", 38f, Color.White, bold: true);
+        var bar = track.GameObject.AddComponent<HealthBar>();
+        bar.fill = fill;
+        bar.flash = flash;
+        bar.heart = heart;
+        bar.warning = mark.GameObject;
+        // The number sits left of the bar.
+        number.SizeDelta = new Vector2(190f, number.SizeDelta.Y);
+        return bar;
     }
 
     /// <summary>The growth bar: a pill that fills from the left, a round cursor and the stage markers.</summary>
@@ -273,7 +303,7 @@ public static class ScreenBuilder
         var c = content.Transform;
         UiKit.Picture(UiKit.Fill(c, "Dim"), ShapeSprites.White, UiKit.Dim with { A = 0.3f }, raycast: true);
 
-        var card = UiKit.Panel(c, "MainBox", UiKit.Bottom, UiKit.Bottom, new Vector2(0f, 200f), new Vector2(GroupWidth, 1100f), UiKit.Cream);
+        var card = UiKit.Panel(c, "MainBox", UiKit.Bottom, UiKit.Bottom, new Vector2(0f, 120f), new Vector2(GroupWidth, 1100f), UiKit.Cream);
         card.GameObject.AddComponent<TextScaled>();
         var k = card.Transform;
         var level = UiKit.Element(k, "Level", UiKit.Top, UiKit.Top, new Vector2(0f, -30f), new Vector2(GroupWidth - 40f, 70f));
@@ -332,7 +362,7 @@ public static class ScreenBuilder
         var c = content.Transform;
         UiKit.Picture(UiKit.Fill(c, "Dim"), ShapeSprites.White, UiKit.Dim, raycast: true);
 
-        var card = UiKit.Panel(c, "MainBox", UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(GroupWidth, 1080f + 2 * SettingsRow), UiKit.Cream);
+        var card = UiKit.Panel(c, "MainBox", UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(GroupWidth, 1060f + 2 * SettingsRow), UiKit.Cream);
         card.GameObject.AddComponent<TextScaled>();
         var k = card.Transform;
         UiKit.Icon(k, "Icon", GameSprites.Pause, UiKit.Top, new Vector2(0f, -90f), 110f, UiKit.LeafDark);

@@ -30,7 +30,7 @@ public static class ToolButtonsBuilder
         ArgumentNullException.ThrowIfNull(window);
         var can = ToolButton(content, WateringCanName, GameSprites.WateringCan, -390f, new Color(0.36f, 0.66f, 0.88f), "1", window.OnClickWateringCan);
         var scoop = ToolButton(content, ScoopName, GameSprites.Scoop, -130f, new Color(0.86f, 0.64f, 0.36f), "2", window.OnClickScoop);
-        var spray = ToolButton(content, GasSprayName, GameSprites.SprayCan, 130f, new Color(0.90f, 0.40f, 0.36f), null, window.OnClickGasSpray);
+        var spray = ToolButton(content, GasSprayName, GameSprites.SprayCan, 130f, new Color(0.90f, 0.40f, 0.36f), null, window.OnPressGasSpray);
         var spider = ToolButton(content, SpiderName, GameSprites.Spider, 390f, new Color(0.55f, 0.45f, 0.72f), "3", window.OnClickSpider);
 
         // In tool order: watering can, gas spray, scoop.
@@ -41,6 +41,8 @@ public static class ToolButtonsBuilder
         window.buttonTimerWaterCan = can.Timer;
         window.buttonTimerScoop = scoop.Timer;
         window.buttonTimerSpider = spider.Timer;
+
+        window.buttonAnswer = ButtonAnswer.Build(content, new Vector2(0f, RowY + 165f));
 
         var hints = window.GameObject.AddComponent<FirstHints>();
         hints.canHint = Hint(content, "CanHint", UiKit.Bottom, new Vector2(-90f, RowY + 170f), LocalKeys.HintTapCan);

@@ -93,16 +93,10 @@ public sealed class InstallScriptTests
         Assert.Equal(before, home.Snapshot());
     }
 
-    [Fact]
+    [ValidatorFact]
     public void TheMenuEntryValidates()
     {
-        var validator = new[] { "/usr/bin/desktop-file-validate", "/usr/local/bin/desktop-file-validate" }.FirstOrDefault(File.Exists);
-        if (validator is null)
-        {
-            // .ci/run installs desktop-file-utils; a machine of ours without it says so rather than pass.
-            Assert.False(GameProcess.IsCi, "desktop-file-validate is missing; .ci/run installs desktop-file-utils");
-            return;
-        }
+        var validator = ValidatorFactAttribute.Validator ?? throw new InvalidOperationException("desktop-file-validate is missing; .ci/run installs desktop-file-utils");
         using var home = new Home("share with space", withPlayersFiles: false);
         var install = home.Script(PublishedBuild.Folder, "--user");
         Assert.True(install.ExitCode == 0, install.ToString());

@@ -35,11 +35,11 @@ public sealed class FlowerControllerTests
 
     public static TheoryData<int, int, float, string> Bonuses => new()
     {
-        { 0, 0, 10f, "acc % = 100" },
-        { 1, 0, 15f, "acc % = 150" },
-        { 0, 1, 20f, "acc % = 200" },
-        { 1, 1, 25f, "acc % = 250" },
-        { 2, 1, 30f, "acc % = 300" },
+        { 0, 0, 10f, "100 %" },
+        { 1, 0, 15f, "150 %" },
+        { 0, 1, 20f, "200 %" },
+        { 1, 1, 25f, "250 %" },
+        { 2, 1, 30f, "300 %" },
     };
 
     [Theory]
@@ -68,7 +68,7 @@ public sealed class FlowerControllerTests
         flower.AddFertilizerBonusAcceleration();
         fx.Step();
 
-        Assert.Equal("acc % = 235", flower.AccelerationText); // (1 + 135 / 100) * 100 in floats is 234.99998
+        Assert.Equal("235 %", flower.AccelerationText); // (1 + 135 / 100) * 100 in floats is 234.99998
     }
 
     [Fact]
@@ -80,7 +80,7 @@ public sealed class FlowerControllerTests
         fx.Step(5);
         flower.AddButterflyBonusAcceleration();
         fx.Step(5);
-        Assert.Equal(new[] { "acc % = 100", "acc % = 150" }, announced);
+        Assert.Equal(new[] { "100 %", "150 %" }, announced);
     }
 
     [Fact]
@@ -98,7 +98,7 @@ public sealed class FlowerControllerTests
         fx.Step(); // below 0: dropped before this frame's growth
         Assert.Equal(1.75f, flower.realTimeGrows, 4);
         Assert.Empty(flower.listAccelerationGrows);
-        Assert.Equal("acc % = 100", flower.AccelerationText);
+        Assert.Equal("100 %", flower.AccelerationText);
     }
 
     [Fact]

@@ -25,7 +25,9 @@ public sealed class LanguageButtonTests
         Pointer.Tap(scene.Fx, button);
         scene.Screens.StartScreen.StartGame();
         scene.Fx.Step(10);
-        Assert.StartsWith("LP: ", scene.Screens.GameUI.hpFlowerText!.Value, StringComparison.Ordinal);
-        Assert.Equal("Tempo % = 100", scene.Screens.GameUI.accelerationFactorText!.Value);
+        var panel = scene.Screens.GameUI.GameObject.GetComponentsInChildren<Text>().Select(static t => t.Value).ToList();
+        Assert.Contains("Gesundheit", panel);
+        Assert.Contains("Wachstumstempo", panel);
+        Assert.Equal("100 %", scene.Screens.GameUI.accelerationFactorText!.Value);
     }
 }

@@ -38,7 +38,8 @@ public sealed class ScreenTextTests
         Assert.Contains("Играть", seen);
         Assert.Contains("Пауза", seen);
         Assert.Contains("Цветок вырос!", seen);
-        Assert.Contains(seen, s => s.StartsWith("ОЗ: ", StringComparison.Ordinal));
+        Assert.Contains("Здоровье", seen);
+        Assert.Contains("Скорость роста", seen);
         var latin = seen.Where(s => s != "Bloomguard" && Regex.IsMatch(s, "[A-Za-z]")).Distinct();
         Assert.Empty(latin);
         Assert.Equal(StateFlower.win, scene.Flower.GetNewStateFlower());

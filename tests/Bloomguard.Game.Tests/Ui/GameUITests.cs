@@ -3,10 +3,10 @@ namespace Bloomguard.Game.Tests.Ui;
 public sealed class GameUITests
 {
     [Theory]
-    [InlineData(100f, 100, "HP: 100 / 100")]
-    [InlineData(73.9f, 100, "HP: 73 / 100")]
-    [InlineData(0.4f, 100, "HP: 0 / 100")]
-    [InlineData(0f, 250, "HP: 0 / 250")]
+    [InlineData(100f, 100, "100 / 100")]
+    [InlineData(73.9f, 100, "73 / 100")]
+    [InlineData(0.4f, 100, "0 / 100")]
+    [InlineData(0f, 250, "0 / 250")]
     public void HealthShowsTruncatedOfTheMaximum(float hp, int max, string text)
     {
         var s = new ScreensScene(hp: max).Started();
@@ -15,9 +15,9 @@ public sealed class GameUITests
     }
 
     [Theory]
-    [InlineData(60f, 0f, "F: 0 / 60")]
-    [InlineData(60f, 12.98f, "F: 12 / 60")]
-    [InlineData(45.5f, 45.5f, "F: 45 / 45.5")]
+    [InlineData(60f, 0f, "0 / 60")]
+    [InlineData(60f, 12.98f, "12 / 60")]
+    [InlineData(45.5f, 45.5f, "45 / 45.5")]
     public void GrowthTimeShowsWholeSecondsOfTheGrowthTime(float growTime, float time, string text)
     {
         var s = new ScreensScene(growTime: growTime).Started();
@@ -30,14 +30,14 @@ public sealed class GameUITests
     {
         var s = new ScreensScene(growTime: 60f, frameTime: 0.1f).Started();
         var ui = s.Screens.GameUI;
-        Assert.Equal("HP: 100 / 100", ui.hpFlowerText!.Value);
-        Assert.Equal("B: 0", ui.countBonusesText!.Value);
-        Assert.Equal("acc % = 100", ui.accelerationFactorText!.Value);
+        Assert.Equal("100 / 100", ui.hpFlowerText!.Value);
+        Assert.Equal("0", ui.countBonusesText!.Value);
+        Assert.Equal("100 %", ui.accelerationFactorText!.Value);
 
         s.Fx.Step(30);
-        Assert.Equal("F: 4 / 60", ui.timeGrowsText!.Value); // 1.5 s of growth while starting, 3 s here
+        Assert.Equal("4 / 60", ui.timeGrowsText!.Value); // 1.5 s of growth while starting, 3 s here
         s.Flower.currentBonus = 2;
-        Assert.Equal("B: 2", ui.countBonusesText.Value);
+        Assert.Equal("2", ui.countBonusesText.Value);
         s.Fx.AssertNoErrors();
     }
 
@@ -53,7 +53,7 @@ public sealed class GameUITests
         Assert.Same(shown, text.Value);
         Assert.Equal(version, text.Version);
         s.Screens.GameUI.ActionCurrentTimeGrows(11f);
-        Assert.Equal("F: 11 / 60", text.Value);
+        Assert.Equal("11 / 60", text.Value);
 
         var hp = s.Screens.GameUI.hpFlowerText!;
         s.Screens.GameUI.ActionHpFlowerText(73.9f);
@@ -76,9 +76,9 @@ public sealed class GameUITests
         ui.ActionCurrentBonus(3);
         Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
 
-        Assert.Equal("F: 60 / 60", ui.timeGrowsText!.Value);
-        Assert.Equal("HP: 0 / 100", ui.hpFlowerText!.Value);
-        Assert.Equal("B: 3", ui.countBonusesText!.Value);
+        Assert.Equal("60 / 60", ui.timeGrowsText!.Value);
+        Assert.Equal("0 / 100", ui.hpFlowerText!.Value);
+        Assert.Equal("3", ui.countBonusesText!.Value);
     }
 
     [Fact]
@@ -88,11 +88,11 @@ public sealed class GameUITests
         var ui = s.Screens.GameUI;
         s.Flower.maxHp = 250;
         ui.ActionHpFlowerText(180f);
-        Assert.Equal("HP: 180 / 250", ui.hpFlowerText!.Value);
+        Assert.Equal("180 / 250", ui.hpFlowerText!.Value);
         ui.ActionHpFlowerText(300f);
-        Assert.Equal("HP: 300 / 250", ui.hpFlowerText.Value);
+        Assert.Equal("300 / 250", ui.hpFlowerText.Value);
         ui.ActionCurrentBonus(1234);
-        Assert.Equal("B: 1234", ui.countBonusesText!.Value);
+        Assert.Equal("1234", ui.countBonusesText!.Value);
     }
 
     [Theory]

@@ -1,0 +1,62 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+
+namespace Bloomguard.Desktop.App;
+
+/// <summary>
+/// Compiles the game's code on a thread of its own while the start window waits, so the first
+/// Play press, the first win and the first reload do not stop to compile what they run (that was
+/// most of the Play press frame). Only the first, quick compilation is done here; methods called
+/// often are optimised later as usual.
+/// </summary>
+public static class CodeWarmer
+{
+    private const BindingFlags All = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
+
+    /// <summary>Starts compiling every method of these assemblies in the background; returns at once.</summary>
+    public static Thread Start(params Assembly[] assemblies)
+    {
+        var thread = new Thread(() => CompileAll(assemblies)) { IsBackground = true, Name = "Bloomguard warm-up", Priority = ThreadPriority.BelowNormal };
+        thread.Start();
+        return thread;
+    }
+
+    private static void CompileAll(Assembly[] assemblies)
+    {
+        foreach (var assembly in assemblies)
+        {
+            Type[] types;
+            try
+            {
+                types = assembly.GetTypes();
+            }
+            catch (ReflectionTypeLoadException e)
+            {
+                types = e.Types.Where(t => t is not null).ToArray()!;
+            }
+            foreach (var type in types)
+            {
+                // Open generic code is compiled per use; there is nothing to compile ahead.
+                if (type.ContainsGenericParameters) continue;
+                foreach (var method in type.GetMethods(All)) Compile(method);
+                foreach (var ctor in type.GetConstructors(All))
+                    if (!ctor.IsStatic) Compile(ctor);
+            }
+        }
+    }
+
+    private static void Compile(MethodBase method)
+    {
+        if (method.IsAbstract || method.ContainsGenericParameters) return;
+        if ((method.MethodImplementationFlags & (MethodImplAttributes.InternalCall | MethodImplAttributes.Runtime)) != 0) return;
+        if ((method.Attributes & MethodAttributes.PinvokeImpl) != 0) return;
+        try
+        {
+            RuntimeHelpers.PrepareMethod(method.MethodHandle);
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or BadImageFormatException or TypeLoadException or NotSupportedException)
+        {
+            // A method the runtime will not compile ahead is compiled on first use, as without this.
+        }
+    }
+}

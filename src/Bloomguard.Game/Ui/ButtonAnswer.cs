@@ -1,0 +1,76 @@
+using System.Numerics;
+using Bloomguard.Engine.Core;
+using Bloomguard.Engine.Math;
+using Bloomguard.Engine.Tweening;
+using Bloomguard.Engine.Ui;
+using Bloomguard.Game.Localization;
+
+namespace Bloomguard.Game.Ui;
+
+/// <summary>
+/// The answer of a tool button whose press starts nothing: the button shakes and a short line
+/// over the button row says why, for a moment. One line, shown again on each answer.
+/// </summary>
+public sealed class ButtonAnswer : Component
+{
+    public const float ShowFor = 1.8f;
+    private const float ShakeAngle = 12f;
+    private const float ShakeStep = 0.06f;
+
+    public GameObject? bubble;
+    public Text? line;
+
+    private Tween _shake;
+    private Transform? _shaken;
+    private float _shownFor = -1f;
+
+    /// <summary>The key of the line shown last, or null before the first answer.</summary>
+    public string? LastKey { get; private set; }
+
+    /// <summary>Whether the line is up now.</summary>
+    public bool IsShown => bubble is not null && bubble.ActiveSelf;
+
+    protected override void Start() => bubble?.SetActive(false);
+
+    protected override void Update()
+    {
+        if (_shownFor < 0f) return;
+        // Real time: the line also goes away while a card has the level paused.
+        _shownFor += World.Time.UnscaledDeltaTime;
+        if (_shownFor < ShowFor) return;
+        _shownFor = -1f;
+        bubble?.SetActive(false);
+    }
+
+    /// <summary>Shakes the button and shows the text of <paramref name="key"/>.</summary>
+    public void Say(Transform button, string key)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        LastKey = key;
+        if (line is not null) line.Value = LocalText.Instance.GetTextByKey(key);
+        bubble?.SetActive(true);
+        _shownFor = 0f;
+        _shake.Kill();
+        if (_shaken is not null) _shaken.LocalRotation = Quaternion.Identity;
+        _shaken = button;
+        var tweens = World.Tweens;
+        _shake = tweens.Sequence()
+            .Append(tweens.LocalRotate(button, new Vector3(0f, 0f, ShakeAngle), ShakeStep))
+            .Append(tweens.LocalRotate(button, new Vector3(0f, 0f, -ShakeAngle), 2f * ShakeStep))
+            .Append(tweens.LocalRotate(button, new Vector3(0f, 0f, ShakeAngle * 0.5f), 2f * ShakeStep))
+            .Append(tweens.LocalRotate(button, Vector3.Zero, ShakeStep));
+    }
+
+    /// <summary>The line over the button row of <paramref name="content"/>, with its answerer.</summary>
+    public static ButtonAnswer Build(Transform content, Vector2 position)
+    {
+        // The answerer stays active on the holder, so it can put the bubble away again.
+        var holder = UiKit.Element(content, "ButtonAnswer", UiKit.Bottom, UiKit.Center, position, new Vector2(860f, 100f));
+        var answer = holder.GameObject.AddComponent<ButtonAnswer>();
+        var bubble = UiKit.Fill(holder.Transform, "Bubble");
+        UiKit.Picture(bubble, ShapeSprites.Panel, new Color(1f, 1f, 1f, 0.94f));
+        answer.bubble = bubble.GameObject;
+        answer.line = UiKit.Label(UiKit.Fill(bubble.Transform, "Text", 12f), "", 40f, UiKit.Ink, bold: true);
+        return answer;
+    }
+}

@@ -1,0 +1,174 @@
+using Bloomguard.Desktop.Platform;
+using Bloomguard.Desktop.Rendering.Ui;
+using Bloomguard.Engine;
+using Bloomguard.Engine.Hosting;
+using Bloomguard.Engine.Services;
+using Bloomguard.Engine.Ui;
+using Bloomguard.Game.Core;
+using Bloomguard.Game.Flower;
+using Bloomguard.Game.Level;
+using Bloomguard.Game.Ui;
+using Font = Raylib_cs.Font;
+using Transform = Bloomguard.Engine.Core.Transform;
+
+namespace Bloomguard.Desktop.Tests.Rendering.Ui;
+
+/// <summary>
+/// The real windows in each language at each text size, measured with the system font the window
+/// draws with: every text lies inside its card and the card inside the view, and every text and
+/// button is drawn bigger by the text size.
+/// </summary>
+public sealed class TextSizeFitTests
+{
+    private const float ViewWidth = 1080f, ViewHeight = 1920f, Slack = 1f;
+
+    private static readonly Lazy<(TrueTypeAdvances Regular, TrueTypeAdvances Bold)> Fonts = new(() =>
+    {
+        var regular = SystemFont.Find("sans") ?? throw new InvalidOperationException("No TrueType font found through fc-match: install fontconfig and a sans font (Debian: fonts-dejavu-core).");
+        var bold = SystemFont.Find("sans:bold") ?? regular;
+        return (new TrueTypeAdvances(regular), new TrueTypeAdvances(bold));
+    });
+
+    /// <summary>What one text or button looks like on one window: where it is drawn and how big.</summary>
+    private readonly record struct Drawn(Rect Box, float Size);
+
+    [Theory]
+    [InlineData("English")]
+    [InlineData("Russian")]
+    [InlineData("German")]
+    public void EveryTextStaysInsideItsCardAndTheViewAndGrowsWithTheTextSize(string language)
+    {
+        var baseline = new Dictionary<string, Drawn>();
+        foreach (int percent in AccessSettings.TextSizes)
+        {
+            var drawn = MeasureWindows(language, percent);
+            Assert.True(drawn.Count > 30, $"only {drawn.Count} texts and buttons found");
+            if (percent == 100)
+            {
+                foreach (var (key, d) in drawn) baseline[key] = d;
+                continue;
+            }
+            float factor = percent / 100f;
+            foreach (var (key, d) in drawn)
+            {
+                Assert.True(baseline.TryGetValue(key, out var at100), $"{key} appears only at {percent} %");
+                Assert.True(MathF.Abs(d.Size - at100.Size * factor) <= 0.01f * d.Size,
+                    $"{language} {percent} %: {key} is drawn at {d.Size:0.#}, at 100 % {at100.Size:0.#}");
+            }
+        }
+    }
+
+    /// <summary>The start window, the pause panel and the end window, each checked as it is up.</summary>
+    private static Dictionary<string, Drawn> MeasureWindows(string language, int percent)
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetInt(AccessSettings.TextSizeKey, percent);
+        var world = new World(new WorldOptions { Seed = 1, Preferences = prefs, DataDirectory = DataDirectory() });
+        world.Application.ScreenWidth = (int)ViewWidth;
+        world.Application.ScreenHeight = (int)ViewHeight;
+        var host = new HeadlessHost(world, 1f / 30f);
+        LevelScenes.Register(world, new LevelOptions { Language = language });
+        world.Scenes.LoadImmediate(0);
+        host.Step(3);
+        var drawn = new Dictionary<string, Drawn>();
+        Check(StartScreenUI.Instance.ToFadeWindow!, "start", language, percent, drawn);
+
+        StartScreenUI.Instance.StartGame();
+        host.Step(30);
+        PauseController.Instance.Pause();
+        host.Step(30);
+        Check(PausePanel.Instance.ToFadeWindow!, "pause", language, percent, drawn);
+        PauseController.Instance.Resume();
+        host.Step(30);
+
+        FlowerController.Instance.SetNewStateFlower(StateFlower.win);
+        Assert.True(host.StepUntil(() => EndLevelUI.Instance.IsShown, 30 * 20), "the end window never came up");
+        Check(EndLevelUI.Instance.ToFadeWindow!, "end", language, percent, drawn);
+        return drawn;
+    }
+
+    private static void Check(CanvasGroup window, string name, string language, int percent, Dictionary<string, Drawn> drawn)
+    {
+        var view = new Rect(0f, 0f, ViewWidth, ViewHeight);
+        foreach (var text in window.GameObject.GetComponentsInChildren<Text>())
+        {
+            if (text.Value.Length == 0) continue;
+            var box = DrawnBox(text, out float size);
+            var card = CardOf(text.Transform, window.Transform) ?? throw new InvalidOperationException($"The text {Path(text.Transform)} sits on no card.");
+            string where = $"{language} {percent} % {name}: \"{text.Value}\" ({Path(text.Transform)})";
+            Assert.True(Inside(box, card), $"{where} is drawn at {box}, outside its card {card}");
+            Assert.True(Inside(box, view), $"{where} is drawn at {box}, outside the view");
+            Assert.True(Inside(card, view), $"{where}: its card {card} leaves the view");
+            drawn[name + ":" + Path(text.Transform)] = new Drawn(box, size);
+        }
+        foreach (var button in window.GameObject.GetComponentsInChildren<Button>())
+        {
+            var box = button.GameObject.GetComponent<RectTransform>()!.GetScreenRect();
+            Assert.True(Inside(box, view), $"{language} {percent} % {name}: the button {Path(button.Transform)} at {box} leaves the view");
+            if (CardOf(button.Transform, window.Transform) is { } card)
+                Assert.True(Inside(box, card), $"{language} {percent} % {name}: the button {Path(button.Transform)} at {box} leaves its card {card}");
+            drawn[name + ":button:" + Path(button.Transform)] = new Drawn(box, box.Height);
+        }
+    }
+
+    /// <summary>Where the renderer puts the text's letters on the screen, and at what pixel size, laid out as it lays them out.</summary>
+    private static Rect DrawnBox(Text text, out float pixelSize)
+    {
+        var rt = text.RectTransform;
+        var local = rt.Rect;
+        var screen = rt.GetScreenRect();
+        float unit = screen.Width / local.Width;
+        var font = text.Bold ? Fonts.Value.Bold : Fonts.Value.Regular;
+        var layout = new TextLayout();
+        // A one-pixel atlas: the advances are those of a font one pixel high.
+        layout.Build(text.Value, 1, local.Width, new FontAtlas(new Font { BaseSize = 1 }, owned: false), text.FontSize, text.WordWrap, font.Advance);
+        float size = layout.FitSize;
+        float widest = 0f;
+        foreach (var line in layout.Lines) widest = MathF.Max(widest, line.Width * size / text.FontSize);
+        float height = layout.Lines.Count * size;
+        float x = text.Alignment switch
+        {
+            TextAlignment.UpperLeft or TextAlignment.MiddleLeft or TextAlignment.LowerLeft => local.X,
+            TextAlignment.UpperRight or TextAlignment.MiddleRight or TextAlignment.LowerRight => local.XMax - widest,
+            _ => local.X + (local.Width - widest) * 0.5f,
+        };
+        float top = text.Alignment switch
+        {
+            TextAlignment.UpperLeft or TextAlignment.UpperCenter or TextAlignment.UpperRight => local.YMax,
+            TextAlignment.LowerLeft or TextAlignment.LowerCenter or TextAlignment.LowerRight => local.Y + height,
+            _ => local.Y + (local.Height + height) * 0.5f,
+        };
+        pixelSize = size * unit;
+        return new Rect(screen.X + (x - local.X) * unit, screen.Y + (top - height - local.Y) * unit, widest * unit, height * unit);
+    }
+
+    /// <summary>The nearest panel or button face around a text or button: the card it must stay inside.</summary>
+    private static Rect? CardOf(Transform element, Transform window)
+    {
+        for (var t = element.Parent; t is not null && !ReferenceEquals(t, window); t = t.Parent)
+        {
+            var image = t.GameObject.GetComponent<Image>();
+            if (image?.Sprite?.Name is ShapeSprites.Panel or ShapeSprites.ButtonShape or ShapeSprites.BarBackground)
+                return t.GameObject.GetComponent<RectTransform>()!.GetScreenRect();
+        }
+        return null;
+    }
+
+    private static bool Inside(Rect inner, Rect outer) =>
+        inner.XMin >= outer.XMin - Slack && inner.XMax <= outer.XMax + Slack && inner.YMin >= outer.YMin - Slack && inner.YMax <= outer.YMax + Slack;
+
+    private static string Path(Transform t)
+    {
+        var names = new List<string>();
+        for (var at = t; at is not null && at.Parent is not null; at = at.Parent) names.Add(at.GameObject.Name);
+        names.Reverse();
+        return string.Join('/', names);
+    }
+
+    private static string DataDirectory()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(System.IO.Path.Combine(dir.FullName, "Bloomguard.slnx"))) return System.IO.Path.Combine(dir.FullName, "data");
+        throw new DirectoryNotFoundException("No Bloomguard.slnx above the test folder.");
+    }
+}
