@@ -80,6 +80,10 @@ public sealed class LevelScene
         if (world.FindObjectsOfTypeAll<PushNotification>().Count == 0)
             world.CreateObject("PushNotification").AddComponent<PushNotification>();
 
+        // What runs at once in play gets its room now, not in its first peak.
+        world.Tweens.Reserve(Layout.Pools.Tweens, Layout.Pools.TweenSequences);
+        UpdateManager.Reserve(Layout.Pools.Callbacks);
+
         var pools = world.CreateObject("PoolsCheck");
         pools.AddComponent<PoolsCheck>().Pools = _pools;
 
