@@ -43,7 +43,7 @@ public sealed class EndLevelUI : UIBaseWindow<EndLevelUI>
     /// <summary>The flower's health at the end of the reported level, 0 to its full health.</summary>
     public float ReportedHpLeft { get; private set; }
 
-    protected override void Start() => FlowerController.Instance.actionShowEndLevel += OpenWindow;
+    protected override void Start() => FlowerController.Instance.actionShowEndLevel.Subscribe(OpenWindow);
 
     public override void OpenWindow()
     {
