@@ -33,7 +33,7 @@ public sealed class EndLevelUI : UIBaseWindow<EndLevelUI>
     /// <summary>True once opened after a win.</summary>
     public bool ReportedWin { get; private set; }
 
-    protected override void Start() => FlowerController.Instance.actionShowEndLevel += OpenWindow;
+    protected override void Start() => FlowerController.Instance.actionShowEndLevel.Subscribe(OpenWindow);
 
     public override void OpenWindow()
     {

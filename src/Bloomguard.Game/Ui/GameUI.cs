@@ -91,10 +91,10 @@ public sealed class GameUI : UIBaseWindow<GameUI>
         LocalText.LanguageChanged += _languageChanged ??= OnLanguageChanged;
         // Each subscription shows the current value at once and ends with this panel.
         var flower = FlowerController.Instance;
-        flower.actionCurrentHP += ActionHpFlowerText;
-        flower.actionCurrentTimeGrows += ActionCurrentTimeGrows;
-        flower.actionCurrentBonus += ActionCurrentBonus;
-        flower.actionAccelerationText += ActionAccelerationText;
+        flower.actionCurrentHP.Subscribe(ActionHpFlowerText);
+        flower.actionCurrentTimeGrows.Subscribe(ActionCurrentTimeGrows);
+        flower.actionCurrentBonus.Subscribe(ActionCurrentBonus);
+        flower.actionAccelerationText.Subscribe(ActionAccelerationText);
     }
 
     protected override void Update()
