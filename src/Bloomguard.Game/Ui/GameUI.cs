@@ -86,7 +86,7 @@ public sealed class GameUI : UIBaseWindow<GameUI>
         OnClickGasSpray();
 
         // Read once: a win stores the next number while this level's panel is still up.
-        _level = LevelProgress.GetCurrentLevel(World.Preferences);
+        _level = Progress.LevelChoice.Level(World.Preferences);
         ShowLanguage();
         LocalText.LanguageChanged += _languageChanged ??= OnLanguageChanged;
         // Each subscription shows the current value at once and ends with this panel.
