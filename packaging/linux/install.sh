@@ -27,7 +27,7 @@ EOF
 data_home() {
   local dir="${XDG_DATA_HOME:-}"
   if [[ "$dir" != /* ]]; then
-    [[ "${HOME:-}" == /* ]] || fail "no home folder: HOME is not set to an absolute path and XDG_DATA_HOME is not set either"
+    [[ "${HOME:-}" == /* ]] || fail "no home folder: HOME is not an absolute path, and XDG_DATA_HOME is not one either"
     dir="$HOME/.local/share"
   fi
   # A line break would split the manifest's lines; nothing else in a path needs care here.
@@ -35,7 +35,9 @@ data_home() {
   printf '%s' "${dir%/}"
 }
 
-readonly share="$(data_home)"
+# Assigned apart from readonly: "readonly x=$(...)" would hide the failure and go on with an empty path.
+share="$(data_home)" || exit 1
+readonly share
 readonly app_dir="$share/bloomguard-game"
 readonly manifest="$app_dir/manifest.txt"
 readonly desktop_file="$share/applications/$app_id.desktop"

@@ -69,7 +69,7 @@ public sealed class EnemyController : MonoSingleton<EnemyController>, IEndLevelC
     protected override void Start()
     {
         // The subscription ends with this component.
-        FlowerController.Instance.actionEndLevel += _levelEnd;
+        FlowerController.Instance.actionEndLevel.Subscribe(_levelEnd);
         MainLogic.DelayedCall(0.1f, _startSpawn, this);
     }
 

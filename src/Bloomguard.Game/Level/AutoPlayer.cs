@@ -47,7 +47,8 @@ public sealed class AutoPlayer : Component
             _follow = null;
             return;
         }
-        float dt = World.Time.DeltaTime;
+        // A person's reaction runs on real time: the pause panel's Resume waits while game time stands still.
+        float dt = World.Time.UnscaledDeltaTime;
         for (int i = 0; i < _buttons.Count; i++)
         {
             var b = _buttons[i];

@@ -24,7 +24,7 @@ public sealed class VFXController : MonoSingleton<VFXController>
     protected override void Start()
     {
         if (parent is not null) CollectActive(parent, pointForFirework, isRoot: true);
-        FlowerController.Instance.actionWin += ShowFinalFirework;
+        FlowerController.Instance.actionWin.Subscribe(ShowFinalFirework);
     }
 
     /// <summary>Starts the fireworks; every call makes a fresh set.</summary>

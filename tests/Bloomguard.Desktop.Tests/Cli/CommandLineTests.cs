@@ -22,6 +22,9 @@ public sealed class CommandLineTests
         { ["--autoplay", "idle", "--levels", "3"], o => { Assert.Equal((true, true), (o.Autoplay, o.AutoplayIdle)); Assert.Equal(3, o.Levels); } },
         { ["--autoplay=idle"], o => Assert.Equal((true, true), (o.Autoplay, o.AutoplayIdle)) },
         { ["--autoplay", "--headless"], o => Assert.Equal((true, false, true), (o.Autoplay, o.AutoplayIdle, o.Headless)) },
+        { ["--autoplay", "casual", "--start-level", "12"], o => { Assert.Equal((true, false, true), (o.Autoplay, o.AutoplayIdle, o.AutoplayCasual)); Assert.Equal(12, o.StartLevel); } },
+        { ["--autoplay=casual"], o => Assert.Equal((true, false, true), (o.Autoplay, o.AutoplayIdle, o.AutoplayCasual)) },
+        { [], o => Assert.Null(o.StartLevel) },
         { ["--record", "a.bgrec", "--autoplay"], o => Assert.Equal(("a.bgrec", true), (o.RecordPath, o.Autoplay)) },
         { ["--replay", "a.bgrec", "--headless", "--prefs", "p.json", "--frames", "9"], o => Assert.Equal(("a.bgrec", "p.json", 9), (o.ReplayPath, o.PreferencesPath, o.Frames)) },
     };
@@ -51,7 +54,8 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--data=" }, "--data: the path is empty")]
     [InlineData(new[] { "--headless=yes" }, "--headless takes no value")]
     [InlineData(new[] { "--version=2" }, "--version takes no value")]
-    [InlineData(new[] { "--autoplay=lazy" }, "--autoplay takes no value but 'idle'")]
+    [InlineData(new[] { "--autoplay=lazy" }, "--autoplay takes no value but 'idle' or 'casual'")]
+    [InlineData(new[] { "--start-level", "0" }, "--start-level: '0' is not a whole number of 1 or more")]
     [InlineData(new[] { "--autoplay", "lazy" }, "unexpected argument 'lazy'")]
     [InlineData(new[] { "--seed", "1", "--seed", "2" }, "--seed is given more than once")]
     [InlineData(new[] { "--headless", "--screenshot", "s.png" }, "--screenshot needs a window")]
