@@ -102,7 +102,10 @@ public static class GameApp
                     FeedPointer = !options.Autoplay, PaintAhead = paintAhead, Icon = icon, Recorder = session?.Recorder, Replay = replay, Output = output,
                 }.Run(options.Frames, options.ScreenshotPath, stop);
             int exit = result.ExitCode;
-            if (options.ReportPath is not null && !TryWriteReport(options.ReportPath, RunReport.From(GameVersion.Current, result.Frames, setup.Levels, setup.World.Log.ErrorCount, result.FrameTimes, setup.World.Audio.StartedCount), errors))
+            var audio = setup.World.Audio;
+            var report = RunReport.From(GameVersion.Current, result.Frames, setup.Levels, setup.World.Log.ErrorCount, result.FrameTimes, audio.StartedCount)
+                with { MusicSeconds = audio.MusicSeconds };
+            if (options.ReportPath is not null && !TryWriteReport(options.ReportPath, report, errors))
                 exit = ExitCodes.Failure;
             if (session?.Finish() is { } divergence)
             {

@@ -16,7 +16,8 @@ public static class SceneRegistration
     {
         var stats = LevelScenes.Register(world, new LevelOptions
         {
-            Autoplay = options.Autoplay, AutoplayIdle = options.AutoplayIdle, MaxLevels = options.Levels, Language = options.Language,
+            Autoplay = options.Autoplay, AutoplayIdle = options.AutoplayIdle, AutoplayCasual = options.AutoplayCasual,
+            StartLevel = options.StartLevel, MaxLevels = options.Levels, Language = options.Language,
             PlayerSeed = options.Seed ?? 0, NoAutoPause = options.NoAutoPause, NoLinks = options.NoLinks,
         });
         return new LevelStatsReport(stats);

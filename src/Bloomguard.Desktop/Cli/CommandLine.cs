@@ -13,8 +13,8 @@ public static class CommandLine
 {
     private sealed record Flag(string Name, string? Value, string Help, Action<LaunchOptions, string> Apply)
     {
-        /// <summary>A word the flag may take after it; without it the flag is a plain switch.</summary>
-        public string? OptionalWord { get; init; }
+        /// <summary>Words the flag may take after it; without them the flag is a plain switch.</summary>
+        public string[]? OptionalWords { get; init; }
     }
 
     private static readonly Flag[] Flags =
@@ -26,9 +26,11 @@ public static class CommandLine
         new("--frames", "N", "stop after N frames (default: run until the game quits or the window closes)", static (o, v) => o.Frames = ParsePositive(v)),
         new("--screenshot", "FILE", "save the last frame as a PNG (needs a window)", static (o, v) => o.ScreenshotPath = ParsePath(v)),
         new("--report", "FILE", "write a JSON summary of the run at exit", static (o, v) => o.ReportPath = ParsePath(v)),
-        new("--autoplay", null, "a built-in player plays; '--autoplay idle' only presses Play and Next, as a player who does nothing",
-            static (o, v) => (o.Autoplay, o.AutoplayIdle) = (true, v.Length > 0)) { OptionalWord = "idle" },
+        new("--autoplay", null, "a built-in player plays; '--autoplay idle' only presses Play and Next, as a player who does nothing; '--autoplay casual' plays slowly and less precisely, as a casual player",
+            static (o, v) => (o.Autoplay, o.AutoplayIdle, o.AutoplayCasual) = (true, v == "idle", v == "casual")) { OptionalWords = ["idle", "casual"] },
         new("--levels", "N", "quit once N levels have ended (won or lost)", static (o, v) => o.Levels = ParsePositive(v)),
+        new("--start-level", "N", "play level N first, as if N - 1 levels were won (stored in the preferences: use a scratch --prefs)",
+            static (o, v) => o.StartLevel = ParsePositive(v)),
         new("--lang", "NAME", "language for this run, not stored (English, Russian, German; other known names show English)", static (o, v) => o.Language = ParseLanguage(v)),
         new("--record", "FILE", "write a record of the run (seed, version, data, input, time steps) as it goes", static (o, v) => o.RecordPath = ParsePath(v)),
         new("--replay", "FILE", "play a record back exactly, with no player of its own (headless or in the window)", static (o, v) => o.ReplayPath = ParsePath(v)),
@@ -63,11 +65,12 @@ public static class CommandLine
             if (flag.Value is null)
             {
                 value = "";
-                if (flag.OptionalWord is { } word)
+                if (flag.OptionalWords is { } words)
                 {
-                    if (inlineValue is not null && inlineValue != word) return Fail($"{flag.Name} takes no value but '{word}'");
-                    if (inlineValue is not null) value = word;
-                    else if (i + 1 < args.Count && args[i + 1] == word) value = args[++i];
+                    if (inlineValue is not null && Array.IndexOf(words, inlineValue) < 0)
+                        return Fail($"{flag.Name} takes no value but {string.Join(" or ", words.Select(static w => $"'{w}'"))}");
+                    if (inlineValue is not null) value = inlineValue;
+                    else if (i + 1 < args.Count && Array.IndexOf(words, args[i + 1]) >= 0) value = args[++i];
                 }
                 else if (inlineValue is not null)
                 {
@@ -144,5 +147,5 @@ public static class CommandLine
     }
 
     private static string Left(Flag f) =>
-        f.Value is not null ? $"{f.Name} {f.Value}" : f.OptionalWord is { } word ? $"{f.Name} [{word}]" : f.Name;
+        f.Value is not null ? $"{f.Name} {f.Value}" : f.OptionalWords is { } words ? $"{f.Name} [{string.Join("|", words)}]" : f.Name;
 }

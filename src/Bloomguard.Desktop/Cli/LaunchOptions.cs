@@ -38,6 +38,12 @@ public sealed class LaunchOptions
     /// <summary>The built-in player only presses Play and Next (a player who does nothing).</summary>
     public bool AutoplayIdle { get; set; }
 
+    /// <summary>The built-in player plays as a casual player: slower reactions, taps off target.</summary>
+    public bool AutoplayCasual { get; set; }
+
+    /// <summary>Play this level first, as if one less were won; null plays on from the stored counter.</summary>
+    public int? StartLevel { get; set; }
+
     /// <summary>Quit once this many levels have ended; null plays on.</summary>
     public int? Levels { get; set; }
 

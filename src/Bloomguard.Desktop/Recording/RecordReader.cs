@@ -60,7 +60,7 @@ public static class RecordReader
             if (entry.Kind is RecordEntryKind.Frame or RecordEntryKind.WarmUpStep) steps++;
             if (entry.Kind == RecordEntryKind.Frame) frames++;
             if (entry.Kind == RecordEntryKind.LevelEnded && entry.Frame != steps)
-                throw new RecordException($"line {i + 1}: a level ends in frame {entry.Frame}, but {steps} frames came before it");
+                throw new RecordException($"line {i + 1}: a level ends in frame {entry.Frame}, but it follows frame {steps}");
             entries.Add(entry);
         }
         return new Recording(header, entries, frames, cut);
@@ -69,28 +69,28 @@ public static class RecordReader
     private static RecordEntry ParseLine(string line, int number)
     {
         var parts = line.Split(' ');
-        RecordEntry Fail(string problem) => throw new RecordException($"line {number}: {problem}");
+        RecordException Fail(string problem) => new($"line {number}: {problem}");
         void Expect(int tokens)
         {
-            if (parts.Length != tokens) Fail($"'{Shorten(line)}' should have {tokens - 1} values after its letter");
+            if (parts.Length != tokens) throw Fail($"'{Shorten(line)}' should have {tokens - 1} values after its letter");
         }
         float Float(int i, float limit, bool positive)
         {
             if (!float.TryParse(parts[i], NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !float.IsFinite(v)
                 || MathF.Abs(v) > limit || (positive && v < 0f))
-                Fail($"'{Shorten(parts[i])}' is not a number in range");
+                throw Fail($"'{Shorten(parts[i])}' is not a number in range");
             return v;
         }
         int Int(int i, int min)
         {
-            if (!int.TryParse(parts[i], NumberStyles.None, CultureInfo.InvariantCulture, out var v) || v < min) Fail($"'{Shorten(parts[i])}' is not a whole number of {min} or more");
+            if (!int.TryParse(parts[i], NumberStyles.None, CultureInfo.InvariantCulture, out var v) || v < min) throw Fail($"'{Shorten(parts[i])}' is not a whole number of {min} or more");
             return v;
         }
         bool Flag(int i) => parts[i] switch
         {
             "1" => true,
             "0" => false,
-            _ => Fail($"'{Shorten(parts[i])}' is not 0 or 1").On,
+            _ => throw Fail($"'{Shorten(parts[i])}' is not 0 or 1"),
         };
 
         switch (parts[0])
@@ -108,7 +108,7 @@ public static class RecordReader
             case "k":
                 Expect(3);
                 int key = Array.IndexOf(RecordFormat.KeyNames, parts[1]);
-                if (key <= 0) Fail($"'{Shorten(parts[1])}' is not a key the game knows");
+                if (key <= 0) throw Fail($"'{Shorten(parts[1])}' is not a key the game knows");
                 return new RecordEntry(RecordEntryKind.Key, Key: (Key)key, On: Flag(2));
             case "a":
                 Expect(2);
@@ -121,12 +121,12 @@ public static class RecordReader
                 return new RecordEntry(RecordEntryKind.InternetReachable, On: Flag(1));
             case "l":
                 Expect(5);
-                if (parts[3] is not ("won" or "lost")) Fail($"'{Shorten(parts[3])}' is not won or lost");
+                if (parts[3] is not ("won" or "lost")) throw Fail($"'{Shorten(parts[3])}' is not won or lost");
                 if (parts[4].Length != 16 || !ulong.TryParse(parts[4], NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var sum))
-                    return Fail($"'{Shorten(parts[4])}' is not a 16-digit checksum");
+                    throw Fail($"'{Shorten(parts[4])}' is not a 16-digit checksum");
                 return new RecordEntry(RecordEntryKind.LevelEnded, Frame: Int(1, 1), Level: Int(2, 1), On: parts[3] == "won", Checksum: sum);
             default:
-                return Fail($"'{Shorten(line)}' is not a record line");
+                throw Fail($"'{Shorten(line)}' is not a record line");
         }
     }
 

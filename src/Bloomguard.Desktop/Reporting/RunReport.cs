@@ -10,6 +10,9 @@ namespace Bloomguard.Desktop.Reporting;
 public sealed record RunReport(GameVersion Version, int Frames, int LevelsPlayed, int LevelsWon, int LevelsLost, int ErrorsLogged, double FrameMsP50, double FrameMsP99,
     int SoundsPlayed, IReadOnlyList<LevelRecord> Levels)
 {
+    /// <summary>Game seconds the background track was meant to be playing.</summary>
+    public double MusicSeconds { get; init; }
+
     public static RunReport From(GameVersion version, int frames, ILevelStats levels, int errorsLogged, FrameTimeStats frameTimes, int soundsPlayed) =>
         new(version, frames, levels.LevelsPlayed, levels.LevelsWon, levels.LevelsLost, errorsLogged,
             Math.Round(frameTimes.Percentile(0.50), 3), Math.Round(frameTimes.Percentile(0.99), 3), soundsPlayed, levels.Levels);
@@ -31,6 +34,7 @@ public sealed record RunReport(GameVersion Version, int Frames, int LevelsPlayed
             w.WriteNumber("levelsLost", LevelsLost);
             w.WriteNumber("errorsLogged", ErrorsLogged);
             w.WriteNumber("soundsPlayed", SoundsPlayed);
+            w.WriteNumber("musicSeconds", Math.Round(MusicSeconds, 2));
             w.WriteStartObject("frameMs");
             w.WriteNumber("p50", FrameMsP50);
             w.WriteNumber("p99", FrameMsP99);
@@ -49,6 +53,8 @@ public sealed record RunReport(GameVersion Version, int Frames, int LevelsPlayed
         w.WriteNumber("level", l.Level);
         w.WriteString("result", l.Won ? "won" : "lost");
         w.WriteNumber("seconds", Math.Round(l.Seconds, 2));
+        w.WriteNumber("stars", l.Stars);
+        w.WriteNumber("hpLeft", Math.Round(l.HpLeft, 2));
         WriteKinds(w, "spawned", l.Spawned);
         WriteKinds(w, "maxAlive", l.MaxAlive);
         w.WriteNumber("countPollination", l.CountPollination);

@@ -38,6 +38,35 @@ public sealed class AudioSystem
     /// <summary>Plays asked for while not muted, whether or not a device could play them.</summary>
     public int StartedCount { get; private set; }
 
+    /// <summary>Real seconds left of the longest one-shot started most recently; the music ducks under it.</summary>
+    public float EffectsBusyFor { get; private set; }
+
+    /// <summary>Game seconds the background track was meant to be playing, whether or not a device plays it.</summary>
+    public float MusicSeconds { get; private set; }
+
+    /// <summary>
+    /// The background track for this frame: null stops it; otherwise it loops at
+    /// <paramref name="volume"/>, held while <paramref name="paused"/>. <paramref name="gameSeconds"/>
+    /// of the frame count towards <see cref="MusicSeconds"/> while it plays. Call once a frame.
+    /// </summary>
+    public void UpdateMusic(AudioClip? clip, float volume, bool paused, float gameSeconds, float realSeconds)
+    {
+        EffectsBusyFor = System.Math.Max(0f, EffectsBusyFor - realSeconds);
+        if (clip is not null && !paused && gameSeconds > 0f) MusicSeconds += gameSeconds;
+        if (Backend is not IMusicBackend { } music || !Backend.HasDevice) return;
+        float v = float.IsNaN(volume) ? 0f : System.Math.Clamp(volume, 0f, 1f);
+        try
+        {
+            music.UpdateMusic(clip, v, paused);
+        }
+        catch (Exception e)
+        {
+            if (_toldFailure) return;
+            _toldFailure = true;
+            _log.Warning($"Playing the music failed: {e.Message}", this);
+        }
+    }
+
     public void PlayOneShot(AudioClip clip, float volume = 1f)
     {
         ArgumentNullException.ThrowIfNull(clip);
@@ -45,6 +74,7 @@ public sealed class AudioSystem
         float v = float.IsNaN(volume) ? 0f : System.Math.Clamp(volume, 0f, 1f) * _masterVolume;
         if (v <= 0f) return;
         StartedCount++;
+        EffectsBusyFor = System.Math.Max(EffectsBusyFor, clip.Length);
         var backend = Backend;
         if (backend is not { HasDevice: true })
         {

@@ -27,6 +27,7 @@ public static class BugsBuilder
 
         var root = world.CreateObject("Enemies");
         var enemies = root.AddComponent<EnemyController>();
+        root.AddComponent<LevelTwists>();
         root.AddComponent<BugTapTargets>();
         root.AddComponent<EatingMarkers>();
         enemies.enemyParent = world.CreateObject("EnemyParent", root.Transform).Transform;

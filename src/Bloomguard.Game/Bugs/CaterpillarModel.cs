@@ -31,6 +31,13 @@ public static class CaterpillarModel
         var headMat = new Material("CaterpillarHead", look.Head, 0f, 0.5f);
         var eye = new Material("CaterpillarEye", new Color(0.1f, 0.08f, 0.07f), 0f, 0.9f);
         var segment = MeshFactory.Sphere(r, 10, 8);
+        // Every caterpillar shares its meshes and part names: a spawn builds objects, not geometry.
+        var headMesh = MeshFactory.Sphere(1.2f * r, 10, 8);
+        var eyeMesh = MeshFactory.Sphere(0.35f * r, 6, 4);
+        var hornMesh = MeshFactory.Cylinder(0.12f * r, 0.06f * r, 1.1f * r, 4, false);
+        var controller = CreateController(l, r);
+        var segmentNames = new string[Segments];
+        for (int i = 0; i < Segments; i++) segmentNames[i] = "Seg" + i;
         return new Template("Caterpillar", world =>
         {
             var go = world.CreateObject("Caterpillar");
@@ -40,20 +47,20 @@ public static class CaterpillarModel
             var bodyRoot = world.CreateObject("Body", go.Transform).Transform;
             for (int i = 0; i < Segments; i++)
             {
-                var seg = FaceBuilder.Part(world, bodyRoot, "Seg" + i, segment, i % 2 == 0 ? body : stripe);
+                var seg = FaceBuilder.Part(world, bodyRoot, segmentNames[i], segment, i % 2 == 0 ? body : stripe);
                 seg.Transform.LocalPosition = SegmentRest(i, l, r);
                 float taper = 1f - 0.06f * i;
                 seg.Transform.LocalScale = new Vector3(taper, taper, 1.15f);
             }
-            var head = FaceBuilder.Part(world, bodyRoot, "Head", MeshFactory.Sphere(1.2f * r, 10, 8), headMat);
+            var head = FaceBuilder.Part(world, bodyRoot, "Head", headMesh, headMat);
             head.Transform.LocalPosition = HeadRest(l, r);
             head.AddComponent<VisibleTrigger>();
             for (int side = -1; side <= 1; side += 2)
             {
-                var e = FaceBuilder.Part(world, head.Transform, side < 0 ? "EyeL" : "EyeR", MeshFactory.Sphere(0.35f * r, 6, 4), eye);
+                var e = FaceBuilder.Part(world, head.Transform, side < 0 ? "EyeL" : "EyeR", eyeMesh, eye);
                 e.Transform.LocalPosition = new Vector3(side * 0.55f * r, 0.35f * r, 0.95f * r);
                 var horn = FaceBuilder.Part(world, head.Transform, side < 0 ? "HornL" : "HornR",
-                    MeshFactory.Cylinder(0.12f * r, 0.06f * r, 1.1f * r, 4, false), headMat);
+                    hornMesh, headMat);
                 horn.Transform.LocalPosition = new Vector3(side * 0.45f * r, 0.9f * r, 0.3f * r);
                 horn.Transform.LocalRotation = MathUtil.Euler(20f, 0f, -side * 25f);
             }
@@ -62,7 +69,7 @@ public static class CaterpillarModel
             caterpillar.pointForSmile = smile;
 
             var animator = go.AddComponent<Animator>();
-            animator.Controller = CreateController(l, r);
+            animator.Controller = controller;
             caterpillar.animator = animator;
             return go;
         });

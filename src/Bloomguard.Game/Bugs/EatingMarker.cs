@@ -3,21 +3,23 @@ using Bloomguard.Engine;
 using Bloomguard.Engine.Core;
 using Bloomguard.Engine.Math;
 using Bloomguard.Engine.Ui;
+using Bloomguard.Game.Core;
 
 namespace Bloomguard.Game.Bugs;
 
 /// <summary>
-/// The mark on a bug that is eating the flower: a pulsing ring round it, so the player sees whom
-/// to tap first. Its look is its own; <see cref="EatingMarkers"/> only says whom it marks.
+/// The mark on a bug that is eating the flower: a pulsing spiked ring round it, so the player sees
+/// whom to tap first. It wears the threat's shape and white edge, so it reads without colour; with
+/// reduced motion it does not pulse. Its look is its own; <see cref="EatingMarkers"/> only says
+/// whom it marks.
 /// </summary>
 public sealed class EatingMarker : Component
 {
-    public const float Size = 0.06f;
+    public const float Size = 0.075f;
     private const float PulseRate = 8f;
     private const float Pulse = 0.12f;
     // A little towards the camera, so the ring is drawn over the bug's body.
     private static readonly Vector3 Forward = new(0f, 0f, -0.02f);
-    public static readonly Color Tint = new(0.95f, 0.15f, 0.1f, 0.95f);
 
     public Image? ring;
 
@@ -44,7 +46,7 @@ public sealed class EatingMarker : Component
         if (!Marked.IsAlive()) return;
         Transform.Position = Marked!.Position + Forward;
         Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
-        float s = 1f + Pulse * MathF.Sin(World.Time.Time * PulseRate);
+        float s = AccessSettings.Instance.ReducedMotion ? 1f : 1f + Pulse * MathF.Sin(World.Time.Time * PulseRate);
         Transform.LocalScale = new Vector3(s, s, 1f);
     }
 
@@ -55,8 +57,8 @@ public sealed class EatingMarker : Component
         rt.Place(new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(Size));
         var marker = rt.GameObject.AddComponent<EatingMarker>();
         var img = rt.GameObject.AddComponent<Image>();
-        img.Sprite = Sprites.GameSprites.Get(ShapeSprites.Ring);
-        img.Color = Tint;
+        img.Sprite = Sprites.GameSprites.Get(Sprites.GameSprites.EatingMark);
+        img.Color = Color.White;
         img.RaycastTarget = false;
         marker.ring = img;
         rt.GameObject.SetActive(false);

@@ -69,8 +69,8 @@ public sealed class EnemyController : MonoSingleton<EnemyController>, IEndLevelC
     protected override void Start()
     {
         // The subscription ends with this component.
-        FlowerController.Instance.actionEndLevel += _levelEnd;
-        MainLogic.DelayedCall(0.1f, _startSpawn);
+        FlowerController.Instance.actionEndLevel.Subscribe(_levelEnd);
+        MainLogic.DelayedCall(0.1f, _startSpawn, this);
     }
 
     private void StartSpawn()

@@ -26,25 +26,32 @@ public static class FlyerModels
         var eyes = new Material("FlyEyes", look.Eyes, 0f, 0.85f);
         var wings = new Material("FlyWings", look.Wings, 0f, 0.9f);
         var wingMesh = MeshFactory.Petal(0.8f * l, 0.38f * l, 5, 0.05f, 0.04f);
+        // Every fly shares its meshes: a spawn builds objects, not geometry.
+        var thoraxMesh = MeshFactory.Sphere(0.3f * l, 10, 8);
+        var abdomenMesh = MeshFactory.Sphere(0.32f * l, 10, 8);
+        var headMesh = MeshFactory.Sphere(0.24f * l, 10, 8);
+        var eyeMesh = MeshFactory.Sphere(0.16f * l, 10, 8);
+        var legMesh = LegMesh(l);
+        var beat = WingBeat("FlyWings", 0.1f, 35f, 28f);
         return new Template("BadFly", world =>
         {
             var (go, fly, view) = Frame<BadFly>(world, "BadFly", tapRadius, 0.9f * l);
-            var thorax = FaceBuilder.Part(world, view, "Thorax", MeshFactory.Sphere(0.3f * l, 10, 8), body);
+            var thorax = FaceBuilder.Part(world, view, "Thorax", thoraxMesh, body);
             thorax.Transform.LocalScale = new Vector3(1f, 0.9f, 1.1f);
             thorax.AddComponent<VisibleTrigger>();
-            var abdomen = FaceBuilder.Part(world, view, "Abdomen", MeshFactory.Sphere(0.32f * l, 10, 8), body);
+            var abdomen = FaceBuilder.Part(world, view, "Abdomen", abdomenMesh, body);
             abdomen.Transform.LocalPosition = new Vector3(0f, -0.04f * l, -0.45f * l);
             abdomen.Transform.LocalScale = new Vector3(0.9f, 0.85f, 1.4f);
-            var head = FaceBuilder.Part(world, view, "Head", MeshFactory.Sphere(0.24f * l, 10, 8), body);
+            var head = FaceBuilder.Part(world, view, "Head", headMesh, body);
             head.Transform.LocalPosition = new Vector3(0f, 0.03f * l, 0.42f * l);
             for (int side = -1; side <= 1; side += 2)
             {
-                var eye = FaceBuilder.Part(world, view, side < 0 ? "EyeL" : "EyeR", MeshFactory.Sphere(0.16f * l, 10, 8), eyes);
+                var eye = FaceBuilder.Part(world, view, side < 0 ? "EyeL" : "EyeR", eyeMesh, eyes);
                 eye.Transform.LocalPosition = new Vector3(side * 0.15f * l, 0.1f * l, 0.5f * l);
                 Wing(world, view, side, wingMesh, wings, new Vector3(side * 0.1f * l, 0.22f * l, -0.05f * l), 115f, 10f);
-                Leg(world, view, side, l, body);
+                Leg(world, view, side, l, legMesh, body);
             }
-            fly.animator = WingBeat(go, "FlyWings", 0.1f, 35f, 28f);
+            fly.animator = Animate(go, beat);
             return go;
         });
     }
@@ -59,14 +66,19 @@ public static class FlyerModels
         var fore = MeshFactory.Petal(0.5f * w, 0.42f * w, 6, 0.06f, 0.05f);
         var hind = MeshFactory.Petal(0.34f * w, 0.32f * w, 6, 0.06f, 0.05f);
         var spot = MeshFactory.Sphere(0.07f * w, 8, 6);
+        var torsoMesh = MeshFactory.Capsule(0.045f * w, 0.42f * w, 8, 2);
+        var headMesh = MeshFactory.Sphere(0.065f * w, 8, 6);
+        var antennaMesh = MeshFactory.Cylinder(0.006f * w, 0.004f * w, 0.3f * w, 4, false);
+        var tipMesh = MeshFactory.Sphere(0.018f * w, 6, 4);
+        var beat = WingBeat("ButterflyWings", 0.32f, 55f, 10f);
         return new Template("ButterFly", world =>
         {
             var (go, fly, view) = Frame<ButterFly>(world, "ButterFly", tapRadius, 0.25f * w);
             fly.pointForHearts = fly.pointForSmile;
-            var torso = FaceBuilder.Part(world, view, "Body", MeshFactory.Capsule(0.045f * w, 0.42f * w, 8, 2), body);
+            var torso = FaceBuilder.Part(world, view, "Body", torsoMesh, body);
             torso.Transform.LocalRotation = MathUtil.Euler(90f, 0f, 0f);
             torso.AddComponent<VisibleTrigger>();
-            var head = FaceBuilder.Part(world, view, "Head", MeshFactory.Sphere(0.065f * w, 8, 6), body);
+            var head = FaceBuilder.Part(world, view, "Head", headMesh, body);
             head.Transform.LocalPosition = new Vector3(0f, 0.01f * w, 0.22f * w);
             for (int side = -1; side <= 1; side += 2)
             {
@@ -76,12 +88,12 @@ public static class FlyerModels
                 dot.Transform.LocalScale = new Vector3(1f, 1f, 0.25f);
                 Wing(world, view, side, hind, spots, new Vector3(side * 0.03f * w, 0.015f * w, -0.05f * w), 135f, 30f);
                 var antenna = FaceBuilder.Part(world, head.Transform, side < 0 ? "AntennaL" : "AntennaR",
-                    MeshFactory.Cylinder(0.006f * w, 0.004f * w, 0.3f * w, 4, false), body);
+                    antennaMesh, body);
                 antenna.Transform.LocalRotation = MathUtil.Euler(50f, side * 25f, 0f);
-                var tip = FaceBuilder.Part(world, antenna.Transform, "Tip", MeshFactory.Sphere(0.018f * w, 6, 4), body);
+                var tip = FaceBuilder.Part(world, antenna.Transform, "Tip", tipMesh, body);
                 tip.Transform.LocalPosition = new Vector3(0f, 0.3f * w, 0f);
             }
-            fly.animator = WingBeat(go, "ButterflyWings", 0.32f, 55f, 10f);
+            fly.animator = Animate(go, beat);
             return go;
         });
     }
@@ -112,15 +124,17 @@ public static class FlyerModels
         return hinge;
     }
 
-    private static void Leg(World world, Transform view, int side, float l, Material material)
+    private static Mesh LegMesh(float l) => MeshFactory.Cylinder(0.03f * l, 0.02f * l, 0.45f * l, 4, false);
+
+    private static void Leg(World world, Transform view, int side, float l, Mesh mesh, Material material)
     {
-        var leg = FaceBuilder.Part(world, view, side < 0 ? "LegL" : "LegR", MeshFactory.Cylinder(0.03f * l, 0.02f * l, 0.45f * l, 4, false), material);
+        var leg = FaceBuilder.Part(world, view, side < 0 ? "LegL" : "LegR", mesh, material);
         leg.Transform.LocalPosition = new Vector3(side * 0.12f * l, -0.15f * l, 0.05f * l);
         leg.Transform.LocalRotation = MathUtil.Euler(160f, 0f, side * 35f);
     }
 
-    /// <summary>A looping wing beat: both hinges swing between <paramref name="up"/> and <paramref name="down"/> degrees.</summary>
-    private static Animator WingBeat(GameObject go, string clipName, float period, float up, float down)
+    /// <summary>A looping wing beat, shared by every bug of a kind: both hinges swing between <paramref name="up"/> and <paramref name="down"/> degrees.</summary>
+    private static AnimatorController WingBeat(string clipName, float period, float up, float down)
     {
         var clip = new AnimationClip(clipName, period);
         clip.AddTrack("View/WingL", AnimatedProperty.LocalRotation, Interpolation.Smooth,
@@ -129,6 +143,11 @@ public static class FlyerModels
             new Keyframe(0f, new Vector3(0f, 0f, -down)), new Keyframe(period * 0.5f, new Vector3(0f, 0f, up)), new Keyframe(period, new Vector3(0f, 0f, -down)));
         var controller = new AnimatorController(clipName);
         controller.AddState(FlyState, clip, loop: true);
+        return controller;
+    }
+
+    private static Animator Animate(GameObject go, AnimatorController controller)
+    {
         var animator = go.AddComponent<Animator>();
         animator.Controller = controller;
         return animator;

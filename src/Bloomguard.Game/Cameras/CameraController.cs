@@ -37,7 +37,7 @@ public sealed class CameraController : MonoSingleton<CameraController>
     {
         UpdateManager.LateUpdateThis += _lateUpdate!;
         // Places the camera now and follows the flower until this camera is destroyed.
-        FlowerController.Instance.actionCurrentTimeGrows += ActionCurrentTimeGrows;
+        FlowerController.Instance.actionCurrentTimeGrows.Subscribe(ActionCurrentTimeGrows);
         var camera = Constant.GetMainCamera;
         if (camera is not null) camera.FieldOfView += ExtraFieldOfView * WidenShare(camera.Aspect);
     }

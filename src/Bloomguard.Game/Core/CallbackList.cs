@@ -30,6 +30,15 @@ internal sealed class CallbackList
 
     public int Count => _live;
 
+    /// <summary>Makes room ahead for this many callbacks at once, each of its own target, so that a first peak in play allocates nothing.</summary>
+    public void Reserve(int callbacks)
+    {
+        if (_entries.Length < callbacks) Array.Resize(ref _entries, callbacks);
+        for (int i = _count + _freeEntries.Count; i < callbacks; i++) _freeEntries.Push(new Entry());
+        for (int i = _byTarget.Count + _freeLists.Count; i < callbacks; i++) _freeLists.Push(new List<Entry>(2));
+        _byTarget.EnsureCapacity(callbacks);
+    }
+
     public void Add(Action? callback)
     {
         if (callback is null) return;

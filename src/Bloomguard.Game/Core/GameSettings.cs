@@ -58,6 +58,12 @@ public sealed class GameSettings
     /// <summary>How later levels scale this tuning, by level number in increasing order; the last row holds for every level after it.</summary>
     public List<DifficultyRow> difficulty = new();
 
+    /// <summary>Health left at a win, in percent of <see cref="hpFlower"/>, that earns two and three stars; any other win earns one.</summary>
+    public System.Numerics.Vector2 starsHealthPercent;
+
+    /// <summary>The difficulty row this copy was made for (<see cref="ForLevel"/>); null for the shipped tuning.</summary>
+    public DifficultyRow? LevelRow { get; private set; }
+
     /// <summary>The row that holds for a level: the last one whose level is not above it; null without rows.</summary>
     public DifficultyRow? DifficultyFor(int level)
     {
@@ -72,12 +78,16 @@ public sealed class GameSettings
         var copy = (GameSettings)MemberwiseClone();
         var row = DifficultyFor(level);
         if (row is null) return copy;
+        copy.LevelRow = row;
         copy.timeBugsSpawn = timeBugsSpawn * row.SpawnInterval;
         copy.maxCountBadFly = Scale(maxCountBadFly, row.BadFlyLimit);
         copy.maxCountCaterpillar = Scale(maxCountCaterpillar, row.CaterpillarLimit);
         copy.maxCountButerfly = Scale(maxCountButerfly, row.ButterflyLimit);
         copy.badFlyDamagePerSecond = badFlyDamagePerSecond * row.Damage;
         copy.caterpillarDamagePerSecond = caterpillarDamagePerSecond * row.Damage;
+        copy.speedBadFly = speedBadFly * row.BadFlySpeed;
+        copy.speedRotateBadFly = speedRotateBadFly * row.BadFlySpeed;
+        copy.speedForwardCaterpillar = speedForwardCaterpillar * row.CaterpillarSpeed;
         return copy;
     }
 

@@ -26,6 +26,15 @@ public static class GameSettingsLoader
     /// <summary>Largest multiplier a difficulty row may put on a setting.</summary>
     private const float MaxFactor = 100f;
 
+    /// <summary>Rows the difficulty table needs at least: the curve runs to this level before the last row holds.</summary>
+    public const int MinDifficultyRows = 30;
+
+    // A twist's speed factor: a bug at a fifth of its pace or at three times it is still a bug one can follow.
+    private const float MinSpeedFactor = 0.2f;
+    private const float MaxSpeedFactor = 3f;
+    private const int MaxOpeningCaterpillars = 10;
+    private const int MaxSwarm = 20;
+
     public static GameSettings Load(Resources resources) => Parse(DataObject.LoadText(resources, FileName));
 
     public static GameSettings Parse(string json, string fileName = FileName) => DataObject.Read(json, fileName, Read);
@@ -39,6 +48,7 @@ public static class GameSettingsLoader
         if (gs.maxCountBadFly > 0 && !(gs.badFlyDamagePerSecond > 0f))
             throw o.Fail(nameof(GameSettings.badFlyDamagePerSecond), "must be above 0 while maxCountBadFly lets bad flies come");
         CheckEveryLevelCanEnd(o, gs);
+        CheckTwists(o, gs);
         return gs;
     }
 
@@ -105,13 +115,31 @@ public static class GameSettingsLoader
         cooldownWaterCan = o.NonNegative(nameof(GameSettings.cooldownWaterCan), max: MaxTime),
 
         cooldownSpider = o.NonNegative(nameof(GameSettings.cooldownSpider), max: MaxTime),
+        starsHealthPercent = o.Range(nameof(GameSettings.starsHealthPercent), 0f, 100f),
         difficulty = ReadDifficulty(o),
     };
+
+    // A row's sped-up speeds must stay within the speeds' own bounds.
+    private static void CheckTwists(DataObject o, GameSettings gs)
+    {
+        const string name = nameof(GameSettings.difficulty);
+        for (int i = 0; i < gs.difficulty.Count; i++)
+        {
+            var level = gs.ForLevel(gs.difficulty[i].Level);
+            string at = $"{name}[{i}]";
+            if (level.speedBadFly > MaxSpeed || level.speedRotateBadFly > MaxTurnSpeed)
+                throw o.Fail($"{at}.badFlySpeed", $"makes the bad flies' speed {DataObject.Show(level.speedBadFly)} / turn {DataObject.Show(level.speedRotateBadFly)}, above {DataObject.Show(MaxSpeed)} / {DataObject.Show(MaxTurnSpeed)}");
+            if (level.speedForwardCaterpillar > MaxSpeed)
+                throw o.Fail($"{at}.caterpillarSpeed", $"makes the caterpillars' speed {DataObject.Show(level.speedForwardCaterpillar)}, above {DataObject.Show(MaxSpeed)}");
+        }
+    }
 
     private static List<DifficultyRow> ReadDifficulty(DataObject o)
     {
         const string name = nameof(GameSettings.difficulty);
         var items = o.Objects(name, 1, 100, "rows");
+        if (items.Count < MinDifficultyRows)
+            throw o.Fail(name, $"must hold at least {MinDifficultyRows} rows, one per level of the curve, got {items.Count}");
         var list = new List<DifficultyRow>(items.Count);
         for (int i = 0; i < items.Count; i++)
         {
@@ -121,7 +149,14 @@ public static class GameSettingsLoader
             if (i > 0 && level <= list[i - 1].Level)
                 throw r.Fail("level", $"must be above the previous row's level {list[i - 1].Level}, got {level} (rows go in increasing level)");
             var row = new DifficultyRow(level, r.Positive("spawnInterval", MaxFactor), r.NonNegative("badFlyLimit", MaxFactor),
-                r.NonNegative("caterpillarLimit", MaxFactor), r.NonNegative("butterflyLimit", MaxFactor), r.Positive("damage", MaxFactor));
+                r.NonNegative("caterpillarLimit", MaxFactor), r.NonNegative("butterflyLimit", MaxFactor), r.Positive("damage", MaxFactor))
+            {
+                BadFlySpeed = r.Number("badFlySpeed", MinSpeedFactor, MaxSpeedFactor),
+                CaterpillarSpeed = r.Number("caterpillarSpeed", MinSpeedFactor, MaxSpeedFactor),
+                OpeningCaterpillars = r.Count("openingCaterpillars", 0, MaxOpeningCaterpillars),
+                SwarmBadFlies = r.Count("swarmBadFlies", 0, MaxSwarm),
+                SwarmAtGrowth = r.Fraction("swarmAtGrowth"),
+            };
             r.Finish();
             list.Add(row);
         }

@@ -71,12 +71,13 @@ public sealed class MainLogic : MonoSingleton<MainLogic>
     /// <summary>
     /// Calls <paramref name="action"/> once <paramref name="time"/> seconds of unpaused play have
     /// passed. The calling frame's time counts; a time of 0 or less calls it before returning.
+    /// With an <paramref name="owner"/>, the call is dropped once the owner is destroyed.
     /// Pass a cached delegate on hot paths.
     /// </summary>
-    public static void DelayedCall(float time, Action? action)
+    public static void DelayedCall(float time, Action? action, Component? owner = null)
     {
         var logic = Instance;
-        var t = logic.Begin();
+        var t = logic.Begin(owner);
         if (t is null) return;
         t.IsFloat = false;
         t.Time = time;
@@ -87,12 +88,13 @@ public sealed class MainLogic : MonoSingleton<MainLogic>
     /// <summary>
     /// Calls <paramref name="action"/> every frame with a value moving linearly from
     /// <paramref name="from"/> to <paramref name="to"/> over <paramref name="time"/> seconds of
-    /// unpaused play, then <c>action(to)</c> and <c>actionEnd(to)</c>.
+    /// unpaused play, then <c>action(to)</c> and <c>actionEnd(to)</c>. With an
+    /// <paramref name="owner"/>, the ramp stops, uncalled, once the owner is destroyed.
     /// </summary>
-    public static void Float(float from, float to, float time, Action<float>? action, Action<float>? actionEnd)
+    public static void Float(float from, float to, float time, Action<float>? action, Action<float>? actionEnd, Component? owner = null)
     {
         var logic = Instance;
-        var t = logic.Begin();
+        var t = logic.Begin(owner);
         if (t is null) return;
         t.IsFloat = true;
         t.Time = time;
@@ -127,7 +129,7 @@ public sealed class MainLogic : MonoSingleton<MainLogic>
         base.OnDestroy();
     }
 
-    private TimedAction? Begin()
+    private TimedAction? Begin(Component? owner)
     {
         if (!IsActiveAndEnabled)
         {
@@ -137,6 +139,8 @@ public sealed class MainLogic : MonoSingleton<MainLogic>
         var t = _free.Count > 0 ? _free.Pop() : new TimedAction();
         t.Active = true;
         t.Elapsed = 0f;
+        t.Owner = owner;
+        t.HasOwner = owner is not null;
         return t;
     }
 
@@ -175,6 +179,11 @@ public sealed class MainLogic : MonoSingleton<MainLogic>
     private void Step(TimedAction t, float dt, int frame)
     {
         t.Frame = frame;
+        if (t.HasOwner && !t.Owner.IsAlive())
+        {
+            t.Active = false;
+            return;
+        }
         bool paused = currentGameState == GameState.pause;
         try
         {

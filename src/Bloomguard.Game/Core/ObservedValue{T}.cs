@@ -11,6 +11,10 @@ public sealed class ObservedValue<T>(T initial = default!)
 {
     private readonly Subscribers<Action<T>> _listeners = new();
     private T _value = initial;
+    private ReadOnlyObserved<T>? _readOnly;
+
+    /// <summary>This value as its listeners see it: readable and subscribable, not writable.</summary>
+    public ReadOnlyObserved<T> ReadOnly => _readOnly ??= new ReadOnlyObserved<T>(this);
 
     public T Value
     {

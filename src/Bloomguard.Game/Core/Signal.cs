@@ -9,6 +9,10 @@ namespace Bloomguard.Game.Core;
 public sealed class Signal
 {
     private readonly Subscribers<Action> _listeners = new();
+    private ReadOnlySignal? _readOnly;
+
+    /// <summary>This signal as its listeners see it: they subscribe, they cannot raise it.</summary>
+    public ReadOnlySignal ReadOnly => _readOnly ??= new ReadOnlySignal(this);
 
     public int ListenerCount => _listeners.Count;
 

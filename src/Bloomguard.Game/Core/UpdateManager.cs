@@ -43,6 +43,9 @@ public sealed class UpdateManager : MonoSingleton<UpdateManager>
         remove => s_lateUpdate.Remove(value);
     }
 
+    /// <summary>Makes room ahead for this many per-frame callbacks at once (the particles each have one).</summary>
+    public static void Reserve(int updates) => s_update.Reserve(updates);
+
     internal static int UpdateCount => s_update.Count;
     internal static int LateUpdateCount => s_lateUpdate.Count;
     internal static bool OnScene => _onScene;

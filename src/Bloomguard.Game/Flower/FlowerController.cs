@@ -6,89 +6,79 @@ using Bloomguard.Game.Localization;
 namespace Bloomguard.Game.Flower;
 
 /// <summary>
-/// The flower's life in a level: growth time scaled by the active bonuses, the height factor that
-/// drives stem and bud, health drained by the bugs sitting on it, and the win or death at the end.
+/// The flower's life in a level: the state from the menu to the win or the death, the shape of
+/// stem and bud, the face, and the news others watch. Its jobs live beside it: growth and health
+/// in <see cref="FlowerGrowth"/>, the bugs sitting on it in <see cref="EatingBugs"/>, the bonuses in
+/// <see cref="GrowthBonuses"/>, the leaves' numbers in <see cref="LeafTuning"/> and the speed text
+/// in <see cref="SpeedText"/>; the members here keep their names.
 /// </summary>
 public sealed class FlowerController : MonoSingleton<FlowerController>
 {
-    // The English growth-speed prefix, until the flower starts and looks up the current language's.
-    // Until the language is read: the table's "{0} %" gives the same.
-    private const string AccelerationPrefix = "";
-    private const string AccelerationSuffix = " %";
-    private string _accelerationPrefix = AccelerationPrefix;
-    private string _accelerationSuffix = AccelerationSuffix;
+    private readonly FlowerGrowth _growth;
+    private readonly EatingBugs _eaters = new();
+    private readonly GrowthBonuses _bonuses = new();
+    private readonly SpeedText _speedText = new();
     private Action? _languageChanged;
+
+    public FlowerController() => _growth = new FlowerGrowth(ConvertTimeFromGrowScheme);
 
     [ReadOnly] public StateFlower currentStateFlower;
 
-    // Leaf tuning, read by the leaves.
-    public float needFactorPointOnLeaf = 0.7f;
-    public float needFactorPointUnderLeaf = 0.6f;
-    public float factorUnderDown = 0.03f;
-    public float factorUnderFor = 0.01f;
-    public float factorOnDown = 0.06f;
-    public float factorOnFor = 0.06f;
+    /// <summary>Leaf tuning, read by the leaves.</summary>
+    public LeafTuning leafTuning { get; } = new();
+
+    public float needFactorPointOnLeaf { get => leafTuning.needFactorPointOnLeaf; set => leafTuning.needFactorPointOnLeaf = value; }
+    public float needFactorPointUnderLeaf { get => leafTuning.needFactorPointUnderLeaf; set => leafTuning.needFactorPointUnderLeaf = value; }
+    public float factorUnderDown { get => leafTuning.factorUnderDown; set => leafTuning.factorUnderDown = value; }
+    public float factorUnderFor { get => leafTuning.factorUnderFor; set => leafTuning.factorUnderFor = value; }
+    public float factorOnDown { get => leafTuning.factorOnDown; set => leafTuning.factorOnDown = value; }
+    public float factorOnFor { get => leafTuning.factorOnFor; set => leafTuning.factorOnFor = value; }
 
     /// <summary>True in play; false to preview a hand-set <see cref="realFactorTime"/>.</summary>
-    public bool useTimeGrows = true;
-    [ReadOnly] public float realFactorTime;
-    [ReadOnly] public float factorHeight;
+    public bool useTimeGrows { get => _growth.useTimeGrows; set => _growth.useTimeGrows = value; }
+    [ReadOnly] public float realFactorTime { get => _growth.realFactorTime; set => _growth.realFactorTime = value; }
+    [ReadOnly] public float factorHeight { get => _growth.factorHeight; set => _growth.factorHeight = value; }
+    [ReadOnly] public float realTimeGrows { get => _growth.realTimeGrows; set => _growth.realTimeGrows = value; }
+    [ReadOnly] public float maxTimeGrows { get => _growth.maxTimeGrows; set => _growth.maxTimeGrows = value; }
+    public int maxHp { get => _growth.maxHp; set => _growth.maxHp = value; }
 
     public Stem? stem;
     public FlowerBud? flowerBud;
     public Vector3 minScaleStem = new(0.2f, 0.2f, 0.2f);
 
-    [ReadOnly] public int countGoodBugs;
-    [ReadOnly] public int countBadBugs;
-    [ReadOnly] public float currentDamagePerSecond;
-    public readonly List<AccelerationGrows> listAccelerationGrows = new();
+    [ReadOnly] public int countGoodBugs => _eaters.GoodCount;
+    [ReadOnly] public int countBadBugs => _eaters.BadCount;
+    [ReadOnly] public float currentDamagePerSecond => _eaters.DamagePerSecond;
+    public List<IEaterFlower> listIEaterFlower => _eaters.List;
+    public List<AccelerationGrows> listAccelerationGrows => _bonuses.List;
 
     // Watched values: a subscriber hears the current value at once and then every change, until
     // it unsubscribes or is destroyed.
-    private readonly ObservedValue<float> _timeGrows = new();
-    private readonly ObservedValue<float> _hp = new();
     private readonly ObservedValue<int> _bonus = new();
-    private readonly ObservedValue<string> _accelerationText = new(AccelerationPrefix + "100" + AccelerationSuffix);
     private readonly Signal _endLevel = new();
     private readonly Signal _win = new();
     private readonly Signal _showEndLevel = new();
 
-    [ReadOnly] public float realTimeGrows;
-    [ReadOnly] public float maxTimeGrows;
-
-    public readonly List<IEaterFlower> listIEaterFlower = new();
-    public int maxHp = 100;
-
-    private readonly List<IEaterFlower> _scratch = new();
     private Action? _setNormalFace;
     private Action<GameState>? _gameStateChanging;
     private Action? _raiseShowEndLevel;
-    private float _shownFactor = 100f;
 
     /// <summary>Announced growth time in seconds.</summary>
     public float currentTimeGrows
     {
-        get => _timeGrows.Value;
-        set => _timeGrows.Value = value;
+        get => _growth.TimeGrows.Value;
+        set => _growth.TimeGrows.Value = value;
     }
 
-    public event Action<float>? actionCurrentTimeGrows
-    {
-        add => _timeGrows.Subscribe(value);
-        remove => _timeGrows.Unsubscribe(value);
-    }
+    public ReadOnlyObserved<float> actionCurrentTimeGrows => _growth.TimeGrows.ReadOnly;
 
     public float currentHP
     {
-        get => _hp.Value;
-        set => _hp.Value = value;
+        get => _growth.Hp.Value;
+        set => _growth.Hp.Value = value;
     }
 
-    public event Action<float>? actionCurrentHP
-    {
-        add => _hp.Subscribe(value);
-        remove => _hp.Unsubscribe(value);
-    }
+    public ReadOnlyObserved<float> actionCurrentHP => _growth.Hp.ReadOnly;
 
     /// <summary>Pollination bonuses earned in this level.</summary>
     public int currentBonus
@@ -97,44 +87,24 @@ public sealed class FlowerController : MonoSingleton<FlowerController>
         set => _bonus.Value = value;
     }
 
-    public event Action<int>? actionCurrentBonus
-    {
-        add => _bonus.Subscribe(value);
-        remove => _bonus.Unsubscribe(value);
-    }
+    public ReadOnlyObserved<int> actionCurrentBonus => _bonus.ReadOnly;
 
     /// <summary>The growth-speed text ("150 %"), rebuilt only when the factor changes; the in-game panel shows it.</summary>
-    public string AccelerationText => _accelerationText.Value;
+    public string AccelerationText => _speedText.Text.Value;
 
-    public event Action<string>? actionAccelerationText
-    {
-        add => _accelerationText.Subscribe(value);
-        remove => _accelerationText.Unsubscribe(value);
-    }
+    public ReadOnlyObserved<string> actionAccelerationText => _speedText.Text.ReadOnly;
 
     /// <summary>
     /// Raised once when the level ends, after the state is set: the spawner sends every bug away and
     /// stops spawning.
     /// </summary>
-    public event Action? actionEndLevel
-    {
-        add => _endLevel.Subscribe(value);
-        remove => _endLevel.Unsubscribe(value);
-    }
+    public ReadOnlySignal actionEndLevel => _endLevel.ReadOnly;
 
     /// <summary>Raised on the win, before anything else: the fireworks start.</summary>
-    public event Action? actionWin
-    {
-        add => _win.Subscribe(value);
-        remove => _win.Unsubscribe(value);
-    }
+    public ReadOnlySignal actionWin => _win.ReadOnly;
 
     /// <summary>Raised 2 seconds after the win or the death: the end-of-level window opens.</summary>
-    public event Action? actionShowEndLevel
-    {
-        add => _showEndLevel.Subscribe(value);
-        remove => _showEndLevel.Unsubscribe(value);
-    }
+    public ReadOnlySignal actionShowEndLevel => _showEndLevel.ReadOnly;
 
     protected override void Awake()
     {
@@ -161,10 +131,7 @@ public sealed class FlowerController : MonoSingleton<FlowerController>
     {
         ShowLanguage();
         LocalText.LanguageChanged += _languageChanged ??= ShowLanguage;
-        var gs = MainLogic.Instance.gs;
-        maxTimeGrows = gs.timeGrowsFlower;
-        maxHp = gs.hpFlower;
-        currentHP = gs.hpFlower;
+        _growth.Begin(MainLogic.Instance.gs);
         // A flower that comes after the menu was entered keeps waiting for the level to start.
         if (MainLogic.Instance.currentGameState != GameState.mainMenu) SetNewStateFlower(StateFlower.normal);
     }
@@ -174,7 +141,7 @@ public sealed class FlowerController : MonoSingleton<FlowerController>
     /// <summary>One frame of the flower: bonuses count down, then growth, shape, health and the win test.</summary>
     private void Step(float deltaTime)
     {
-        UpdateAccelerationGrows(deltaTime);
+        _bonuses.Update(deltaTime);
         switch (currentStateFlower)
         {
             case StateFlower.die:
@@ -184,62 +151,31 @@ public sealed class FlowerController : MonoSingleton<FlowerController>
             case StateFlower.win:
                 return;
             case StateFlower.none:
-                // Held at zero: whatever grew before the menu came up does not count.
-                realTimeGrows = 0f;
-                if (useTimeGrows) realFactorTime = 0f;
-                factorHeight = 0f;
-                currentTimeGrows = 0f;
+                _growth.Hold();
                 ApplyShape();
                 return;
         }
 
-        // The height comes before the announcement: the camera reads it from there.
-        if (useTimeGrows)
-        {
-            if (countBadBugs == 0)
-            {
-                realTimeGrows = MathF.Min(maxTimeGrows, realTimeGrows + deltaTime * GetAccelerationFactor());
-                realFactorTime = realTimeGrows / maxTimeGrows;
-                factorHeight = ConvertTimeFromGrowScheme(realFactorTime);
-                currentTimeGrows = realTimeGrows;
-            }
-        }
-        else
-        {
-            factorHeight = ConvertTimeFromGrowScheme(realFactorTime);
-            currentTimeGrows = realFactorTime;
-        }
-
+        // Growth halts while a bad bug eats.
+        if (!useTimeGrows) _growth.Preview();
+        else if (countBadBugs == 0) _growth.Grow(deltaTime * GetAccelerationFactor());
         ApplyShape();
 
-        // Clamped before it is written, so the panel never shows a health below zero.
-        float hp = currentHP - deltaTime * currentDamagePerSecond;
-        if (hp < 0f)
+        if (!_growth.Drain(deltaTime, currentDamagePerSecond))
         {
-            currentHP = 0f;
             SetNewStateFlower(StateFlower.die);
             return;
         }
-        currentHP = hp;
 
-        if (MathF.Abs(currentTimeGrows - maxTimeGrows) < Constant.floatZero)
+        if (_growth.IsFullyGrown)
         {
-            if (useTimeGrows) CompleteGrowth();
+            if (useTimeGrows)
+            {
+                _growth.Complete();
+                ApplyShape();
+            }
             SetNewStateFlower(StateFlower.win);
         }
-    }
-
-    /// <summary>
-    /// The last step can end a hair short of the growth time and still win; a won flower is fully
-    /// grown, so its panel reads the whole time and the bar and camera stand at their ends.
-    /// </summary>
-    private void CompleteGrowth()
-    {
-        realTimeGrows = maxTimeGrows;
-        realFactorTime = 1f;
-        factorHeight = ConvertTimeFromGrowScheme(1f);
-        currentTimeGrows = maxTimeGrows;
-        ApplyShape();
     }
 
     private void ApplyShape()
@@ -261,14 +197,14 @@ public sealed class FlowerController : MonoSingleton<FlowerController>
                 _win.Raise();
                 SoundController.Instance.PlaySound(SoundsList.Win, 1f);
                 currentStateFlower = StateFlower.win;
-                MainLogic.DelayedCall(2f, _raiseShowEndLevel);
+                MainLogic.DelayedCall(2f, _raiseShowEndLevel, this);
                 EndLevel();
                 SetFace(EnumAnimations.flower_smile);
                 break;
             case StateFlower.die:
                 currentStateFlower = StateFlower.die;
                 SoundController.Instance.PlaySound(SoundsList.Lose, 1f);
-                MainLogic.DelayedCall(2f, _raiseShowEndLevel);
+                MainLogic.DelayedCall(2f, _raiseShowEndLevel, this);
                 EndLevel();
                 stem?.Dead();
                 SetFace(EnumAnimations.flower_dead);
@@ -285,30 +221,27 @@ public sealed class FlowerController : MonoSingleton<FlowerController>
 
     public void AddBugToListEating(IEaterFlower bug)
     {
-        if (IndexInList(bug) < 0) listIEaterFlower.Add(bug);
-        UpdateCountEnemy();
+        _eaters.Add(bug);
+        UpdateFace();
     }
 
     public void RemoveBugFromListEating(IEaterFlower bug)
     {
         // Once the level is over the list stays as it was, so leaving bugs change nothing.
         if (currentStateFlower is StateFlower.die or StateFlower.win) return;
-        int at = IndexInList(bug);
-        if (at >= 0) listIEaterFlower.RemoveAt(at);
-        UpdateCountEnemy();
-    }
-
-    private int IndexInList(IEaterFlower bug)
-    {
-        int id = bug.GetIndex();
-        for (int i = 0; i < listIEaterFlower.Count; i++)
-            if (listIEaterFlower[i].GetIndex() == id) return i;
-        return -1;
+        _eaters.Remove(bug);
+        UpdateFace();
     }
 
     public void UpdateCountEnemy()
     {
         CalculationCountBugs();
+        UpdateFace();
+    }
+
+    // The face follows the bad bugs on the flower.
+    private void UpdateFace()
+    {
         if (countBadBugs == 1) SetFace(EnumAnimations.flower_sad);
         else if (countBadBugs > 1) SetFace(EnumAnimations.flower_scared);
         else
@@ -317,33 +250,13 @@ public sealed class FlowerController : MonoSingleton<FlowerController>
             // Meant to be neither cancelled nor checked again when it fires: a bad bug landing
             // meanwhile gets its sad face, and the calm face still follows on time. The face only
             // shows a mood; nothing reads it back.
-            MainLogic.DelayedCall(World.Random.Range(1f, 2f), _setNormalFace);
+            MainLogic.DelayedCall(World.Random.Range(1f, 2f), _setNormalFace, this);
         }
     }
 
-    public void CalculationCountBugs()
-    {
-        countBadBugs = 0;
-        countGoodBugs = 0;
-        currentDamagePerSecond = 0f;
-        for (int i = 0; i < listIEaterFlower.Count; i++)
-        {
-            var bug = listIEaterFlower[i];
-            currentDamagePerSecond += bug.GetDamagePerSecond();
-            if (bug.IsGoodBug()) countGoodBugs++;
-            else countBadBugs++;
-        }
-    }
+    public void CalculationCountBugs() => _eaters.Recount();
 
-    public void GoAwayGoodBugsFromBud()
-    {
-        // A leaving butterfly takes itself off the list while we walk it.
-        _scratch.Clear();
-        _scratch.AddRange(listIEaterFlower);
-        for (int i = 0; i < _scratch.Count; i++)
-            if (_scratch[i].IsBeAfraidFly()) _scratch[i].Away();
-        _scratch.Clear();
-    }
+    public void GoAwayGoodBugsFromBud() => _eaters.SendAfraidAway();
 
     private void SetNormalFace() => SetFace(EnumAnimations.flower_normal);
 
@@ -354,63 +267,32 @@ public sealed class FlowerController : MonoSingleton<FlowerController>
     public void AddButterflyBonusAcceleration()
     {
         var gs = MainLogic.Instance.gs;
-        listAccelerationGrows.Add(new AccelerationGrows(gs.timeBonusPollination, gs.factorAccelerationPollination));
+        _bonuses.Add(gs.timeBonusPollination, gs.factorAccelerationPollination);
     }
 
     public void AddFertilizerBonusAcceleration()
     {
         var gs = MainLogic.Instance.gs;
-        listAccelerationGrows.Add(new AccelerationGrows(gs.timeFertilizerBonus, gs.factorFertilizernAcceleration));
+        _bonuses.Add(gs.timeFertilizerBonus, gs.factorFertilizernAcceleration);
     }
 
-    public void RemoveBonusAcceleration()
-    {
-        for (int i = listAccelerationGrows.Count - 1; i >= 0; i--)
-            if (listAccelerationGrows[i].timeGrows < 0f) listAccelerationGrows.RemoveAt(i);
-    }
+    public void RemoveBonusAcceleration() => _bonuses.RemoveExpired();
 
-    public void UpdateAccelerationGrows() => UpdateAccelerationGrows(World.Time.DeltaTime);
+    public void UpdateAccelerationGrows() => _bonuses.Update(World.Time.DeltaTime);
 
-    private void UpdateAccelerationGrows(float deltaTime)
-    {
-        bool any = false;
-        for (int i = 0; i < listAccelerationGrows.Count; i++)
-        {
-            var bonus = listAccelerationGrows[i];
-            bonus.UpdateTime(deltaTime);
-            any |= bonus.needDel;
-        }
-        if (any) RemoveBonusAcceleration();
-    }
-
+    /// <summary>The growth speed the bonuses give now; the speed text follows it.</summary>
     public float GetAccelerationFactor()
     {
-        float sum = 0f;
-        for (int i = 0; i < listAccelerationGrows.Count; i++) sum += listAccelerationGrows[i].factor;
-        float factor = 1f + sum / 100f;
-        // Sums of whole percentages pick up float dust (1 + 1.35 reads 234.99998): shown to a tenth.
-        float shown = MathF.Round(factor * 100f, 1);
-        if (shown != _shownFactor)
-        {
-            _shownFactor = shown;
-            _accelerationText.Value = _accelerationPrefix + shown.ToString() + _accelerationSuffix;
-        }
+        float factor = _bonuses.Factor();
+        _speedText.Show(factor);
         return factor;
     }
 
     /// <summary>The growth-speed text in the current language, again whenever the language is switched.</summary>
-    private void ShowLanguage()
-    {
-        // "{0} %": the number goes where the table puts it.
-        var format = LocalText.Instance.GetTextByKey(LocalKeys.PanelSpeedValue);
-        int at = format.IndexOf("{0}", StringComparison.Ordinal);
-        _accelerationPrefix = at < 0 ? format : format[..at];
-        _accelerationSuffix = at < 0 ? "" : format[(at + 3)..];
-        _accelerationText.Value = _accelerationPrefix + _shownFactor.ToString() + _accelerationSuffix;
-    }
+    private void ShowLanguage() => _speedText.SetFormat(LocalText.Instance.GetTextByKey(LocalKeys.PanelSpeedValue));
 
     public float ConvertTimeFromGrowScheme(float t) => GrowthCurve.Evaluate(MainLogic.Instance.gs.listFlowerGrowsScheme, t);
 
     /// <summary>Tells the growth-time listeners the current value again.</summary>
-    public void CallHp() => _timeGrows.Notify();
+    public void CallHp() => _growth.TimeGrows.Notify();
 }

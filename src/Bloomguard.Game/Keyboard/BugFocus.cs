@@ -18,13 +18,17 @@ namespace Bloomguard.Game.Keyboard;
 /// </summary>
 public sealed class BugFocus : Component
 {
-    /// <summary>The ring's size in world units, a little wider than a bug and its icon.</summary>
-    public float ringSize = 0.085f;
+    /// <summary>The ring's size in units of the 1080 x 1920 screen canvas, a little wider than a bug and its icon.</summary>
+    public float ringSize = 150f;
+
+    /// <summary>Under the windows' canvas, so a card or the pause panel covers the ring.</summary>
+    public const int CanvasOrder = 5;
 
     private readonly List<BugCandidate> _inView = new();
     private readonly PointerEventData _tap = new();
     private IEaterFlower? _current;
     private Engine.Ui.RectTransform? _ring;
+    private Engine.Ui.Canvas? _canvas;
 
     /// <summary>The highlighted bug, or null.</summary>
     public IEaterFlower? Current => _current;
@@ -130,26 +134,33 @@ public sealed class BugFocus : Component
         handler.OnPointerClick(_tap);
     }
 
+    /// <summary>The ring is drawn on a screen canvas of its own, over the scene, so nothing of the scene hides it.</summary>
     private void BuildRing()
     {
-        var canvas = WorldController.Instance.worldCanvas;
-        if (canvas is null) return;
-        _ring = World.Ui.CreateElement("BugFocusRing", canvas.Transform);
-        _ring.Place(UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(ringSize, ringSize));
+        _canvas = World.Ui.CreateCanvas("BugFocus", Engine.Ui.RenderMode.ScreenSpace, CanvasOrder);
+        _ring = World.Ui.CreateElement("BugFocusRing", _canvas.Transform);
+        _ring.Place(Vector2.Zero, UiKit.Center, Vector2.Zero, new Vector2(ringSize, ringSize));
         UiKit.Picture(_ring, GameSprites.FocusRing, Engine.Math.Color.White);
         _ring.GameObject.SetActive(false);
     }
 
     private void Place()
     {
-        if (_current is null || _ring is null)
+        var camera = World.Rendering.MainCamera;
+        if (_current is null || _ring is null || _canvas is null || camera is null)
+        {
+            ShowRing(false);
+            return;
+        }
+        var s = camera.WorldToScreenPoint(_current.GetTransform().Position);
+        var canvasRect = _canvas.RectTransform;
+        if (!canvasRect.ScreenPointToLocalPoint(new Vector2(s.X, s.Y), out var local))
         {
             ShowRing(false);
             return;
         }
         ShowRing(true);
-        _ring.Transform.Position = _current.GetTransform().Position;
-        _ring.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
+        _ring.AnchoredPosition = local - canvasRect.Rect.Min;
     }
 
     private void ShowRing(bool on)

@@ -250,7 +250,7 @@ public sealed class AutoDefender : ITapPlanner
     }
 
     // 4 a fly landing or eating, 3 an eating caterpillar, 2 a crawling one, 1 a circling fly; 0 leave it alone.
-    private static int Rank(IEaterFlower bug) => bug switch
+    internal static int Rank(IEaterFlower bug) => bug switch
     {
         BadFly f when f.NeedAway => 0,
         BadFly f => f.GetStateFly() switch

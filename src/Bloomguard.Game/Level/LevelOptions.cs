@@ -9,6 +9,12 @@ public sealed class LevelOptions
     /// <summary>With <see cref="Autoplay"/>: press only Play and Next, never defend (a player who does nothing).</summary>
     public bool AutoplayIdle { get; init; }
 
+    /// <summary>With <see cref="Autoplay"/>: defend as a casual player does (<see cref="CasualPlayer"/>).</summary>
+    public bool AutoplayCasual { get; init; }
+
+    /// <summary>Play this level first: the stored counter is set to one less before the first level is built; null leaves it.</summary>
+    public int? StartLevel { get; init; }
+
     /// <summary>Seeds the built-in player's own reaction times, kept apart from the game's generator so a replay without the player draws the same numbers.</summary>
     public ulong PlayerSeed { get; init; }
 

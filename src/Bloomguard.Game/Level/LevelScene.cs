@@ -31,6 +31,7 @@ public sealed class LevelScene
 {
     private readonly Template _pools;
     private readonly Template _firework;
+    private bool _startLevelStored;
 
     public LevelScene(GameSettings settings, SceneLayout layout, LevelOptions options, LevelStats stats)
     {
@@ -57,8 +58,9 @@ public sealed class LevelScene
 
         var singletons = world.CreateObject("Singletons");
         var logic = singletons.AddComponent<MainLogic>();
+        StoreStartLevel(world);
         // Later levels ramp up from the shipped tuning.
-        logic.gs = Settings.ForLevel(LevelProgress.GetCurrentLevel(world.Preferences));
+        logic.gs = Settings.ForLevel(Progress.LevelChoice.Level(world.Preferences));
         logic.showPoints = Layout.ShowPoints;
         singletons.AddComponent<UpdateManager>();
         singletons.AddComponent<MainSettings>();
@@ -70,12 +72,17 @@ public sealed class LevelScene
         if (world.FindObjectsOfTypeAll<LocalText>().Count == 0)
             world.CreateObject("LocalText").AddComponent<LocalText>();
         singletons.AddComponent<SoundController>().Sounds = GameSounds.All;
+        singletons.AddComponent<Audio.MusicController>();
 
         // Both keep themselves across loads; attribution drops its own later copies, the
         // reminders object is only placed while none is kept yet.
         world.CreateObject("AttributionInit").AddComponent<AttributionInit>();
         if (world.FindObjectsOfTypeAll<PushNotification>().Count == 0)
             world.CreateObject("PushNotification").AddComponent<PushNotification>();
+
+        // What runs at once in play gets its room now, not in its first peak.
+        world.Tweens.Reserve(Layout.Pools.Tweens, Layout.Pools.TweenSequences);
+        UpdateManager.Reserve(Layout.Pools.Callbacks);
 
         var pools = world.CreateObject("PoolsCheck");
         pools.AddComponent<PoolsCheck>().Pools = _pools;
@@ -113,8 +120,20 @@ public sealed class LevelScene
             player.Watch(FindButton(screens.EndLevel.GameObject, "Next"));
             // Both players read a first-time card for a moment and tap it away.
             player.Watch(FindButton(screens.Canvas.GameObject, FirstCards.CloseName));
-            if (!Options.AutoplayIdle) player.planner = new AutoDefender(ToolButtons(screens.GameUI.GameObject), new GameRandom(Options.PlayerSeed + (ulong)Stats.LevelsPlayed));
+            // A tap that lands off its bug may hit the pause button; the player then resumes, as a person would.
+            player.Watch(FindButton(screens.PausePanel.GameObject, "Resume"));
+            var playerRandom = new GameRandom(Options.PlayerSeed + (ulong)Stats.LevelsPlayed);
+            if (Options.AutoplayCasual) player.planner = new CasualPlayer(ToolButtons(screens.GameUI.GameObject), playerRandom);
+            else if (!Options.AutoplayIdle) player.planner = new AutoDefender(ToolButtons(screens.GameUI.GameObject), playerRandom);
         }
+    }
+
+    // Once per run, before the first level is built: the run then plays on from there.
+    private void StoreStartLevel(World world)
+    {
+        if (_startLevelStored || Options.StartLevel is not int start) return;
+        _startLevelStored = true;
+        LevelProgress.StoreWonLevel(world.Preferences, start - 1);
     }
 
     private static AutoDefender.ToolButtons ToolButtons(GameObject panel) => new(

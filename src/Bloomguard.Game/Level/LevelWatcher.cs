@@ -39,7 +39,7 @@ public sealed class LevelWatcher : Component
             ? new LevelRecord(endLevel.ReportedLevel, endLevel.ReportedWin, seconds, new BugTally(), new BugTally(), 0, 0, 0, tools)
             : new LevelRecord(endLevel.ReportedLevel, endLevel.ReportedWin, seconds, bugs.spawned, bugs.maxAlive,
                 bugs.countPollination, bugs.countKillCaterpillar, bugs.countKillBadFly, tools);
-        stats.Ended(record with { StateChecksum = WorldChecksum.Of(World) });
+        stats.Ended(record with { StateChecksum = WorldChecksum.Of(World), Stars = endLevel.ReportedStars, HpLeft = endLevel.ReportedHpLeft });
         if (maxLevels is int limit && stats.LevelsPlayed >= limit) World.Application.Quit();
     }
 }

@@ -1,4 +1,8 @@
 namespace Bloomguard.Game.Level;
 
-/// <summary>The pools on the persistent pools object.</summary>
-public sealed record PoolsLayout(PoolLayout oneWater, PoolLayout smiles, PoolLayout pickupHearts, PoolLayout brokenHearts);
+/// <summary>
+/// The pools on the persistent pools object, and the room made ahead for what else runs at once
+/// in play: tweens (sequences among them) and per-frame callbacks.
+/// </summary>
+public sealed record PoolsLayout(PoolLayout oneWater, PoolLayout smiles, PoolLayout pickupHearts, PoolLayout brokenHearts,
+    int Tweens, int TweenSequences, int Callbacks);

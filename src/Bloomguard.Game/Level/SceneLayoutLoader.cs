@@ -116,7 +116,8 @@ public static class SceneLayoutLoader
     private static PoolsLayout ReadPools(DataObject o)
     {
         var pools = new PoolsLayout(ReadPool(o.Object("oneWater")), ReadPool(o.Object("smiles")),
-            ReadPool(o.Object("pickupHearts")), ReadPool(o.Object("brokenHearts")));
+            ReadPool(o.Object("pickupHearts")), ReadPool(o.Object("brokenHearts")),
+            o.Integer("tweens", 0, 100000), o.Integer("tweenSequences", 0, 10000), o.Integer("callbacks", 0, 100000));
         o.Finish();
         return pools;
     }

@@ -16,6 +16,12 @@ public static class LocalKeys
     public const string Play = "play";
     public const string Sound = "sound";
     public const string Vibration = "vibration";
+
+    /// <summary>The music switch and the music volume slider.</summary>
+    public const string Music = "music";
+
+    /// <summary>The sound effects' volume slider.</summary>
+    public const string Effects = "effects";
     public const string PrivacyPolicy = "privacy_policy";
     public const string TextSize = "text_size";
 

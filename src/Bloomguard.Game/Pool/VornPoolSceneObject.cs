@@ -123,6 +123,10 @@ public sealed class VornPoolSceneObject : Component
 
     public void PreloadAll()
     {
+        // Both lists make room for the pool's whole bound now, so handing out and taking back never grows them in play.
+        int bound = System.Math.Max(Capacity, Preload);
+        (spawnedClones ??= new List<Clone>()).EnsureCapacity(bound);
+        (despawnedClones ??= new List<Clone>()).EnsureCapacity(bound);
         if (Preload <= 0 || Template is null) return;
         while (Total < Preload) PreloadOneMore();
     }

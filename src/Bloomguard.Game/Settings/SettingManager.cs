@@ -22,6 +22,9 @@ public sealed class SettingManager : MonoSingleton<SettingManager>
     /// <summary>A click is wanted, at this volume (null: the usual click's).</summary>
     public event Action<float?>? ClickRequested;
 
+    /// <summary>The music switch (the sound switch is the effects' own), kept by <see cref="AudioSettings"/>.</summary>
+    public bool MusicStatus => AudioSettings.MusicOn(World.Preferences);
+
     /// <summary>Raised after a switch changed, so every toggle showing it can redraw.</summary>
     public event Action? StatusChanged;
 
@@ -43,6 +46,14 @@ public sealed class SettingManager : MonoSingleton<SettingManager>
     {
         HapticStatus = Change(HapticKey, change);
         if (change) StatusChanged?.Invoke();
+    }
+
+    /// <summary>Flips and stores the music switch; it clicks like the others.</summary>
+    public void ChangeMusicSetting()
+    {
+        ClickRequested?.Invoke(null);
+        AudioSettings.FlipMusic(World.Preferences);
+        StatusChanged?.Invoke();
     }
 
     public void OpenPP()

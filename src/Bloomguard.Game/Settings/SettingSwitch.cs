@@ -6,4 +6,5 @@ public enum SettingSwitch
     Sound,
     Haptic,
     ReducedMotion,
+    Music,
 }

@@ -38,6 +38,7 @@ public static class GameSprites
     public const string FaceSleepy = "face_sleepy";
     public const string FocusFrame = "focus_frame";
     public const string FocusRing = "focus_ring";
+    public const string EatingMark = "eating_mark";
 
     private static readonly Dictionary<string, Sprite> Sprites = Build();
 
@@ -81,6 +82,7 @@ public static class GameSprites
         Add(FaceSleepy, p => FacePainter.Paint(p, Face.Sleepy));
         d.Add(FocusFrame, new Sprite(FocusFrame, 64, 64, FocusPainter.PaintFrame, SpriteBorder.All(24)));
         Add(FocusRing, FocusPainter.PaintRing);
+        Add(EatingMark, ThreatBadge.PaintMark);
         return d;
     }
 }

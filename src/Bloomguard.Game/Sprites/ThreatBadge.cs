@@ -32,10 +32,28 @@ internal static class ThreatBadge
         return Sdf.Polygon(points);
     }
 
+    /// <summary>Radius of the hole in the eating mark, where the bug shows through.</summary>
+    public const float MarkHole = 38f;
+
+    public static readonly Color MarkBand = new(0.92f, 0.16f, 0.12f);
+
     public static void Paint(PixelPainter p)
     {
         var star = Shape(new Vector2(64f, 64f));
         p.Fill(Sdf.Offset(star, Halo), Color.White);
         p.Fill(star, Dark);
+    }
+
+    /// <summary>
+    /// The mark round a bug that eats the flower: the same spiked outline as a threat's badge, with
+    /// a hole for the bug, edged in white inside and out, and a red band for those who see red.
+    /// </summary>
+    public static void PaintMark(PixelPainter p)
+    {
+        var c = new Vector2(64f, 64f);
+        var ring = Sdf.Subtract(Shape(c), Sdf.Circle(c, MarkHole));
+        p.Fill(Sdf.Offset(ring, Halo), Color.White);
+        p.Fill(ring, Dark);
+        p.Fill(Sdf.Ring(c, (MarkHole + InnerRadius) * 0.5f, 3.5f), MarkBand);
     }
 }

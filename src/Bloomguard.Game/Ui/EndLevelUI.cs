@@ -4,6 +4,7 @@ using Bloomguard.Game.Bugs;
 using Bloomguard.Game.Core;
 using Bloomguard.Game.Flower;
 using Bloomguard.Game.Localization;
+using Bloomguard.Game.Progress;
 using Bloomguard.Game.Services;
 
 namespace Bloomguard.Game.Ui;
@@ -24,6 +25,9 @@ public sealed class EndLevelUI : UIBaseWindow<EndLevelUI>
     public ScoreItem? scoreItemCaterpillar;
     public ScoreItem? scoreItemBadFly;
 
+    /// <summary>The stars the result earned, lit one by one.</summary>
+    public EndStars? stars;
+
     /// <summary>The next control's caption: "Next" after a win, "Retry" after a loss.</summary>
     public Text? nextLabel;
 
@@ -33,21 +37,31 @@ public sealed class EndLevelUI : UIBaseWindow<EndLevelUI>
     /// <summary>True once opened after a win.</summary>
     public bool ReportedWin { get; private set; }
 
-    protected override void Start() => FlowerController.Instance.actionShowEndLevel += OpenWindow;
+    /// <summary>Stars the reported result earned: 0 for a loss, 1 to 3 for a win.</summary>
+    public int ReportedStars { get; private set; }
+
+    /// <summary>The flower's health at the end of the reported level, 0 to its full health.</summary>
+    public float ReportedHpLeft { get; private set; }
+
+    protected override void Start() => FlowerController.Instance.actionShowEndLevel.Subscribe(OpenWindow);
 
     public override void OpenWindow()
     {
         base.OpenWindow();
         var prefs = World.Preferences;
-        int level = LevelProgress.GetCurrentLevel(prefs);
+        int level = LevelChoice.Level(prefs);
         var flower = FlowerController.Instance;
+        var gs = MainLogic.Instance.gs;
         ReportedLevel = level;
         ReportedWin = flower.GetNewStateFlower() == StateFlower.win;
+        ReportedHpLeft = System.Math.Clamp(flower.currentHP, 0f, gs.hpFlower);
+        ReportedStars = StarRule.StarsFor(ReportedWin, ReportedHpLeft, gs.hpFlower, gs.starsHealthPercent);
         SetText(levelText, LevelTexts.Level(level));
+        LevelChoice.Record(prefs, level, ReportedStars);
+        stars?.Show(ReportedStars);
         if (ReportedWin)
         {
             GameManager.Instance.LevelCompleted(level);
-            LevelProgress.StoreWonLevel(prefs, level);
             SetText(upText, Local(LocalKeys.EndWin));
             SetKey(nextLabel, LocalKeys.Next);
         }

@@ -86,15 +86,15 @@ public sealed class GameUI : UIBaseWindow<GameUI>
         OnClickGasSpray();
 
         // Read once: a win stores the next number while this level's panel is still up.
-        _level = LevelProgress.GetCurrentLevel(World.Preferences);
+        _level = Progress.LevelChoice.Level(World.Preferences);
         ShowLanguage();
         LocalText.LanguageChanged += _languageChanged ??= OnLanguageChanged;
         // Each subscription shows the current value at once and ends with this panel.
         var flower = FlowerController.Instance;
-        flower.actionCurrentHP += ActionHpFlowerText;
-        flower.actionCurrentTimeGrows += ActionCurrentTimeGrows;
-        flower.actionCurrentBonus += ActionCurrentBonus;
-        flower.actionAccelerationText += ActionAccelerationText;
+        flower.actionCurrentHP.Subscribe(ActionHpFlowerText);
+        flower.actionCurrentTimeGrows.Subscribe(ActionCurrentTimeGrows);
+        flower.actionCurrentBonus.Subscribe(ActionCurrentBonus);
+        flower.actionAccelerationText.Subscribe(ActionAccelerationText);
     }
 
     protected override void Update()

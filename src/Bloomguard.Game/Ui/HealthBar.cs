@@ -22,6 +22,7 @@ public sealed class HealthBar : Component
     private const float PulseRate = 7f;
     private const float PulseScale = 0.08f;
     private const float FlowerFlashSize = 0.3f;
+    private const float SoftFlash = 0.35f;
 
     private static readonly Color Full = new(0.30f, 0.72f, 0.30f);
     private static readonly Color Half = new(0.98f, 0.74f, 0.18f);
@@ -85,7 +86,7 @@ public sealed class HealthBar : Component
         if (flowerFlash is not null && flowerFlash.GameObject.ActiveSelf && flower.flowerBud is { } bud)
             flowerFlash.Transform.Position = bud.Transform.Position;
 
-        if (_low && fill is not null)
+        if (_low && fill is not null && !AccessSettings.Instance.ReducedMotion)
         {
             float pulse = 1f + PulseScale * MathF.Sin(World.Time.Time * PulseRate);
             fill.Transform.LocalScale = new Vector3(1f, pulse, 1f);
@@ -115,10 +116,12 @@ public sealed class HealthBar : Component
 
     private void SetFlash(float f)
     {
-        if (flash is not null) flash.Color = new Color(1f, 1f, 1f, 0.85f * f);
+        // Reduced motion keeps the flash, a third as bright.
+        float soft = AccessSettings.Instance.ReducedMotion ? SoftFlash : 1f;
+        if (flash is not null) flash.Color = new Color(1f, 1f, 1f, 0.85f * f * soft);
         if (flowerFlash is null) return;
         flowerFlash.GameObject.SetActive(f > 0f);
-        flowerFlash.Color = new Color(1f, 0.25f, 0.2f, 0.55f * f);
+        flowerFlash.Color = new Color(1f, 0.25f, 0.2f, 0.55f * f * soft);
     }
 
     private static int DamagingEaters(FlowerController flower)

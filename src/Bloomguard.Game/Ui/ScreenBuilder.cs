@@ -41,6 +41,7 @@ public static class ScreenBuilder
         keys.AddWindow(pause.ToFadeWindow!, pause.mainButton!);
         keys.AddWindow(end.ToFadeWindow!, end.mainButton!);
         keys.AddWindow(start.ToFadeWindow!, start.mainButton!);
+        start.map!.keys = keys;
         return new ScreenSet(canvas, start, game, bar, end, pause, pauseController);
     }
 
@@ -86,11 +87,13 @@ public static class ScreenBuilder
         hintText.WordWrap = true;
         hint.GameObject.AddComponent<StartGame>();
 
-        var bottom = UiKit.Element(c, "Bottom", UiKit.Bottom, UiKit.Bottom, new Vector2(0f, 24f), new Vector2(GroupWidth, 600f));
+        var bottom = UiKit.Element(c, "Bottom", UiKit.Bottom, UiKit.Bottom, new Vector2(0f, 24f), new Vector2(GroupWidth, SettingsHeight + 250f));
         bottom.GameObject.AddComponent<TextScaled>();
         BuildSettings(bottom.Transform);
-        var box = UiKit.Element(bottom.Transform, "MainBox", UiKit.Bottom, UiKit.Bottom, new Vector2(0f, 350f), new Vector2(GroupWidth, 250f));
-        window.mainButton = UiKit.Button(box.Transform, "Play", LocalKeys.Play, UiKit.Center, Vector2.Zero, new Vector2(600f, 230f), UiKit.Leaf, window.StartGame, 116f);
+        var box = UiKit.Element(bottom.Transform, "MainBox", UiKit.Bottom, UiKit.Bottom, new Vector2(0f, SettingsHeight + 10f), new Vector2(GroupWidth, 220f));
+        window.mainButton = UiKit.Button(box.Transform, "Play", LocalKeys.Play, UiKit.Center, Vector2.Zero, new Vector2(600f, 200f), UiKit.Leaf, window.StartGame, 110f);
+        // The level map between the title and Play.
+        window.map = LevelMapBuilder.Build(c, new Vector2(0f, SettingsHeight + 270f));
 
         BuildPrivacyLink(c);
         BuildLanguageButton(c);
@@ -126,24 +129,33 @@ public static class ScreenBuilder
     /// <summary>The switches and the text size on one card along the bottom edge of the start window.</summary>
     private static void BuildSettings(Transform group)
     {
-        var card = UiKit.Panel(group, "Settings", UiKit.Bottom, UiKit.Bottom, Vector2.Zero, new Vector2(GroupWidth, 340f), UiKit.Cream);
+        var card = UiKit.Panel(group, "Settings", UiKit.Bottom, UiKit.Bottom, Vector2.Zero, new Vector2(GroupWidth, SettingsHeight), UiKit.Cream);
         SettingsRows(card.Transform, top: 0f);
     }
 
+    private const float SettingsRow = 105f;
+
+    /// <summary>Height of the settings' rows on the start window's card.</summary>
+    private const float SettingsHeight = 5 * SettingsRow + 25f;
+
     /// <summary>
-    /// The player's settings as three rows from <paramref name="top"/> down: sound and vibration
-    /// side by side, then the text size, then reduced motion (the last two need the whole width
-    /// for their captions in every language).
+    /// The player's settings as five rows from <paramref name="top"/> down: the sound (effects) and
+    /// music switches side by side, their two volumes side by side, vibration, the text size, then
+    /// reduced motion (the last three need the whole width for their captions in every language).
     /// </summary>
     private static void SettingsRows(Transform card, float top)
     {
-        const float Row = 105f;
+        const float Row = SettingsRow;
         const float Inner = GroupWidth - 60f;
         float half = Inner * 0.5f - 10f;
-        UiKit.Toggle(card, "Sound", LocalKeys.Sound, SettingSwitch.Sound, UiKit.Top, new Vector2(-(Inner - half) * 0.5f, top - 62f), half);
-        UiKit.Toggle(card, "Haptic", LocalKeys.Vibration, SettingSwitch.Haptic, UiKit.Top, new Vector2((Inner - half) * 0.5f, top - 62f), half);
-        UiKit.TextSizeRow(card, UiKit.Top, new Vector2(0f, top - 62f - Row), Inner);
-        UiKit.Toggle(card, "ReducedMotion", LocalKeys.ReducedMotion, SettingSwitch.ReducedMotion, UiKit.Top, new Vector2(0f, top - 62f - Row * 2f), Inner);
+        float left = -(Inner - half) * 0.5f, right = (Inner - half) * 0.5f;
+        UiKit.Toggle(card, "Sound", LocalKeys.Sound, SettingSwitch.Sound, UiKit.Top, new Vector2(left, top - 62f), half);
+        UiKit.Toggle(card, "Music", LocalKeys.Music, SettingSwitch.Music, UiKit.Top, new Vector2(right, top - 62f), half);
+        VolumeSliderBuilder.Build(card, "EffectsVolume", LocalKeys.Effects, AudioSettings.EffectsVolumeKey, UiKit.Top, new Vector2(left, top - 62f - Row), half);
+        VolumeSliderBuilder.Build(card, "MusicVolume", LocalKeys.Music, AudioSettings.MusicVolumeKey, UiKit.Top, new Vector2(right, top - 62f - Row), half);
+        UiKit.Toggle(card, "Haptic", LocalKeys.Vibration, SettingSwitch.Haptic, UiKit.Top, new Vector2(0f, top - 62f - Row * 2f), Inner);
+        UiKit.TextSizeRow(card, UiKit.Top, new Vector2(0f, top - 62f - Row * 3f), Inner);
+        UiKit.Toggle(card, "ReducedMotion", LocalKeys.ReducedMotion, SettingSwitch.ReducedMotion, UiKit.Top, new Vector2(0f, top - 62f - Row * 4f), Inner);
     }
 
     // ---- in-game panel -------------------------------------------------------------------------
@@ -296,7 +308,7 @@ public static class ScreenBuilder
         var c = content.Transform;
         UiKit.Picture(UiKit.Fill(c, "Dim"), ShapeSprites.White, UiKit.Dim with { A = 0.3f }, raycast: true);
 
-        var card = UiKit.Panel(c, "MainBox", UiKit.Bottom, UiKit.Bottom, new Vector2(0f, 220f), new Vector2(GroupWidth, 960f), UiKit.Cream);
+        var card = UiKit.Panel(c, "MainBox", UiKit.Bottom, UiKit.Bottom, new Vector2(0f, 120f), new Vector2(GroupWidth, 1100f), UiKit.Cream);
         card.GameObject.AddComponent<TextScaled>();
         var k = card.Transform;
         var level = UiKit.Element(k, "Level", UiKit.Top, UiKit.Top, new Vector2(0f, -30f), new Vector2(GroupWidth - 40f, 70f));
@@ -305,16 +317,28 @@ public static class ScreenBuilder
         window.upText = UiKit.Label(head, "", 66f, UiKit.LeafDark, bold: true);
         window.upText.Shadow = true;
 
-        window.scoreItemPercent = ScoreRow(k, "Percent", GameSprites.Leaf, UiKit.Leaf, LocalKeys.ScoreGrown, top: 215f, height: 170f, big: true);
-        window.scoreItemButterFly = ScoreRow(k, "ButterFly", GameSprites.Butterfly, Color.White, LocalKeys.ScorePollinations, top: 405f, height: 98f, big: false);
-        window.scoreItemCaterpillar = ScoreRow(k, "Caterpillar", GameSprites.Caterpillar, Color.White, LocalKeys.ScoreCaterpillars, top: 515f, height: 98f, big: false);
-        window.scoreItemBadFly = ScoreRow(k, "BadFly", GameSprites.Fly, Color.White, LocalKeys.ScoreBadFlies, top: 625f, height: 98f, big: false);
+        window.stars = BuildEndStars(k, top: 210f);
+        window.scoreItemPercent = ScoreRow(k, "Percent", GameSprites.Leaf, UiKit.Leaf, LocalKeys.ScoreGrown, top: 355f, height: 170f, big: true);
+        window.scoreItemButterFly = ScoreRow(k, "ButterFly", GameSprites.Butterfly, Color.White, LocalKeys.ScorePollinations, top: 545f, height: 98f, big: false);
+        window.scoreItemCaterpillar = ScoreRow(k, "Caterpillar", GameSprites.Caterpillar, Color.White, LocalKeys.ScoreCaterpillars, top: 655f, height: 98f, big: false);
+        window.scoreItemBadFly = ScoreRow(k, "BadFly", GameSprites.Fly, Color.White, LocalKeys.ScoreBadFlies, top: 765f, height: 98f, big: false);
 
         var next = window.mainButton = UiKit.Button(k, "Next", LocalKeys.Next, UiKit.Bottom, new Vector2(0f, 125f), new Vector2(540f, 170f), UiKit.Leaf, window.OnClickNext, 90f);
         window.nextLabel = next.GetComponentInChildren<Text>();
 
         window.Bind(k, content);
         return window;
+    }
+
+    /// <summary>The three stars of the result, side by side <paramref name="top"/> units below the card's top, the middle one raised.</summary>
+    private static EndStars BuildEndStars(Transform card, float top)
+    {
+        var row = UiKit.Element(card, "Stars", UiKit.Top, UiKit.Top, new Vector2(0f, -top), new Vector2(540f, 140f));
+        var stars = row.GameObject.AddComponent<EndStars>();
+        stars.stars = new Image[Progress.StarRule.MaxStars];
+        for (int i = 0; i < stars.stars.Length; i++)
+            stars.stars[i] = UiKit.Icon(row.Transform, "Star" + i, GameSprites.Star, UiKit.Center, new Vector2((i - 1) * 160f, i == 1 ? 12f : -8f), i == 1 ? 136f : 112f, EndStars.Unlit);
+        return stars;
     }
 
     /// <summary>A result row <paramref name="top"/> units below the card's top: an icon, what it counts, and the count on the right.</summary>
@@ -343,7 +367,7 @@ public static class ScreenBuilder
         var c = content.Transform;
         UiKit.Picture(UiKit.Fill(c, "Dim"), ShapeSprites.White, UiKit.Dim, raycast: true);
 
-        var card = UiKit.Panel(c, "MainBox", UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(GroupWidth, 1080f), UiKit.Cream);
+        var card = UiKit.Panel(c, "MainBox", UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(GroupWidth, 1060f + 2 * SettingsRow), UiKit.Cream);
         card.GameObject.AddComponent<TextScaled>();
         var k = card.Transform;
         UiKit.Icon(k, "Icon", GameSprites.Pause, UiKit.Top, new Vector2(0f, -90f), 110f, UiKit.LeafDark);

@@ -28,6 +28,7 @@ public sealed class SettingToggle : Component
     {
         SettingSwitch.Sound => SettingManager.Instance.SoundStatus,
         SettingSwitch.Haptic => SettingManager.Instance.HapticStatus,
+        SettingSwitch.Music => SettingManager.Instance.MusicStatus,
         _ => AccessSettings.Instance.ReducedMotion,
     };
 
@@ -61,6 +62,9 @@ public sealed class SettingToggle : Component
                 break;
             case SettingSwitch.Haptic:
                 settings.ChangeHapticSetting(true);
+                break;
+            case SettingSwitch.Music:
+                settings.ChangeMusicSetting();
                 break;
             default:
                 var access = AccessSettings.Instance;

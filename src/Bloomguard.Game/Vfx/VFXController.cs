@@ -24,7 +24,7 @@ public sealed class VFXController : MonoSingleton<VFXController>
     protected override void Start()
     {
         if (parent is not null) CollectActive(parent, pointForFirework, isRoot: true);
-        FlowerController.Instance.actionWin += ShowFinalFirework;
+        FlowerController.Instance.actionWin.Subscribe(ShowFinalFirework);
     }
 
     /// <summary>Starts the fireworks; every call makes a fresh set.</summary>
@@ -36,7 +36,7 @@ public sealed class VFXController : MonoSingleton<VFXController>
             shot.Point = pointForFirework[i];
             // Calm fireworks go off one after another, twice as far apart.
             float interval = AccessSettings.Instance.ReducedMotion ? Interval * 2f : Interval;
-            MainLogic.DelayedCall(i * interval, shot.LaunchAction);
+            MainLogic.DelayedCall(i * interval, shot.LaunchAction, this);
         }
     }
 
@@ -67,7 +67,7 @@ public sealed class VFXController : MonoSingleton<VFXController>
         go.Transform.LocalScale = new System.Numerics.Vector3(FireworkScale);
         shot.Firework = go;
         // Switched off, not destroyed: it goes with the scene.
-        MainLogic.DelayedCall(Lifetime, shot.HideAction);
+        MainLogic.DelayedCall(Lifetime, shot.HideAction, this);
     }
 
     private static void Hide(Shot shot)

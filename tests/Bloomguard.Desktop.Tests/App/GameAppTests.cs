@@ -82,7 +82,7 @@ public sealed class GameAppTests
         Assert.Equal(ExitCodes.Usage, code);
         var line = Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
         // The first row that lets the kind come; its damage factor scales the 1e-30.
-        Assert.Matches($"^Bloomguard: settings.json: field \"difficulty\\[[0-9]+\\]\": at level [0-9]+ {kind} may come but do [0-9.]+E-30 damage per second, too little to empty hpFlower", line);
+        Assert.Matches($"^Bloomguard: settings.json: field \"difficulty\\[[0-9]+\\]\": at level [0-9]+ {kind} may come but do [0-9.]+E-3[01] damage per second, too little to empty hpFlower", line);
     }
 
     [Theory]

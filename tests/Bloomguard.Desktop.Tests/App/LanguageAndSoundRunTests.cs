@@ -7,17 +7,39 @@ namespace Bloomguard.Desktop.Tests.App;
 /// <summary>Whole headless runs: the sounds a run starts follow the sound switch, and a bad language table stops the start.</summary>
 public sealed class LanguageAndSoundRunTests
 {
-    private static int SoundsPlayed(TempPlayerFolders dir, string? storedSound)
+    private static int SoundsPlayed(TempPlayerFolders dir, string? storedSound) =>
+        Report(dir, storedSound is null ? null : "{\"ints\":{\"SoundOn\":" + storedSound + "}}").GetProperty("soundsPlayed").GetInt32();
+
+    private static JsonElement Report(TempPlayerFolders dir, string? storedPrefs)
     {
         var prefs = dir.File("prefs.json");
-        if (storedSound is not null) File.WriteAllText(prefs, "{\"ints\":{\"SoundOn\":" + storedSound + "}}");
+        if (storedPrefs is not null) File.WriteAllText(prefs, storedPrefs);
         var report = dir.File("r.json");
         var errors = new StringWriter();
         int code = GameApp.Run(["--headless", "--autoplay", "--levels", "1", "--seed", "4", "--prefs", prefs, "--report", report], new StringWriter(), errors);
         Assert.Equal(ExitCodes.Ok, code);
         Assert.Equal("", errors.ToString());
         using var doc = JsonDocument.Parse(File.ReadAllText(report));
-        return doc.RootElement.GetProperty("soundsPlayed").GetInt32();
+        return doc.RootElement.Clone();
+    }
+
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData("{\"ints\":{\"MusicOn\":1}}", false)]
+    // The effects' switch off leaves the music playing: each has its own.
+    [InlineData("{\"ints\":{\"SoundOn\":1}}", true)]
+    public void TheMusicCountsItsSecondsOnlyWhileItsSwitchIsOn(string? storedPrefs, bool playing)
+    {
+        using var dir = new TempPlayerFolders();
+        var r = Report(dir, storedPrefs);
+        double music = r.GetProperty("musicSeconds").GetDouble();
+        if (!playing)
+        {
+            Assert.Equal(0, music);
+            return;
+        }
+        // The whole run, menu and end window included, so at least the level's own seconds.
+        Assert.True(music >= r.GetProperty("levels")[0].GetProperty("seconds").GetDouble(), $"musicSeconds {music}");
     }
 
     [Fact]

@@ -22,6 +22,11 @@ public sealed class CommandLineTests
         { ["--autoplay", "idle", "--levels", "3"], o => { Assert.Equal((true, true), (o.Autoplay, o.AutoplayIdle)); Assert.Equal(3, o.Levels); } },
         { ["--autoplay=idle"], o => Assert.Equal((true, true), (o.Autoplay, o.AutoplayIdle)) },
         { ["--autoplay", "--headless"], o => Assert.Equal((true, false, true), (o.Autoplay, o.AutoplayIdle, o.Headless)) },
+        { ["--autoplay", "casual", "--start-level", "12"], o => { Assert.Equal((true, false, true), (o.Autoplay, o.AutoplayIdle, o.AutoplayCasual)); Assert.Equal(12, o.StartLevel); } },
+        { ["--autoplay=casual"], o => Assert.Equal((true, false, true), (o.Autoplay, o.AutoplayIdle, o.AutoplayCasual)) },
+        { [], o => Assert.Null(o.StartLevel) },
+        { ["--record", "a.bgrec", "--autoplay"], o => Assert.Equal(("a.bgrec", true), (o.RecordPath, o.Autoplay)) },
+        { ["--replay", "a.bgrec", "--headless", "--prefs", "p.json", "--frames", "9"], o => Assert.Equal(("a.bgrec", "p.json", 9), (o.ReplayPath, o.PreferencesPath, o.Frames)) },
     };
 
     [Theory]
@@ -49,12 +54,18 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--data=" }, "--data: the path is empty")]
     [InlineData(new[] { "--headless=yes" }, "--headless takes no value")]
     [InlineData(new[] { "--version=2" }, "--version takes no value")]
-    [InlineData(new[] { "--autoplay=lazy" }, "--autoplay takes no value but 'idle'")]
+    [InlineData(new[] { "--autoplay=lazy" }, "--autoplay takes no value but 'idle' or 'casual'")]
+    [InlineData(new[] { "--start-level", "0" }, "--start-level: '0' is not a whole number of 1 or more")]
     [InlineData(new[] { "--autoplay", "lazy" }, "unexpected argument 'lazy'")]
     [InlineData(new[] { "--seed", "1", "--seed", "2" }, "--seed is given more than once")]
     [InlineData(new[] { "--headless", "--screenshot", "s.png" }, "--screenshot needs a window")]
     [InlineData(new[] { "--lang", "Klingon" }, "--lang: 'Klingon' is not a language name")]
     [InlineData(new[] { "--lang", "../English" }, "--lang: '../English' is not a language name")]
+    [InlineData(new[] { "--replay", "r.bgrec", "--seed", "3" }, "--replay takes the run from the record; it cannot be used with --seed")]
+    [InlineData(new[] { "--replay", "r.bgrec", "--record", "s.bgrec" }, "it cannot be used with --record")]
+    [InlineData(new[] { "--replay", "r.bgrec", "--autoplay" }, "it cannot be used with --autoplay")]
+    [InlineData(new[] { "--replay", "r.bgrec", "--levels", "2" }, "it cannot be used with --levels")]
+    [InlineData(new[] { "--replay", "r.bgrec", "--lang", "German" }, "it cannot be used with --lang")]
     public void BadCommandLinesAreRefusedWithTheReason(string[] args, string expected)
     {
         var result = CommandLine.Parse(args);

@@ -19,7 +19,7 @@ public sealed class RecordRefusalTests
         { "header-field-missing", "header field 'seed' is missing" },
         { "header-not-json", "the header is not valid" },
         { "binary", "is not text" },
-        { "level-in-wrong-frame", "line 4: a level ends in frame 5, but 1 frames came before it" },
+        { "level-in-wrong-frame", "line 4: a level ends in frame 5, but it follows frame 1" },
         { "empty", "is not a Bloomguard record" },
         { "missing", "it does not exist" },
         { "device", "is not a regular file" },

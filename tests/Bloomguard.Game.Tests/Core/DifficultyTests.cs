@@ -51,14 +51,34 @@ public sealed class DifficultyTests
     }
 
     [Fact]
-    public void TheShippedTableLeavesLevelOnesPaceAsShippedAndRampsAfterIt()
+    public void TheShippedCurveBringsOneKindAtATimeThenAsksMoreToLevelThirty()
     {
         var gs = GameFixture.LoadSettings();
-        var one = gs.ForLevel(1);
-        Assert.Equal((gs.timeBugsSpawn, gs.maxCountCaterpillar, gs.caterpillarDamagePerSecond), (one.timeBugsSpawn, one.maxCountCaterpillar, one.caterpillarDamagePerSecond));
+        static (int, int, int) Kinds(GameSettings l) => (l.maxCountCaterpillar, l.maxCountBadFly, l.maxCountButerfly);
+        Assert.Equal((gs.maxCountCaterpillar, 0, 0), Kinds(gs.ForLevel(1)));
+        Assert.Equal((gs.maxCountCaterpillar, gs.maxCountBadFly, 0), Kinds(gs.ForLevel(2)));
+        Assert.True(gs.ForLevel(3).maxCountButerfly > 0);
         var five = gs.ForLevel(5);
-        Assert.True(five.timeBugsSpawn < gs.timeBugsSpawn);
-        Assert.True(five.maxCountBadFly > gs.maxCountBadFly);
-        Assert.True(five.badFlyDamagePerSecond > gs.badFlyDamagePerSecond);
+        var thirty = gs.ForLevel(30);
+        Assert.True(thirty.timeBugsSpawn < five.timeBugsSpawn);
+        Assert.True(thirty.badFlyDamagePerSecond > five.badFlyDamagePerSecond);
+        Assert.True(thirty.speedBadFly > five.speedBadFly);
+        // Past the table the last row holds.
+        Assert.Equal(gs.difficulty[^1], gs.ForLevel(10_000).LevelRow);
+    }
+
+    [Fact]
+    public void ARowsSpeedTwistsScaleTheBugsItNames()
+    {
+        var shipped = Tuning();
+        (shipped.speedBadFly, shipped.speedRotateBadFly, shipped.speedForwardCaterpillar, shipped.speedButerfly) = (0.4f, 0.5f, 0.04f, 0.2f);
+        shipped.difficulty.Add(new DifficultyRow(8, 1f, 1f, 1f, 1f, 1f) { BadFlySpeed = 1.5f, CaterpillarSpeed = 2f });
+        var gs = shipped.ForLevel(9);
+        Assert.Equal(0.6f, gs.speedBadFly, 5);
+        Assert.Equal(0.75f, gs.speedRotateBadFly, 5);
+        Assert.Equal(0.08f, gs.speedForwardCaterpillar, 5);
+        // Butterflies are not a threat; they keep their pace.
+        Assert.Equal(0.2f, gs.speedButerfly);
+        Assert.Equal(0.4f, shipped.ForLevel(7).speedBadFly);
     }
 }

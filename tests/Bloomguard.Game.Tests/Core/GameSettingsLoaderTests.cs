@@ -22,6 +22,8 @@ public sealed class GameSettingsLoaderTests
 
         Assert.Equal(1, gs.difficulty[0].Level);
         Assert.Equal(new DifficultyRow(1, 1f, 0f, 1f, 0f, 1f), gs.difficulty[0]);
+        Assert.True(gs.difficulty.Count >= GameSettingsLoader.MinDifficultyRows);
+        Assert.Equal(new System.Numerics.Vector2(40f, 80f), gs.starsHealthPercent);
 
         // Every field of the record is in the file: nothing left at its default.
         var fields = typeof(GameSettings).GetFields();
@@ -54,11 +56,10 @@ public sealed class GameSettingsLoaderTests
         { "speedBadFly", "-0.5", "field \"speedBadFly\": must be a positive number, got -0.5" },
         { "cooldownWaterCan", "-1", "field \"cooldownWaterCan\": must be 0 or more, got -1" },
         { "difficulty", "[]", "field \"difficulty\": must not be empty" },
-        { "difficulty", "[" + Row(2) + "]", "field \"difficulty[0].level\": the first row must be level 1, got 2" },
-        { "difficulty", "[" + Row(1) + ", " + Row(3) + ", " + Row(3) + "]",
-            "field \"difficulty[2].level\": must be above the previous row's level 3, got 3 (rows go in increasing level)" },
-        { "difficulty", "[" + Row(1, spawn: "0") + "]", "field \"difficulty[0].spawnInterval\": must be a positive number, got 0" },
-        { "difficulty", "[" + Row(1, damage: "-1") + "]", "field \"difficulty[0].damage\": must be a positive number, got -1" },
+        { "difficulty", "<29 of " + Row(1) + ">", "field \"difficulty\": must hold at least 30 rows, one per level of the curve, got 29" },
+        { "starsHealthPercent", "[80, 40]", "field \"starsHealthPercent\": maximum 40 is below minimum 80" },
+        { "starsHealthPercent", "[40, 101]", "field \"starsHealthPercent[1]\": must be at most 100, found 101" },
+        { "starsHealthPercent", "<remove>", "field \"starsHealthPercent\": is missing" },
         { "hpFlower", "12.5", "field \"hpFlower\": must be a whole number, got 12.5" },
         { "hpFlower", "0", "field \"hpFlower\": must be a positive whole number, got 0" },
         { "maxCountBadFly", "-1", "field \"maxCountBadFly\": must be at least 0, got -1" },
@@ -97,7 +98,66 @@ public sealed class GameSettingsLoaderTests
     };
 
     private static string Row(int level, string spawn = "1", string damage = "1", string badFlies = "1", string caterpillars = "1") =>
-        $"{{\"level\": {level}, \"spawnInterval\": {spawn}, \"badFlyLimit\": {badFlies}, \"caterpillarLimit\": {caterpillars}, \"butterflyLimit\": 1, \"damage\": {damage}}}";
+        $"{{\"level\": {level}, \"spawnInterval\": {spawn}, \"badFlyLimit\": {badFlies}, \"caterpillarLimit\": {caterpillars}, \"butterflyLimit\": 1, \"damage\": {damage}, " +
+        "\"badFlySpeed\": 1, \"caterpillarSpeed\": 1, \"openingCaterpillars\": 0, \"swarmBadFlies\": 0, \"swarmAtGrowth\": 1}";
+
+    /// <summary>A short table made as long as the table must be, by copies of its last row at the following levels (a last row holds on anyway).</summary>
+    private static JsonArray Padded(string difficulty)
+    {
+        var rows = JsonNode.Parse(difficulty)!.AsArray();
+        while (rows.Count < GameSettingsLoader.MinDifficultyRows)
+        {
+            var copy = rows[^1]!.DeepClone().AsObject();
+            copy["level"] = rows[^1]!["level"]!.GetValue<int>() + 1;
+            rows.Add(copy);
+        }
+        return rows;
+    }
+
+    public static TheoryData<int, string, string, string> BrokenRows => new()
+    {
+        // row of the shipped table, its field, the JSON value (or "<remove>"), expected message
+        { 0, "level", "2", "field \"difficulty[0].level\": the first row must be level 1, got 2" },
+        { 5, "level", "5", "field \"difficulty[5].level\": must be above the previous row's level 5, got 5 (rows go in increasing level)" },
+        { 7, "level", "3", "field \"difficulty[7].level\": must be above the previous row's level 7, got 3 (rows go in increasing level)" },
+        { 0, "spawnInterval", "0", "field \"difficulty[0].spawnInterval\": must be a positive number, got 0" },
+        { 0, "damage", "-1", "field \"difficulty[0].damage\": must be a positive number, got -1" },
+        { 3, "badFlySpeed", "0.1", "field \"difficulty[3].badFlySpeed\": must be at least 0.2, found 0.1" },
+        { 3, "badFlySpeed", "3.5", "field \"difficulty[3].badFlySpeed\": must be at most 3, found 3.5" },
+        { 9, "caterpillarSpeed", "<remove>", "field \"difficulty[9].caterpillarSpeed\": is missing" },
+        { 9, "openingCaterpillars", "1.5", "field \"difficulty[9].openingCaterpillars\": must be a whole number, got 1.5" },
+        { 9, "openingCaterpillars", "11", "field \"difficulty[9].openingCaterpillars\": must be at most 10, found 11" },
+        { 20, "swarmBadFlies", "-1", "field \"difficulty[20].swarmBadFlies\": must be at least 0, got -1" },
+        { 20, "swarmBadFlies", "21", "field \"difficulty[20].swarmBadFlies\": must be at most 20, found 21" },
+        { 20, "swarmAtGrowth", "1.2", "field \"difficulty[20].swarmAtGrowth\": must lie in [0, 1], got 1.2" },
+        { 20, "swarm", "2", "field \"difficulty[20].swarm\": is not a known field" },
+    };
+
+    [Theory]
+    [InlineData(0, "badFlySpeed", "speedBadFly", 3.8, "field \"difficulty[0].badFlySpeed\": makes the bad flies' speed 11.4 / turn 1.35, above 10 / 100")]
+    [InlineData(4, "caterpillarSpeed", "speedForwardCaterpillar", 4.0, "field \"difficulty[4].caterpillarSpeed\": makes the caterpillars' speed 12, above 10")]
+    public void ASpeedTwistMayNotTakeASpeedBeyondItsBound(int row, string factor, string speed, double shipped, string expected)
+    {
+        var json = Shipped();
+        json[speed] = shipped;
+        json["difficulty"]!.AsArray()[row]!.AsObject()[factor] = 3;
+        var e = Assert.Throws<DataFileException>(() => GameSettingsLoader.Parse(json.ToJsonString()));
+        Assert.Equal("settings.json: " + expected, e.Message);
+    }
+
+    [Theory]
+    [MemberData(nameof(BrokenRows))]
+    public void ABrokenDifficultyRowNamesItsRowAndField(int row, string field, string value, string expected)
+    {
+        var json = Shipped();
+        var rows = json["difficulty"]!.AsArray();
+        Assert.True(rows.Count >= 30);
+        var r = rows[row]!.AsObject();
+        if (value == "<remove>") r.Remove(field);
+        else r[field] = JsonNode.Parse(value);
+        var e = Assert.Throws<DataFileException>(() => GameSettingsLoader.Parse(json.ToJsonString()));
+        Assert.Equal("settings.json: " + expected, e.Message);
+    }
 
     public static TheoryData<string, string, string> LevelsThatNeverEnd => new()
     {
@@ -128,7 +188,7 @@ public sealed class GameSettingsLoaderTests
         var json = Shipped();
         json["hpFlower"] = 100;
         foreach (var (k, v) in JsonNode.Parse("{" + fields + "}")!.AsObject().ToList()) json[k] = v!.DeepClone();
-        json["difficulty"] = JsonNode.Parse(difficulty);
+        json["difficulty"] = Padded(difficulty);
         return json.ToJsonString();
     }
 
@@ -147,7 +207,7 @@ public sealed class GameSettingsLoaderTests
     public void DamageThatEmptiesTheFlowerWithinAnHourInEveryRowIsAccepted(string fields, string difficulty)
     {
         var gs = GameSettingsLoader.Parse(With(fields, difficulty));
-        Assert.Equal(JsonNode.Parse(difficulty)!.AsArray().Count, gs.difficulty.Count);
+        Assert.Equal(Padded(difficulty).Count, gs.difficulty.Count);
     }
 
     [Theory]

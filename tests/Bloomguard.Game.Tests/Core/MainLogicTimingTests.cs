@@ -136,6 +136,35 @@ public sealed class MainLogicTimingTests
         Assert.Equal(1, fired);
     }
 
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void AnOwnedActionRunsWhileItsOwnerLivesAndNeverOnceItIsGone(bool ramp, bool destroyOwner)
+    {
+        var (fx, _) = Scene();
+        var owner = fx.Add<Starter>("Owner");
+        var calls = new List<string>();
+        if (ramp) MainLogic.Float(0f, 1f, 0.5f, v => calls.Add("step"), v => calls.Add("end"), owner);
+        else MainLogic.DelayedCall(0.5f, () => calls.Add("end"), owner);
+        if (destroyOwner)
+        {
+            // Gone at the end of the frame it is destroyed in.
+            fx.World.Destroy(owner.GameObject);
+            fx.Step();
+        }
+        int before = calls.Count;
+        fx.Step(8);
+        if (destroyOwner)
+        {
+            Assert.Equal(before, calls.Count);
+            Assert.DoesNotContain("end", calls);
+        }
+        else Assert.Equal("end", calls[^1]);
+        Assert.Equal(0, fx.World.FindFirstObjectByType<MainLogic>()!.PendingTimedActions);
+    }
+
     [Fact]
     public void DisablingOrDestroyingMainLogicDropsPendingActionsUncalled()
     {

@@ -243,4 +243,25 @@ public sealed class UpdateManagerTests
         Assert.Equal(model.Select(e => e.id), calls);
         Assert.Equal(model.Count, UpdateManager.UpdateCount);
     }
+
+    // The particles each bring a callback when they switch on: a list that made room for the
+    // level's peak must not grow on the first one.
+    [Fact]
+    public void AListThatMadeRoomTakesItsFirstPeakWithoutAllocating()
+    {
+        var (fx, calls) = Scene();
+        var ticks = new Action[300];
+        for (int i = 0; i < ticks.Length; i++) ticks[i] = new Listener("x", calls).Tick;
+        calls.Capacity = 4 * ticks.Length;
+        UpdateManager.Reserve(ticks.Length);
+        fx.Step(3); // the manager's own first frames
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var t in ticks) UpdateManager.UpdateThis += t;
+        fx.Step();
+        foreach (var t in ticks) UpdateManager.UpdateThis -= t;
+        fx.Step();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(ticks.Length, calls.Count);
+    }
 }

@@ -76,7 +76,7 @@ public sealed class FlowerControllerTests
     {
         var (fx, flower) = Growing(Settings(), frameTime: 0.1f);
         var announced = new List<string>();
-        flower.actionAccelerationText += announced.Add;
+        flower.actionAccelerationText.Subscribe(announced.Add);
         fx.Step(5);
         flower.AddButterflyBonusAcceleration();
         fx.Step(5);
@@ -152,9 +152,9 @@ public sealed class FlowerControllerTests
         var (fx, flower) = Growing(Settings(), frameTime: 0.25f);
         flower.currentHP = 100f;
         var reported = new List<float>();
-        flower.actionCurrentHP += reported.Add;
+        flower.actionCurrentHP.Subscribe(reported.Add);
         int ended = 0;
-        flower.actionEndLevel += () => ended++;
+        flower.actionEndLevel.Subscribe(() => ended++);
         var fly = FakeBug.BadFly(1, dps: 100f);
         flower.AddBugToListEating(fly);
 
@@ -182,9 +182,9 @@ public sealed class FlowerControllerTests
     {
         var (fx, flower) = Growing(Settings(growTime: 1f), frameTime: 0.25f);
         int wins = 0, ended = 0, windows = 0;
-        flower.actionWin += () => wins++;
-        flower.actionEndLevel += () => ended++;
-        flower.actionShowEndLevel += () => windows++;
+        flower.actionWin.Subscribe(() => wins++);
+        flower.actionEndLevel.Subscribe(() => ended++);
+        flower.actionShowEndLevel.Subscribe(() => windows++);
 
         fx.Step(3);
         Assert.Equal(StateFlower.normal, flower.GetNewStateFlower());
@@ -210,7 +210,7 @@ public sealed class FlowerControllerTests
         var (fx, flower) = Growing(Settings(growTime: 80f), frameTime: 0.1f);
         flower.realTimeGrows = 80f - 0.1f - 0.00008f;
         var announced = new List<float>();
-        flower.actionCurrentTimeGrows += announced.Add;
+        flower.actionCurrentTimeGrows.Subscribe(announced.Add);
         fx.Step();
 
         Assert.Equal(StateFlower.win, flower.GetNewStateFlower());
@@ -226,7 +226,7 @@ public sealed class FlowerControllerTests
         float grown = flower.currentTimeGrows;
         Assert.True(grown > 0f);
         var announced = new List<float>();
-        flower.actionCurrentTimeGrows += announced.Add;
+        flower.actionCurrentTimeGrows.Subscribe(announced.Add);
         flower.SetNewStateFlower(StateFlower.none);
         fx.Step(3);
         Assert.Equal(new[] { grown, 0f }, announced);

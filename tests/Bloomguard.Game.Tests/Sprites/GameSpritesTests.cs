@@ -24,19 +24,21 @@ public sealed class GameSpritesTests
     }
 
     // A threat is told by its outline, not only its colour: the angry faces over bad bugs (and
-    // their pops) wear dark spikes edged in white, and no other face or heart that floats over a
-    // bug has a dark pixel there.
+    // their pops) and the mark on an eating bug wear dark spikes edged in white, and no other face
+    // or heart that floats over a bug has a dark pixel there.
     [Fact]
     public void OnlyThreatFacesWearTheDarkSpikesWithAWhiteEdge()
     {
-        string[] threats = [GameSprites.FaceAngry, GameSprites.FaceFurious];
-        Assert.Equal(threats, BugIconTemplates.Anger);
+        string[] threatFaces = [GameSprites.FaceAngry, GameSprites.FaceFurious];
+        string[] threats = [.. threatFaces, GameSprites.EatingMark];
+        Assert.Equal(threatFaces, BugIconTemplates.Anger);
         foreach (var mood in new[] { BugIconTemplates.Kind, BugIconTemplates.Happiness, BugIconTemplates.SadnessGood, BugIconTemplates.GoodPops })
             Assert.DoesNotContain(mood, name => threats.Contains(name));
 
         foreach (var (name, sprite) in GameSprites.All)
         {
-            if (!name.StartsWith("face_", StringComparison.Ordinal) && !name.StartsWith(GameSprites.Heart, StringComparison.Ordinal)) continue;
+            bool overBugs = name.StartsWith("face_", StringComparison.Ordinal) || name.StartsWith(GameSprites.Heart, StringComparison.Ordinal);
+            if (!overBugs && !threats.Contains(name)) continue;
             int darkTips = 0, whiteEdges = 0;
             for (int i = 0; i < ThreatBadge.Spikes; i++)
             {

@@ -34,14 +34,15 @@ public sealed class KeyboardNavigationTests
         Assert.Equal("Play", FocusName(s));
         Assert.False(Keys(s).FrameShown);
         var seen = new List<string>();
-        for (int i = 0; i < 7; i++)
+        for (int i = 0; i < 11; i++)
         {
             Press(s.Fx, Key.Tab);
             seen.Add(FocusName(s));
         }
-        Assert.Equal(["Sound", "Haptic", "TextSize", "ReducedMotion", "PrivacyPolicy", "Language", "Play"], seen);
+        // The level map between the corners and Play: only level 1 is open, and no other page.
+        Assert.Equal(["Sound", "Music", "Slider", "Slider", "Haptic", "TextSize", "ReducedMotion", "PrivacyPolicy", "Language", "Level0", "Play"], seen);
         Press(s.Fx, Key.Tab, shift: true);
-        Assert.Equal("Language", FocusName(s));
+        Assert.Equal("Level0", FocusName(s));
         Assert.True(Keys(s).FrameShown);
         Assert.Equal(GameState.mainMenu, MainLogic.Instance.currentGameState);
     }
@@ -54,8 +55,8 @@ public sealed class KeyboardNavigationTests
         Press(s.Fx, Key.Tab);
         Press(s.Fx, Key.Enter);
         Assert.False(Game.Settings.SettingManager.Instance.SoundStatus);
-        Press(s.Fx, Key.Tab);
-        Press(s.Fx, Key.Tab);
+        // Past the music switch, the two volumes and vibration.
+        for (int i = 0; i < 5; i++) Press(s.Fx, Key.Tab);
         Press(s.Fx, Key.RightArrow);
         Assert.Equal(125, AccessSettings.Instance.TextSizePercent);
         Press(s.Fx, Key.Space);
