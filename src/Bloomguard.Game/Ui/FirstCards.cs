@@ -51,7 +51,8 @@ public sealed class FirstCards : Component
 
     private readonly string[] _prefKeys = new string[Cards.Length];
     private float _timeScaleBefore = 1f;
-    private float _sinceLast = Gap;
+    // The first card waits a moment too, for the start window to have gone.
+    private float _sinceLast;
 
     /// <summary>The card up now, or null.</summary>
     public Card? Showing { get; private set; }
@@ -169,10 +170,10 @@ public sealed class FirstCards : Component
         var disc = UiKit.Element(card.Transform, "Disc", UiKit.Top, UiKit.Center, new Vector2(0f, -190f), new Vector2(260f));
         UiKit.Picture(disc, ShapeSprites.Circle, new Color(0.93f, 0.95f, 0.88f));
         cards.picture = UiKit.Icon(disc.Transform, "Picture", GameSprites.Caterpillar, UiKit.Center, Vector2.Zero, 200f);
-        cards.title = UiKit.Label(UiKit.Element(card.Transform, "Title", UiKit.Top, UiKit.Center, new Vector2(0f, -380f), new Vector2(780f, 90f)), "", 64f, UiKit.LeafDark, bold: true);
-        cards.body = UiKit.Label(UiKit.Element(card.Transform, "Text", UiKit.Top, UiKit.Top, new Vector2(0f, -440f), new Vector2(760f, 250f)), "", 44f, UiKit.Ink);
+        cards.title = UiKit.Label(UiKit.Element(card.Transform, "Title", UiKit.Top, UiKit.Center, new Vector2(0f, -380f), new Vector2(780f, 100f)), "", 72f, UiKit.LeafDark, bold: true);
+        cards.body = UiKit.Label(UiKit.Element(card.Transform, "Text", UiKit.Top, UiKit.Top, new Vector2(0f, -440f), new Vector2(760f, 260f)), "", 52f, UiKit.Ink);
         cards.body.WordWrap = true;
-        UiKit.LocalLabel(UiKit.Element(card.Transform, "Continue", UiKit.Bottom, UiKit.Center, new Vector2(0f, 70f), new Vector2(760f, 60f)), LocalKeys.CardContinue, 36f, UiKit.Soft, bold: true);
+        UiKit.LocalLabel(UiKit.Element(card.Transform, "Continue", UiKit.Bottom, UiKit.Center, new Vector2(0f, 70f), new Vector2(760f, 60f)), LocalKeys.CardContinue, 40f, UiKit.Soft, bold: true);
         cards.content = group;
         return cards;
     }
