@@ -27,7 +27,7 @@ EOF
 data_home() {
   local dir="${XDG_DATA_HOME:-}"
   if [[ "$dir" != /* ]]; then
-    [[ "${HOME:-}" == /* ]] || fail "no home folder: HOME is not set to an absolute path and XDG_DATA_HOME is not set either"
+    [[ "${HOME:-}" == /* ]] || fail "no home folder: HOME is not an absolute path, and XDG_DATA_HOME is not one either"
     dir="$HOME/.local/share"
   fi
   # A line break would split the manifest's lines; nothing else in a path needs care here.
@@ -35,7 +35,9 @@ data_home() {
   printf '%s' "${dir%/}"
 }
 
-readonly share="$(data_home)"
+# Assigned apart from readonly: "readonly x=$(...)" would hide the failure and go on with an empty path.
+share="$(data_home)" || exit 1
+readonly share
 readonly app_dir="$share/bloomguard-game"
 readonly manifest="$app_dir/manifest.txt"
 readonly desktop_file="$share/applications/$app_id.desktop"
@@ -165,19 +167,10 @@ install_user() {
   mv -- "$stage" "$app_dir"
   trap - EXIT
 
-  local entry="$app_dir/.entry.tmp"
-  local template
-  template="$(<"$app_dir/$app_id.desktop.in")"
-  printf '%s\n' "${template//@EXEC@/"$(exec_value "$app_dir/Bloomguard")"}" >"$entry"
+  # The folders for the entry and the icons are made, and the manifest written, before any of those
+  # files: an install cut short from here on is still listed whole, so --uninstall can take it back.
   make_dir "$share/applications"
-  put_file "$entry" "$desktop_file"
-  rm -f -- "$entry"
-  for size in "${icon_sizes[@]}"; do
-    make_dir "$(dirname -- "$(icon_file "$size")")"
-    put_file "$app_dir/icons/$app_id-$size.png" "$(icon_file "$size")"
-  done
-
-  # The manifest: every file and folder of the build, the entry, the icons and the folders made for them.
+  for size in "${icon_sizes[@]}"; do make_dir "$(dirname -- "$(icon_file "$size")")"; done
   local list="$app_dir/.manifest.tmp" f
   {
     while IFS= read -r -d '' f; do
@@ -190,6 +183,13 @@ install_user() {
     printf 'file %s\n' "$manifest"
   } >"$list"
   mv -f -- "$list" "$manifest"
+
+  local template
+  template="$(<"$app_dir/$app_id.desktop.in")"
+  printf '%s\n' "${template//@EXEC@/"$(exec_value "$app_dir/Bloomguard")"}" >"$desktop_file.new.$$"
+  chmod 644 -- "$desktop_file.new.$$"
+  mv -f -- "$desktop_file.new.$$" "$desktop_file"
+  for size in "${icon_sizes[@]}"; do put_file "$app_dir/icons/$app_id-$size.png" "$(icon_file "$size")"; done
 
   local version
   version="$("$app_dir/Bloomguard" --version 2>/dev/null || true)"

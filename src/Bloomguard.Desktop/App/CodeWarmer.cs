@@ -13,10 +13,14 @@ public static class CodeWarmer
 {
     private const BindingFlags All = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
 
-    /// <summary>Starts compiling every method of these assemblies in the background; returns at once.</summary>
+    /// <summary>
+    /// Starts compiling every method of these assemblies in the background; returns at once. The
+    /// thread keeps the normal priority: the game's thread waits for a method this one is
+    /// compiling, so starving it would stall the game.
+    /// </summary>
     public static Thread Start(params Assembly[] assemblies)
     {
-        var thread = new Thread(() => CompileAll(assemblies)) { IsBackground = true, Name = "Bloomguard warm-up", Priority = ThreadPriority.BelowNormal };
+        var thread = new Thread(() => CompileAll(assemblies)) { IsBackground = true, Name = "Bloomguard warm-up" };
         thread.Start();
         return thread;
     }

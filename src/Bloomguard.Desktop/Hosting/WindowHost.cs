@@ -23,13 +23,14 @@ public sealed class WindowHost
     private readonly TextWriter _errors;
     private readonly FocusPause _focus = new();
     private readonly FrameTimeOverlay _overlay = new();
+    private readonly FrameTimeKey _frameTimeKey;
+    private readonly ScreenshotKey _screenshots = new();
     private readonly NoticeOverlay _notice = new();
     private readonly FramePacer _pacer = new();
     private readonly RaylibInput _input = new();
     private readonly Action _drawFrame;
     private readonly Action<SceneRenderer> _drawOverlay;
     private GameWindow _window = null!;
-    private string? _captureTo;
     private bool _captureFailed;
     private int _width;
     private int _height;
@@ -64,6 +65,7 @@ public sealed class WindowHost
         _errors = errors;
         _drawFrame = DrawFrame;
         _drawOverlay = DrawOverlays;
+        _frameTimeKey = new FrameTimeKey(_overlay);
     }
 
     public RunResult Run(int? frames, string? screenshotPath, StopSignal stop)
@@ -103,7 +105,7 @@ public sealed class WindowHost
             {
                 // However the run ended (frame limit, levels, a signal, the window closed), the last
                 // frame is drawn once more, unchanged, and saved.
-                _captureTo = screenshotPath;
+                _screenshots.Request(screenshotPath);
                 DrawFrame();
                 if (_captureFailed) result.ExitCode = App.ExitCodes.Failure;
             }
@@ -136,8 +138,8 @@ public sealed class WindowHost
                 break;
             }
             last = start;
-            if (Raylib.IsKeyPressed(KeyboardKey.F3)) _overlay.Visible = !_overlay.Visible;
-            if (Raylib.IsKeyPressed(KeyboardKey.F12)) _captureTo = ScreenshotFiles.NextPath(Directory.GetCurrentDirectory());
+            _frameTimeKey.Update();
+            _screenshots.Update();
             if (Recorder is not null && Raylib.IsKeyPressed(KeyboardKey.F9)) SaveRecord();
 
             bool lastFrame = frames is not null && result.Frames + 1 >= frames && counted;
@@ -223,8 +225,7 @@ public sealed class WindowHost
 
     private void DrawFrame()
     {
-        var capture = _captureTo;
-        _captureTo = null;
+        var capture = _screenshots.Take();
         var problem = capture is null ? null : OutputFile.Problem(capture);
         bool saved = _window.Present(_drawOverlay, problem is null ? capture : null);
         if (capture is null || (saved && problem is null)) return;

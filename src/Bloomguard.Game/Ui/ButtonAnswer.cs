@@ -3,6 +3,7 @@ using Bloomguard.Engine.Core;
 using Bloomguard.Engine.Math;
 using Bloomguard.Engine.Tweening;
 using Bloomguard.Engine.Ui;
+using Bloomguard.Game.Core;
 using Bloomguard.Game.Localization;
 
 namespace Bloomguard.Game.Ui;
@@ -53,6 +54,8 @@ public sealed class ButtonAnswer : Component
         _shake.Kill();
         if (_shaken is not null) _shaken.LocalRotation = Quaternion.Identity;
         _shaken = button;
+        // With reduced motion the line answers alone.
+        if (AccessSettings.Instance.ReducedMotion) return;
         var tweens = World.Tweens;
         _shake = tweens.Sequence()
             .Append(tweens.LocalRotate(button, new Vector3(0f, 0f, ShakeAngle), ShakeStep))
@@ -65,12 +68,15 @@ public sealed class ButtonAnswer : Component
     public static ButtonAnswer Build(Transform content, Vector2 position)
     {
         // The answerer stays active on the holder, so it can put the bubble away again.
-        var holder = UiKit.Element(content, "ButtonAnswer", UiKit.Bottom, UiKit.Center, position, new Vector2(860f, 100f));
+        // Grows upwards with the text size, away from the buttons under it.
+        var holder = UiKit.Element(content, "ButtonAnswer", UiKit.Bottom, UiKit.Bottom, position, new Vector2(ScreenBuilder.GroupWidth, 100f));
+        holder.GameObject.AddComponent<TextScaled>();
         var answer = holder.GameObject.AddComponent<ButtonAnswer>();
         var bubble = UiKit.Fill(holder.Transform, "Bubble");
         UiKit.Picture(bubble, ShapeSprites.Panel, new Color(1f, 1f, 1f, 0.94f));
         answer.bubble = bubble.GameObject;
-        answer.line = UiKit.Label(UiKit.Fill(bubble.Transform, "Text", 12f), "", 40f, UiKit.Ink, bold: true);
+        answer.line = UiKit.Label(UiKit.Fill(bubble.Transform, "Text", 12f), "", 38f, UiKit.Ink, bold: true);
+        answer.line.WordWrap = true;
         return answer;
     }
 }

@@ -34,13 +34,18 @@ public static class ScreenBuilder
         var end = BuildEndLevel(root);
         var pause = BuildPausePanel(root, out var pauseController);
         pauseController.pauseButton = pauseButton;
+        // Over the panel, under nothing: a card holds the level still until it is closed.
+        var cards = FirstCards.Build(root);
         var keys = canvas.GameObject.AddComponent<KeyboardNavigation>();
+        keys.AddWindow(cards.content!, CloseButton(cards));
         keys.AddWindow(pause.ToFadeWindow!, pause.mainButton!);
         keys.AddWindow(end.ToFadeWindow!, end.mainButton!);
         keys.AddWindow(start.ToFadeWindow!, start.mainButton!);
         start.map!.keys = keys;
         return new ScreenSet(canvas, start, game, bar, end, pause, pauseController);
     }
+
+    private static Button CloseButton(FirstCards cards) => cards.content!.GameObject.GetComponentInChildren<Button>(includeInactive: true)!;
 
     public static Canvas BuildCanvas(World world)
     {

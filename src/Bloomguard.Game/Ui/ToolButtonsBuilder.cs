@@ -42,19 +42,21 @@ public static class ToolButtonsBuilder
         window.buttonTimerScoop = scoop.Timer;
         window.buttonTimerSpider = spider.Timer;
 
-        window.buttonAnswer = ButtonAnswer.Build(content, new Vector2(0f, RowY + 165f));
+        // The bubbles grow with the text size away from the buttons (and the bar above).
+        window.buttonAnswer = ButtonAnswer.Build(content, new Vector2(0f, RowY + Size * 0.5f + 20f));
 
         var hints = window.GameObject.AddComponent<FirstHints>();
-        hints.canHint = Hint(content, "CanHint", UiKit.Bottom, new Vector2(-90f, RowY + 170f), LocalKeys.HintTapCan);
-        hints.bugHint = Hint(content, "BugHint", UiKit.Top, new Vector2(0f, -470f), LocalKeys.HintTapBug);
+        hints.canHint = Hint(content, "CanHint", UiKit.Bottom, UiKit.Bottom, new Vector2(0f, RowY + Size * 0.5f + 20f), LocalKeys.HintTapCan);
+        hints.bugHint = Hint(content, "BugHint", UiKit.Top, UiKit.Top, new Vector2(0f, -415f), LocalKeys.HintTapBug);
     }
 
     // A bubble that never takes a tap: taps go on to the bugs and buttons under it.
-    private static GameObject Hint(Transform parent, string name, Vector2 anchor, Vector2 position, string key)
+    private static GameObject Hint(Transform parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, string key)
     {
-        var rt = UiKit.Element(parent, name, anchor, UiKit.Center, position, new Vector2(820f, 110f));
+        var rt = UiKit.Element(parent, name, anchor, pivot, position, new Vector2(ScreenBuilder.GroupWidth, 110f));
         UiKit.Picture(rt, ShapeSprites.Panel, new Color(1f, 1f, 1f, 0.92f));
-        UiKit.LocalLabel(UiKit.Fill(rt.Transform, "Text", 12f), key, 42f, UiKit.Ink, bold: true);
+        UiKit.LocalLabel(UiKit.Fill(rt.Transform, "Text", 12f), key, 40f, UiKit.Ink, bold: true).WordWrap = true;
+        rt.GameObject.AddComponent<TextScaled>();
         rt.GameObject.SetActive(false);
         return rt.GameObject;
     }

@@ -153,6 +153,24 @@ public sealed class InstallScriptTests
         Assert.Equal(before, home.Snapshot());
     }
 
+    // Without a home folder and without XDG_DATA_HOME there is no place to install to; a relative
+    // XDG_DATA_HOME is no place either (the XDG rules ignore it). Nothing may be written anywhere then.
+    [Theory]
+    [InlineData("--user", null)]
+    [InlineData("--uninstall", null)]
+    [InlineData("--user", "relative/share")]
+    public void WithNoHomeFolderItStopsBeforeWritingAnything(string action, string? dataHome)
+    {
+        using var dir = new TempFolder();
+        var env = new Dictionary<string, string> { ["PATH"] = "/usr/bin:/bin" };
+        if (dataHome is not null) env["XDG_DATA_HOME"] = dataHome;
+        var run = ChildProcess.Run("/bin/bash", [Path.Combine(PublishedBuild.Folder, "install.sh"), action], dir.Path, env);
+        Assert.True(run.ExitCode == 1, run.ToString());
+        Assert.Equal("install.sh: no home folder: HOME is not an absolute path, and XDG_DATA_HOME is not one either\n", run.Errors);
+        Assert.Empty(Directory.GetFileSystemEntries(dir.Path));
+        Assert.False(Directory.Exists("/bloomguard-game"));
+    }
+
     [Fact]
     public void AFolderInTheWayThatTheInstallDidNotMakeIsKept()
     {

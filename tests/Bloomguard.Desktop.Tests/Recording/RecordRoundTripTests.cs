@@ -17,6 +17,10 @@ public sealed class RecordRoundTripTests
     {
         using var dir = new TempPlayerFolders();
         var record = dir.File("run.bgrec");
+        // A player who has seen the first-time cards: this scripted person taps none away.
+        var seen = new JsonObject();
+        foreach (var card in Enum.GetValues<Bloomguard.Game.Ui.FirstCards.Card>()) seen[Bloomguard.Game.Ui.FirstCards.PreferenceKey(card)] = 1;
+        File.WriteAllText(dir.File("prefs.json"), new JsonObject { ["ints"] = seen }.ToJsonString());
         var options = new LaunchOptions { Headless = true, Seed = 5, PreferencesPath = dir.File("prefs.json"), RecordPath = record };
         ulong checksum;
         int frames = 0;

@@ -63,6 +63,8 @@ public sealed class TextSizeFitTests
     {
         var prefs = new MemoryPreferences();
         prefs.SetInt(AccessSettings.TextSizeKey, percent);
+        // The first-time cards would hold the level still: this player has seen them.
+        foreach (var card in Enum.GetValues<Bloomguard.Game.Ui.FirstCards.Card>()) prefs.SetInt(Bloomguard.Game.Ui.FirstCards.PreferenceKey(card), 1);
         var world = new World(new WorldOptions { Seed = 1, Preferences = prefs, DataDirectory = DataDirectory() });
         world.Application.ScreenWidth = (int)ViewWidth;
         world.Application.ScreenHeight = (int)ViewHeight;
