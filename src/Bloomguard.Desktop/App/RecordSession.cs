@@ -13,6 +13,9 @@ namespace Bloomguard.Desktop.App;
 /// </summary>
 public sealed class RecordSession : IDisposable
 {
+    // Far above any real preferences file; a bigger one starts the replay from defaults.
+    private const int MaxPreferencesBytes = 16 * 1024 * 1024;
+
     private readonly LaunchOptions _options;
     private readonly string? _scratch;
     private readonly Recording.Recording? _recording;
@@ -145,11 +148,10 @@ public sealed class RecordSession : IDisposable
     private string? StartingPreferences()
     {
         var path = _options.PreferencesPath ?? FilePreferences.DefaultPath();
-        if (path is null || !File.Exists(path) || OutputFile.Problem(path) is not null) return null;
+        if (path is null || !File.Exists(path)) return null;
         try
         {
-            var bytes = File.ReadAllBytes(path);
-            return Convert.ToBase64String(bytes);
+            return Convert.ToBase64String(BoundedFile.ReadAllBytes(path, MaxPreferencesBytes));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
