@@ -80,6 +80,9 @@ public static class LocalKeys
     public const string CardSpiderText = "card_spider_text";
     public const string CardContinue = "card_continue";
 
+    /// <summary>Said when a link could not be opened; {0} is its address.</summary>
+    public const string LinkFailed = "link_failed";
+
     /// <summary>Every key above.</summary>
     public static IReadOnlyList<string> All { get; } = typeof(LocalKeys)
         .GetFields(BindingFlags.Public | BindingFlags.Static)

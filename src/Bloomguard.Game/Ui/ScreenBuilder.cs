@@ -124,6 +124,8 @@ public static class ScreenBuilder
         link.GameObject.AddComponent<TextScaled>();
         // iOS opens no links, so it gets no link to tap.
         link.GameObject.AddComponent<HiddenOniOS>();
+        // Said on screen when the link cannot open, under the corner chips.
+        LinkNotice.Build(content, new Vector2(0f, -120f));
     }
 
     /// <summary>The switches and the text size on one card along the bottom edge of the start window.</summary>
