@@ -64,6 +64,7 @@ public sealed class RecordSession : IDisposable
         options.Seed = header.Seed;
         options.Language = header.Language;
         options.Levels = header.Levels;
+        options.StartLevel = header.StartLevel;
         options.NoLinks = true;
         options.NoAutoPause = header.Player != RecordHeader.Person;
         string? scratch = null;
@@ -128,7 +129,8 @@ public sealed class RecordSession : IDisposable
             _options.Levels,
             _options.Language,
             world.Application.Platform.DeviceLanguage,
-            StartingPreferences());
+            StartingPreferences(),
+            _options.StartLevel);
         var writer = new RecordWriter(header, file);
         _recordingPlatform!.Record = writer;
         Recorder = new RunRecorder(world, levels, writer);
