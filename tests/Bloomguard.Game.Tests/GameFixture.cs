@@ -18,6 +18,9 @@ public sealed class GameFixture
     {
         Log = new Log();
         Preferences = new MemoryPreferences();
+        // A player who has seen every first-time card: a card holds the level still until tapped,
+        // which only the tests of the cards want (they clear these).
+        foreach (var card in Enum.GetValues<Bloomguard.Game.Ui.FirstCards.Card>()) Preferences.SetInt(Bloomguard.Game.Ui.FirstCards.PreferenceKey(card), 1);
         World = new World(new WorldOptions
         {
             Seed = seed,

@@ -47,7 +47,7 @@ public sealed class AutoPlayer : Component
             _follow = null;
             return;
         }
-        // A person's reaction runs on real time: the pause panel's Resume waits while game time stands still.
+        // A person's reaction runs on real time: the pause panel's Resume and a first-time card wait while game time stands still.
         float dt = World.Time.UnscaledDeltaTime;
         for (int i = 0; i < _buttons.Count; i++)
         {

@@ -118,6 +118,8 @@ public sealed class LevelScene
             var player = flow.AddComponent<AutoPlayer>();
             player.Watch(FindButton(screens.StartScreen.GameObject, "Play"));
             player.Watch(FindButton(screens.EndLevel.GameObject, "Next"));
+            // Both players read a first-time card for a moment and tap it away.
+            player.Watch(FindButton(screens.Canvas.GameObject, FirstCards.CloseName));
             // A tap that lands off its bug may hit the pause button; the player then resumes, as a person would.
             player.Watch(FindButton(screens.PausePanel.GameObject, "Resume"));
             var playerRandom = new GameRandom(Options.PlayerSeed + (ulong)Stats.LevelsPlayed);

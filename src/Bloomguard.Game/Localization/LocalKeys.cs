@@ -29,6 +29,8 @@ public static class LocalKeys
     public const string TextSizeValue = "text_size_value";
 
     public const string ReducedMotion = "reduced_motion";
+    public const string Settings = "settings";
+    public const string Back = "back";
 
     /// <summary>The language's own name, on the button that switches to the next language.</summary>
     public const string LanguageName = "language_name";
@@ -64,6 +66,24 @@ public static class LocalKeys
 
     /// <summary>The spider button's answer when nothing is in sight to catch.</summary>
     public const string AnswerNothingToCatch = "answer_nothing_to_catch";
+
+    /// <summary>The first-time cards: a title and a line of what to do for each bug kind and tool, and the closing hint.</summary>
+    public const string CardCaterpillarTitle = "card_caterpillar_title";
+    public const string CardCaterpillarText = "card_caterpillar_text";
+    public const string CardBadFlyTitle = "card_bad_fly_title";
+    public const string CardBadFlyText = "card_bad_fly_text";
+    public const string CardButterflyTitle = "card_butterfly_title";
+    public const string CardButterflyText = "card_butterfly_text";
+    public const string CardWateringCanTitle = "card_watering_can_title";
+    public const string CardWateringCanText = "card_watering_can_text";
+    public const string CardScoopTitle = "card_scoop_title";
+    public const string CardScoopText = "card_scoop_text";
+    public const string CardSpiderTitle = "card_spider_title";
+    public const string CardSpiderText = "card_spider_text";
+    public const string CardContinue = "card_continue";
+
+    /// <summary>Said when a link could not be opened; {0} is its address.</summary>
+    public const string LinkFailed = "link_failed";
 
     /// <summary>Every key above.</summary>
     public static IReadOnlyList<string> All { get; } = typeof(LocalKeys)

@@ -23,7 +23,7 @@ public sealed class FirstHints : Component
     /// <summary>The bubble over the can's button.</summary>
     public GameObject? canHint;
 
-    /// <summary>Whether a bad bug is in sight now; by default, one of the spawner's that is on screen and not leaving.</summary>
+    /// <summary>Whether a bad bug is in sight now; by default, one of the spawner's that is on screen above the panel and not leaving.</summary>
     public Func<bool>? badBugInSight;
 
     private EnemyController? _bugs;
@@ -66,23 +66,44 @@ public sealed class FirstHints : Component
                 _spraysWhenShown = tools.Figures.Sprays;
             }
         }
-        else if (bugHint is not null && bugHint.ActiveSelf)
+        else if (bugHint is not null && _bugShownFor < ShowFor)
         {
             _bugShownFor += dt;
-            if (_bugShownFor >= ShowFor || tools.Figures.Sprays > _spraysWhenShown) bugHint.SetActive(false);
+            if (_bugShownFor >= ShowFor || tools.Figures.Sprays > _spraysWhenShown) _bugShownFor = ShowFor;
+            // Only while a pest is there to be tapped: a hint pointing at nothing misleads.
+            bool show = _bugShownFor < ShowFor && badBugInSight!();
+            if (bugHint.ActiveSelf != show) bugHint.SetActive(show);
         }
     }
 
     private bool BadBugInSight()
     {
         if (!_bugs.IsAlive()) return false;
+        float panelTop = PanelTop();
         var flies = _bugs!.listBadFly;
         for (int i = 0; i < flies.Count; i++)
-            if (flies[i].IsVisible() && !flies[i].NeedAway) return true;
+            if (flies[i].IsVisible() && !flies[i].NeedAway && AbovePanel(flies[i].Transform, panelTop)) return true;
         var caterpillars = _bugs.listCaterpillar;
         for (int i = 0; i < caterpillars.Count; i++)
-            if (caterpillars[i].IsVisible() && caterpillars[i].GetStateEnemy() is StateEnemy.moveForward or StateEnemy.eat) return true;
+            if (caterpillars[i].IsVisible() && caterpillars[i].GetStateEnemy() is StateEnemy.moveForward or StateEnemy.eat && AbovePanel(caterpillars[i].Transform, panelTop)) return true;
         return false;
+    }
+
+    // The top of the tool buttons on screen: below it a bug is behind the panel.
+    private static float PanelTop()
+    {
+        float top = 0f;
+        var buttons = GameUI.Instance.listDownButton;
+        for (int i = 0; i < buttons.Count; i++) top = System.Math.Max(top, buttons[i].GetScreenRect().YMax);
+        return top;
+    }
+
+    private bool AbovePanel(Transform bug, float panelTop)
+    {
+        var camera = World.Rendering.MainCamera;
+        if (camera is null) return true;
+        var p = camera.WorldToScreenPoint(bug.Position);
+        return p.Z > 0f && p.Y > panelTop && p.Y < camera.PixelHeight && p.X > 0f && p.X < camera.PixelWidth;
     }
 
     // Shows a hint the player has not seen yet and remembers that they have.

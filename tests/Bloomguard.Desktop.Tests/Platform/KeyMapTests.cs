@@ -15,15 +15,12 @@ public sealed class KeyMapTests
         Assert.Equal(mapped.Length, mapped.Distinct().Count());
     }
 
-    [Theory]
-    [InlineData(Key.A, KeyboardKey.A)]
-    [InlineData(Key.Z, KeyboardKey.Z)]
-    [InlineData(Key.Digit1, KeyboardKey.One)]
-    [InlineData(Key.Digit9, KeyboardKey.Nine)]
-    [InlineData(Key.F3, KeyboardKey.F3)]
-    [InlineData(Key.F12, KeyboardKey.F12)]
-    [InlineData(Key.Escape, KeyboardKey.Escape)]
-    [InlineData(Key.LeftArrow, KeyboardKey.Left)]
-    [InlineData(Key.RightShift, KeyboardKey.RightShift)]
-    public void KeysMapByMeaning(Key key, KeyboardKey expected) => Assert.Equal(expected, KeyMap.ToRaylib(key));
+    [Fact]
+    public void AKeyPressedInTheWindowComesBackAsTheGameKeyItWasMappedFrom()
+    {
+        foreach (var key in Enum.GetValues<Key>().Where(k => k != Key.None))
+            Assert.Equal(key, KeyMap.FromRaylib(KeyMap.ToRaylib(key)));
+        // A key the game never asks about is no key to it.
+        Assert.Equal(Key.None, KeyMap.FromRaylib(KeyboardKey.KpAdd));
+    }
 }

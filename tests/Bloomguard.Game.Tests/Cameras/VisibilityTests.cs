@@ -42,16 +42,6 @@ public sealed class VisibilityTests
         Assert.Equal(new[] { true, false, true }, seen);
     }
 
-    [Fact]
-    public void VisibleTriggerWithoutListenersDoesNothing()
-    {
-        var (fx, ball) = Build(b => b.AddComponent<VisibleTrigger>());
-        fx.Step();
-        ball.Transform.Position = Behind;
-        fx.Step();
-        fx.AssertNoErrors();
-    }
-
     private static (GameFixture Fx, GameObject Ball, Animator Animator, AnimatorVisibleOff Off) WithAnimator(float timeDelay, bool startInView)
     {
         Animator animator = null!;

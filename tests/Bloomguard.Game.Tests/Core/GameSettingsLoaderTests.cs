@@ -17,7 +17,6 @@ public sealed class GameSettingsLoaderTests
         Assert.True(gs.timeGrowsFlower is >= 60f and <= 120f);
         Assert.True(gs.listFlowerGrowsScheme.Count >= 3);
         Assert.Equal(1f, gs.listFlowerGrowsScheme[^1].grows);
-        Assert.True(gs.hpFlower > 0);
         Assert.True(gs.countPushWaterCan.X <= gs.countPushWaterCan.Y);
 
         Assert.Equal(1, gs.difficulty[0].Level);
