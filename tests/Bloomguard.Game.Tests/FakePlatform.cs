@@ -12,9 +12,15 @@ internal sealed class FakePlatform(string name = "desktop") : IPlatform
     public string DeviceLanguage { get; set; } = "en";
     public bool InternetReachable { get; set; } = true;
 
+    /// <summary>When set, every link fails with this reason, as on a machine without a browser opener.</summary>
+    public string? Failure { get; set; }
+
+    public string? OpenUrlFailure { get; private set; }
+
     public bool OpenUrl(string url)
     {
-        if (!DesktopPlatform.IsSafeUrl(url)) return false;
+        OpenUrlFailure = Failure ?? (DesktopPlatform.IsSafeUrl(url) ? null : "only https addresses are opened");
+        if (OpenUrlFailure is not null) return false;
         Opened.Add(url);
         return true;
     }

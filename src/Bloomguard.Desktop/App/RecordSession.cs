@@ -13,6 +13,9 @@ namespace Bloomguard.Desktop.App;
 /// </summary>
 public sealed class RecordSession : IDisposable
 {
+    // Far above any real preferences file; a bigger one starts the replay from defaults.
+    private const int MaxPreferencesBytes = 16 * 1024 * 1024;
+
     private readonly LaunchOptions _options;
     private readonly string? _scratch;
     private readonly Recording.Recording? _recording;
@@ -33,9 +36,6 @@ public sealed class RecordSession : IDisposable
 
     /// <summary>Feeds the record back (set once the data is checked); null for a new run.</summary>
     public ReplayFeed? Replay { get; private set; }
-
-    /// <summary>What watches the steps: the recorder or the replay.</summary>
-    public IStepWatcher? Watcher => (IStepWatcher?)Recorder ?? Replay;
 
     /// <summary>A warning for the start of a replay (the record was cut short), or null.</summary>
     public string? Notice => _recording is { CutShort: true }
@@ -61,6 +61,7 @@ public sealed class RecordSession : IDisposable
         options.Seed = header.Seed;
         options.Language = header.Language;
         options.Levels = header.Levels;
+        options.StartLevel = header.StartLevel;
         options.NoLinks = true;
         options.NoAutoPause = header.Player != RecordHeader.Person;
         string? scratch = null;
@@ -125,7 +126,8 @@ public sealed class RecordSession : IDisposable
             _options.Levels,
             _options.Language,
             world.Application.Platform.DeviceLanguage,
-            StartingPreferences());
+            StartingPreferences(),
+            _options.StartLevel);
         var writer = new RecordWriter(header, file);
         _recordingPlatform!.Record = writer;
         Recorder = new RunRecorder(world, levels, writer);
@@ -143,11 +145,10 @@ public sealed class RecordSession : IDisposable
     private string? StartingPreferences()
     {
         var path = _options.PreferencesPath ?? FilePreferences.DefaultPath();
-        if (path is null || !File.Exists(path) || OutputFile.Problem(path) is not null) return null;
+        if (path is null || !File.Exists(path)) return null;
         try
         {
-            var bytes = File.ReadAllBytes(path);
-            return Convert.ToBase64String(bytes);
+            return Convert.ToBase64String(BoundedFile.ReadAllBytes(path, MaxPreferencesBytes));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

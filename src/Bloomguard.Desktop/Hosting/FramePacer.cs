@@ -23,20 +23,17 @@ public sealed class FramePacer
         _next = _next == 0 ? now + period : _next + period;
         // Far behind (a slow frame, a stall): start counting again instead of racing to catch up.
         if (_next < now - period) _next = now + period;
-        while (true)
-        {
-            long left = _next - Stopwatch.GetTimestamp();
-            if (left <= 0) return;
-            double ms = left * 1000.0 / Stopwatch.Frequency;
-            if (ms > 2.0) Thread.Sleep((int)(ms - 1.0));
-            else Thread.Yield();
-        }
+        SleepUntil(_next);
     }
 
     /// <summary>Waits until <paramref name="seconds"/> have passed since <paramref name="start"/> (a Stopwatch timestamp).</summary>
     public static void WaitUntil(long start, float seconds)
     {
-        long due = start + (long)(seconds * Stopwatch.Frequency);
+        SleepUntil(start + (long)(seconds * Stopwatch.Frequency));
+    }
+
+    private static void SleepUntil(long due)
+    {
         while (true)
         {
             long left = due - Stopwatch.GetTimestamp();

@@ -1,6 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
-using Bloomguard.Desktop.Platform;
+using Bloomguard.Engine.Services;
 
 namespace Bloomguard.Desktop.Recording;
 
@@ -11,6 +11,8 @@ namespace Bloomguard.Desktop.Recording;
 /// </summary>
 public static class DataChecksum
 {
+    private const int MaxFileBytes = 64 * 1024 * 1024;
+
     /// <summary>The first 16 bytes of the hash in hex.</summary>
     public static string Of(string directory)
     {
@@ -22,14 +24,18 @@ public static class DataChecksum
         using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
         foreach (var (relative, full) in files)
         {
-            // The game has already refused data it cannot read; a device or pipe here is named, not read.
             hash.AppendData(Encoding.UTF8.GetBytes(relative + "\n"));
-            if (OutputFile.Problem(full) is not null)
+            byte[] bytes;
+            try
             {
-                hash.AppendData("not a regular file\n"u8);
+                bytes = BoundedFile.ReadAllBytes(full, MaxFileBytes);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // The game has already refused data it needs and cannot read; anything else here is named, not read.
+                hash.AppendData(Encoding.UTF8.GetBytes("not read: " + e.GetType().Name + "\n"));
                 continue;
             }
-            var bytes = File.ReadAllBytes(full);
             hash.AppendData(Encoding.ASCII.GetBytes(bytes.Length.ToString(System.Globalization.CultureInfo.InvariantCulture) + "\n"));
             hash.AppendData(bytes);
         }

@@ -10,5 +10,5 @@ public static class RecordFormat
     public static readonly string[] KeyNames = Enum.GetNames<Engine.Input.Key>();
 
     /// <summary>The most a record may hold; an hour of play is a few megabytes.</summary>
-    public const long MaxBytes = 256L * 1024 * 1024;
+    public const int MaxBytes = 256 * 1024 * 1024;
 }

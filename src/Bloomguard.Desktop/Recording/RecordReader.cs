@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
-using Bloomguard.Desktop.Platform;
 using Bloomguard.Engine.Input;
+using Bloomguard.Engine.Services;
 
 namespace Bloomguard.Desktop.Recording;
 
@@ -14,17 +14,19 @@ public static class RecordReader
 
     public static Recording Read(string path)
     {
-        if (!File.Exists(path)) throw new RecordException(Directory.Exists(path) ? "it is a folder" : "it does not exist");
-        if (OutputFile.Problem(path) is not null) throw new RecordException("it is not a regular file (a device, pipe or socket)");
         byte[] bytes;
         try
         {
-            using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-            bytes = ReadCapped(fs);
+            // Never waits on a pipe, refuses devices and folders, reads at most the cap.
+            bytes = BoundedFile.ReadAllBytes(path, RecordFormat.MaxBytes);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            throw new RecordException("it does not exist");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new RecordException($"it could not be read: {e.Message}");
+            throw new RecordException(BoundedFile.Reason(e));
         }
         return Parse(bytes);
     }
@@ -131,17 +133,4 @@ public static class RecordReader
     }
 
     private static string Shorten(string s) => s.Length <= 40 ? s : s[..40] + "...";
-
-    private static byte[] ReadCapped(Stream stream)
-    {
-        using var ms = new MemoryStream();
-        var buffer = new byte[81920];
-        int n;
-        while ((n = stream.Read(buffer, 0, buffer.Length)) > 0)
-        {
-            ms.Write(buffer, 0, n);
-            if (ms.Length > RecordFormat.MaxBytes) throw new RecordException($"it is larger than {RecordFormat.MaxBytes / (1024 * 1024)} MB");
-        }
-        return ms.ToArray();
-    }
 }

@@ -23,4 +23,6 @@ public sealed class RecordingPlatform(IPlatform machine) : IPlatform
     }
 
     public bool OpenUrl(string url) => machine.OpenUrl(url);
+
+    public string? OpenUrlFailure => machine.OpenUrlFailure;
 }

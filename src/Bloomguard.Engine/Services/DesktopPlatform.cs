@@ -12,21 +12,41 @@ public sealed class DesktopPlatform : IPlatform
 
     public bool InternetReachable => System.Net.NetworkInformation.NetworkInterface.GetIsNetworkAvailable();
 
+    public string? OpenUrlFailure { get; private set; }
+
     public bool OpenUrl(string url)
     {
-        if (!IsSafeUrl(url)) return false;
+        OpenUrlFailure = null;
+        if (!IsSafeUrl(url))
+        {
+            OpenUrlFailure = "only https addresses are opened";
+            return false;
+        }
         try
         {
-            var psi = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
+            var psi = new ProcessStartInfo(Opener) { UseShellExecute = false };
             psi.ArgumentList.Add(url);
             using var p = Process.Start(psi);
+            if (p is null) OpenUrlFailure = Opener + " did not start";
             return p is not null;
+        }
+        catch (System.ComponentModel.Win32Exception e) when (e.NativeErrorCode == NotFound)
+        {
+            OpenUrlFailure = "no browser opener is installed (" + Opener + " was not found)";
+            return false;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
+            OpenUrlFailure = Opener + " could not be started: " + e.Message;
             return false;
         }
     }
+
+    /// <summary>The program that opens an address in the browser, looked up on the PATH.</summary>
+    public string Opener { get; init; } = "xdg-open";
+
+    // ENOENT: no such program on the PATH.
+    private const int NotFound = 2;
 
     /// <summary>Only absolute https addresses are opened.</summary>
     public static bool IsSafeUrl(string? url) =>

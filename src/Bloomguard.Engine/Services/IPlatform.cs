@@ -13,4 +13,7 @@ public interface IPlatform
 
     /// <summary>Opens an https address in the system browser; false when refused or failed.</summary>
     bool OpenUrl(string url);
+
+    /// <summary>Why the last <see cref="OpenUrl"/> returned false, in a few words; null when unknown.</summary>
+    string? OpenUrlFailure => null;
 }

@@ -29,6 +29,8 @@ public static class LocalKeys
     public const string TextSizeValue = "text_size_value";
 
     public const string ReducedMotion = "reduced_motion";
+    public const string Settings = "settings";
+    public const string Back = "back";
 
     /// <summary>The language's own name, on the button that switches to the next language.</summary>
     public const string LanguageName = "language_name";
@@ -79,6 +81,9 @@ public static class LocalKeys
     public const string CardSpiderTitle = "card_spider_title";
     public const string CardSpiderText = "card_spider_text";
     public const string CardContinue = "card_continue";
+
+    /// <summary>Said when a link could not be opened; {0} is its address.</summary>
+    public const string LinkFailed = "link_failed";
 
     /// <summary>Every key above.</summary>
     public static IReadOnlyList<string> All { get; } = typeof(LocalKeys)

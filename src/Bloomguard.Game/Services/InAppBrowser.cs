@@ -11,8 +11,15 @@ public static class InAppBrowser
 {
     static InAppBrowser()
     {
-        World.RegisterStaticReset(static () => LinksAllowed = true);
+        World.RegisterStaticReset(static () =>
+        {
+            LinksAllowed = true;
+            LinkFailed = null;
+        });
     }
+
+    /// <summary>Raised with the address when a link a player asked for could not be opened.</summary>
+    public static event Action<string>? LinkFailed;
 
     /// <summary>Switched off by hosts that play on their own, so a run never pops up a browser.</summary>
     public static bool LinksAllowed { get; set; } = true;
@@ -29,7 +36,8 @@ public static class InAppBrowser
             return false;
         }
         if (app.Platform.OpenUrl(url)) return true;
-        world.Log.Warning($"Could not open {url} (only https addresses are opened).");
+        world.Log.Warning($"Could not open {url}: {app.Platform.OpenUrlFailure ?? "the system refused it"}.");
+        LinkFailed?.Invoke(url);
         return false;
     }
 }

@@ -12,9 +12,9 @@ internal sealed class ScreensScene
     private ScreenSet? _screens;
     private FlowerController? _flower;
 
-    public ScreensScene(float growTime = 60f, int hp = 100, float frameTime = 1f / 30f, int? storedLevel = null, bool russian = false, params float[] scheme)
+    public ScreensScene(float growTime = 60f, int hp = 100, float frameTime = 1f / 30f, int? storedLevel = null, bool russian = false, FakePlatform? platform = null, params float[] scheme)
     {
-        Fx = new GameFixture(frameTime: frameTime);
+        Fx = new GameFixture(frameTime: frameTime, platform: platform);
         Fx.World.Application.ScreenWidth = 1080;
         Fx.World.Application.ScreenHeight = 1920;
         if (storedLevel is { } n) Fx.Preferences.SetInt(LevelProgress.LevelKey, n);
