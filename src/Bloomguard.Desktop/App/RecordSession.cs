@@ -37,9 +37,6 @@ public sealed class RecordSession : IDisposable
     /// <summary>Feeds the record back (set once the data is checked); null for a new run.</summary>
     public ReplayFeed? Replay { get; private set; }
 
-    /// <summary>What watches the steps: the recorder or the replay.</summary>
-    public IStepWatcher? Watcher => (IStepWatcher?)Recorder ?? Replay;
-
     /// <summary>A warning for the start of a replay (the record was cut short), or null.</summary>
     public string? Notice => _recording is { CutShort: true }
         ? "the record's last line was cut short (the recorded run stopped while writing it); it is replayed up to the line before"

@@ -2,10 +2,10 @@ using System.Diagnostics;
 using Bloomguard.Desktop.Platform;
 using Bloomguard.Desktop.Recording;
 using Bloomguard.Desktop.Rendering;
+using Bloomguard.Desktop.Rendering.Ui;
 using Bloomguard.Engine;
 using Bloomguard.Game.Localization;
 using Raylib_cs;
-using Bloomguard.Desktop.Rendering.Ui;
 
 namespace Bloomguard.Desktop.Hosting;
 
