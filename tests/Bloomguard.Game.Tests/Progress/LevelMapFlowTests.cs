@@ -73,4 +73,16 @@ public sealed class LevelMapFlowTests
         Assert.True(EnemyController.Instance.spawned.caterpillar >= row.OpeningCaterpillars);
         Assert.Equal(6, LevelChoice.Level(f.Preferences));
     }
+
+    [Fact]
+    public void ASwarmLevelBringsMoreBadFliesAtOnceThanItsLimit()
+    {
+        var f = new GameFixture(seed: 1);
+        var stats = LevelScenes.Register(f.World, new LevelOptions { Autoplay = true, StartLevel = 10, MaxLevels = 1 });
+        f.World.Scenes.LoadImmediate(0);
+        var gs = MainLogic.Instance.gs;
+        Assert.True(gs.LevelRow!.SwarmBadFlies > 0, "the shipped level 10 has a swarm");
+        Assert.True(f.StepUntil(() => stats.LevelsPlayed == 1, 30 * 300));
+        Assert.True(stats.Levels[0].MaxAlive.badFly > gs.maxCountBadFly, $"at most {stats.Levels[0].MaxAlive.badFly} bad flies at once");
+    }
 }
