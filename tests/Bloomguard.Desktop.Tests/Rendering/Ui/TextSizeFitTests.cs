@@ -82,6 +82,15 @@ public sealed class TextSizeFitTests
 
         StartScreenUI.Instance.StartGame();
         host.Step(30);
+        var cards = world.FindFirstObjectByType<FirstCards>()!;
+        foreach (var card in Enum.GetValues<FirstCards.Card>())
+        {
+            cards.Show(card);
+            host.Step(2);
+            Check(cards.content!, "card " + card, language, percent, drawn);
+            cards.Close();
+            host.Step(2);
+        }
         PauseController.Instance.Pause();
         host.Step(30);
         Check(PausePanel.Instance.ToFadeWindow!, "pause", language, percent, drawn);
@@ -116,6 +125,8 @@ public sealed class TextSizeFitTests
         foreach (var button in window.GameObject.GetComponentsInChildren<Button>())
         {
             var box = button.GameObject.GetComponent<RectTransform>()!.GetScreenRect();
+            // A dimmed screen that closes its card on a tap is the whole view, whatever the text size.
+            if (box.Width >= ViewWidth && box.Height >= ViewHeight) continue;
             Assert.True(Inside(box, view), $"{language} {percent} % {name}: the button {Path(button.Transform)} at {box} leaves the view");
             if (CardOf(button.Transform, window.Transform) is { } card)
                 Assert.True(Inside(box, card), $"{language} {percent} % {name}: the button {Path(button.Transform)} at {box} leaves its card {card}");
