@@ -90,13 +90,13 @@ public sealed class EnemyController : MonoSingleton<EnemyController>, IEndLevelC
         MainLogic.DelayedCall(0.1f, _startSpawn, this);
     }
 
-    // Room for the most of each kind alive at once, and one more just removed this frame.
+    // Room for the most of each kind alive at once (the swarm comes beyond the bad flies' limit), and one more just removed this frame.
     private void FillPools()
     {
         if (_poolsMade) return;
         _poolsMade = true;
         var gs = MainLogic.Instance.gs;
-        _poolBadFly = MakePool(templateBadFly, gs.maxCountBadFly + 1);
+        _poolBadFly = MakePool(templateBadFly, gs.maxCountBadFly + (gs.LevelRow?.SwarmBadFlies ?? 0) + 1);
         _poolButterfly = MakePool(templateButerfly, gs.maxCountButerfly + 1);
         _poolCaterpillar = MakePool(templateCaterpillar, gs.maxCountCaterpillar + 1);
         _leaving.EnsureCapacity(8);
@@ -107,6 +107,8 @@ public sealed class EnemyController : MonoSingleton<EnemyController>, IEndLevelC
         if (template is null) return null;
         var pool = World.CreateObject("Pool (" + template.Name + ")", Transform).AddComponent<VornPoolSceneObject>();
         pool.Template = template;
+        // A bug back from the pool runs after the bugs out before it, as a new one would.
+        pool.RenewOnSpawn = true;
         pool.Preload = System.Math.Max(0, preload);
         pool.PreloadAll();
         return pool;

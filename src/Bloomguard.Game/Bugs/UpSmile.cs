@@ -77,6 +77,9 @@ public sealed class UpSmile : Component
             if (img1 is not null) (img1.Color, img1.Sprite) = (_color1, _sprite1);
             if (img2 is not null) (img2.Color, img2.Sprite) = (_color2, _sprite2);
         }
+        // After its bug, as a new icon runs, so it follows where the bug is this frame. Put away with
+        // its bug, it can be renewed whenever the bug can.
+        World.TryRenew(GameObject);
         GameObject.SetActive(true);
         Setup(anchor);
     }
