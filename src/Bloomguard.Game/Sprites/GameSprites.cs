@@ -39,6 +39,7 @@ public static class GameSprites
     public const string FocusFrame = "focus_frame";
     public const string FocusRing = "focus_ring";
     public const string EatingMark = "eating_mark";
+    public const string Gear = "gear";
 
     private static readonly Dictionary<string, Sprite> Sprites = Build();
 
@@ -83,6 +84,7 @@ public static class GameSprites
         d.Add(FocusFrame, new Sprite(FocusFrame, 64, 64, FocusPainter.PaintFrame, SpriteBorder.All(24)));
         Add(FocusRing, FocusPainter.PaintRing);
         Add(EatingMark, ThreatBadge.PaintMark);
+        Add(Gear, IconPainter.PaintGear);
         return d;
     }
 }

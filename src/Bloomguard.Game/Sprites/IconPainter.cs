@@ -257,6 +257,18 @@ internal static class IconPainter
         p.Fill(Sdf.Arc(V(102, 70), 8f, 2.5f, 30f, 150f), Ink);
     }
 
+    /// <summary>A cog: the settings.</summary>
+    internal static void PaintGear(PixelPainter p)
+    {
+        var c = V(64, 64);
+        var teeth = new Func<Vector2, float>[8];
+        for (int i = 0; i < teeth.Length; i++)
+            teeth[i] = Sdf.Rotated(Sdf.Box(V(64, 20), V(11, 14), 4f), c, i * 45f);
+        var cog = Sdf.Subtract(Sdf.Union(Sdf.Circle(c, 38f), Sdf.Union(teeth)), Sdf.Circle(c, 15f));
+        p.Shadow(cog, V(0, 4), 8f, Shade);
+        p.Fill(cog, Color.White, new Color(0.88f, 0.88f, 0.9f), 10f, 118f);
+    }
+
     internal static void PaintPause(PixelPainter p)
     {
         var bars = Sdf.Union(Sdf.Box(V(46, 64), V(12, 40), 7f), Sdf.Box(V(82, 64), V(12, 40), 7f));
