@@ -51,7 +51,8 @@ public sealed class FirstCards : Component
 
     private readonly string[] _prefKeys = new string[Cards.Length];
     private float _timeScaleBefore = 1f;
-    private float _sinceLast = Gap;
+    // The first card waits a moment too, for the start window to have gone.
+    private float _sinceLast;
 
     /// <summary>The card up now, or null.</summary>
     public Card? Showing { get; private set; }
