@@ -206,9 +206,9 @@ internal sealed class FolderGraph
                     else member.DecodeFieldSignature(this, null);
                     break;
                 case HandleKind.MethodSpecification:
-                    var spec = _md.GetMethodSpecification((MethodSpecificationHandle)handle);
-                    UseEntity(spec.Method);
-                    spec.DecodeSignature(this, null);
+                    var instantiation = _md.GetMethodSpecification((MethodSpecificationHandle)handle);
+                    UseEntity(instantiation.Method);
+                    instantiation.DecodeSignature(this, null);
                     break;
                 case HandleKind.StandaloneSignature:
                     var sig = _md.GetStandaloneSignature((StandaloneSignatureHandle)handle);
