@@ -12,6 +12,9 @@ public static class GameSprites
 {
     public const string Heart = "heart";
     public const string BrokenHeart = "heart_broken";
+
+    /// <summary>The pollination's heart: deep red in a white and dark outline, so it reads on pink petals.</summary>
+    public const string PollinationHeart = "heart_pollination";
     public const string Drop = "drop";
     public const string Leaf = "leaf";
     public const string Star = "star";
@@ -57,6 +60,7 @@ public static class GameSprites
 
         Add(Heart, p => IconPainter.PaintHeart(p, broken: false));
         Add(BrokenHeart, p => IconPainter.PaintHeart(p, broken: true));
+        Add(PollinationHeart, IconPainter.PaintPollinationHeart);
         Add(Drop, IconPainter.PaintDrop);
         Add(Leaf, IconPainter.PaintLeaf);
         Add(Star, IconPainter.PaintStar);

@@ -37,6 +37,18 @@ internal static class IconPainter
         p.Fill(Sdf.Rotated(Sdf.Ellipse(V(42, 44), 12f, 7f), V(42, 44), -35f), Shine);
     }
 
+    // A smaller heart inside a thick white band with a dark edge: the band parts it from any petal colour.
+    internal static void PaintPollinationHeart(PixelPainter p)
+    {
+        var heart = HeartShape(V(64, 66), 104f);
+        var band = Sdf.Offset(heart, 11f);
+        p.Shadow(band, V(0, 4), 8f, Shade);
+        p.Fill(band, Color.White);
+        p.Stroke(band, 4f, PollinationEdge);
+        p.Fill(heart, HeartBottom, HeartRim, 30f, 110f);
+        p.Fill(Sdf.Rotated(Sdf.Ellipse(V(46, 48), 10f, 6f), V(46, 48), -35f), Shine);
+    }
+
     internal static void PaintDrop(PixelPainter p)
     {
         var drop = Sdf.Teardrop(V(64, 10), V(64, 82), 36f);
