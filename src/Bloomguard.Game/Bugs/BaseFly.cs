@@ -78,7 +78,6 @@ public abstract class BaseFly : Component, IPointerClickHandler, IShowSmiles, IT
 
     private PoseRecord? _made;
     private UpSmile? _keptIcon;
-    private float _madeAnimatorSpeed = 1f;
 
     protected override void Awake()
     {
@@ -96,14 +95,12 @@ public abstract class BaseFly : Component, IPointerClickHandler, IShowSmiles, IT
         if (_made is null)
         {
             _made = new PoseRecord(Transform);
-            _madeAnimatorSpeed = animator?.Speed ?? 1f;
             return;
         }
         KillMotion();
         World.Tweens.KillTarget(Transform);
         if (view is not null) World.Tweens.KillTarget(view);
         _made.Restore();
-        animator?.Restart(_madeAnimatorSpeed);
         indexEnemy = 0;
         speedMove = 0f;
         speedRotate = 0f;
@@ -123,12 +120,7 @@ public abstract class BaseFly : Component, IPointerClickHandler, IShowSmiles, IT
         _lastPassTime = -1f;
         _firstPassTime = -1f;
         _passesTimed = 0;
-        if (_keptIcon is not null)
-        {
-            upSmile = _keptIcon;
-            _keptIcon = null;
-            upSmile.Restart(pointForSmile ?? Transform);
-        }
+        BugIcons.TakeBack(ref upSmile, ref _keptIcon, pointForSmile ?? Transform);
     }
 
     /// <summary>Puts the removed bug away for the pool: nothing of this life runs on.</summary>

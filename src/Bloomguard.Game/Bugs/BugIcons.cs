@@ -54,6 +54,15 @@ public static class BugIcons
         }
     }
 
+    /// <summary>A bug's next life takes back the icon its last one put aside, made as new over <paramref name="anchor"/>.</summary>
+    public static void TakeBack(ref UpSmile? icon, ref UpSmile? kept, Transform anchor)
+    {
+        if (kept is null) return;
+        icon = kept;
+        kept = null;
+        icon.Restart(anchor);
+    }
+
     /// <summary>Drops a bug's icon with the bug.</summary>
     public static void Destroy(UpSmile? smile)
     {

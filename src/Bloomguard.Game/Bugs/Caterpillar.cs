@@ -45,7 +45,6 @@ public sealed class Caterpillar : Component, IPointerClickHandler, IEaterFlower,
     private bool _hitOff;
     private Action? _onSettled;
     private PoseRecord? _made;
-    private float _madeAnimatorSpeed = 1f;
     private UpSmile? _keptIcon;
 
     private static GameSettings Settings => MainLogic.Instance.gs;
@@ -71,12 +70,10 @@ public sealed class Caterpillar : Component, IPointerClickHandler, IEaterFlower,
         if (_made is null)
         {
             _made = new PoseRecord(Transform);
-            _madeAnimatorSpeed = animator?.Speed ?? 1f;
             return;
         }
         KillMotion();
         _made.Restore();
-        animator?.Restart(_madeAnimatorSpeed);
         isVisible = false;
         currentStateEnemy = StateEnemy.none;
         currentStateCaterpillarAnim = StateCaterpillarAnim.idle;
@@ -93,12 +90,7 @@ public sealed class Caterpillar : Component, IPointerClickHandler, IEaterFlower,
         newPoint = false;
         _leaving = false;
         _hitOff = false;
-        if (_keptIcon is not null)
-        {
-            upSmile = _keptIcon;
-            _keptIcon = null;
-            upSmile.Restart(pointForSmile ?? Transform);
-        }
+        BugIcons.TakeBack(ref upSmile, ref _keptIcon, pointForSmile ?? Transform);
     }
 
     /// <summary>Puts the removed caterpillar away for the pool: nothing of this life runs on.</summary>

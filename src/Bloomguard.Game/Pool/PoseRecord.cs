@@ -1,12 +1,13 @@
 using System.Numerics;
 using Bloomguard.Engine.Core;
+using Bloomguard.Engine.Rendering;
 
 namespace Bloomguard.Game.Pool;
 
 /// <summary>
-/// The local pose and active flag of every object below a root as it was made, so a recycled
-/// object can be put back the way a new one comes. The root's own place is the spawn's to set;
-/// only its scale is kept here.
+/// The local pose and active flag of every object below a root as it was made, and its animators'
+/// speed, so a recycled object can be put back the way a new one comes: parts posed, animators
+/// from their first state. The root's own place is the spawn's to set; only its scale is kept here.
 /// </summary>
 public sealed class PoseRecord
 {
@@ -14,6 +15,7 @@ public sealed class PoseRecord
     private readonly List<Transform> _parts = new();
     private readonly List<Pose> _poses = new();
     private readonly Vector3 _rootScale;
+    private readonly List<(Animator Animator, float Speed)> _animators = new();
 
     private readonly record struct Pose(Vector3 Position, Quaternion Rotation, Vector3 Scale, bool Active);
 
@@ -22,6 +24,7 @@ public sealed class PoseRecord
         ArgumentNullException.ThrowIfNull(root);
         _root = root;
         _rootScale = root.LocalScale;
+        AddAnimator(root);
         AddChildren(root);
     }
 
@@ -40,6 +43,12 @@ public sealed class PoseRecord
             t.LocalScale = p.Scale;
             if (t.GameObject.ActiveSelf != p.Active) t.GameObject.SetActive(p.Active);
         }
+        for (int i = 0; i < _animators.Count; i++) _animators[i].Animator.Restart(_animators[i].Speed);
+    }
+
+    private void AddAnimator(Transform t)
+    {
+        if (t.GameObject.GetComponent<Animator>() is { } animator) _animators.Add((animator, animator.Speed));
     }
 
     private void AddChildren(Transform parent)
@@ -49,6 +58,7 @@ public sealed class PoseRecord
             var t = parent.GetChild(i);
             _parts.Add(t);
             _poses.Add(new Pose(t.LocalPosition, t.LocalRotation, t.LocalScale, t.GameObject.ActiveSelf));
+            AddAnimator(t);
             AddChildren(t);
         }
     }
