@@ -25,6 +25,7 @@ internal static class ColdStartChild
     {
         long mainAt = Stopwatch.GetTimestamp();
         var paintAhead = AheadPainter.Start(GameSprites.All.Values); // as the game does
+        CodeWarmer.StartGameCode(); // as the game does
         var options = new LaunchOptions { Autoplay = true, Seed = 11, PreferencesPath = preferencesPath };
         var world = GameSetup.Create(options, Console.Error, SceneRegistration.Register).World;
         using var window = GameWindow.Open(world);

@@ -41,8 +41,9 @@ internal static class LevelBench
         var growth = new FrameSamples(MaxFrames);
         var particles = new FrameSamples(MaxFrames);
         var bugs = new FrameSamples(MaxFrames);
-        // Bugs are made from their templates, not pooled: a frame that spawns one allocates its
-        // objects. The steady figure leaves those frames out; the average above keeps them.
+        // Bugs come from the level's pools, filled for the kinds' limits; the bench's swarm goes
+        // beyond them, so its extra bugs are made in play until the pools reach its peak. The
+        // steady figure leaves the spawn frames out; the average above keeps them.
         var steadyBytes = new FrameSamples(MaxFrames);
         int spawnFrames = 0;
         double tickMs = 1000.0 / Stopwatch.Frequency;

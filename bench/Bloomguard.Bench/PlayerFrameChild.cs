@@ -22,7 +22,7 @@ internal static class PlayerFrameChild
     {
         long mainAt = Stopwatch.GetTimestamp();
         var paintAhead = AheadPainter.Start(GameSprites.All.Values); // as the game does
-        CodeWarmer.Start(typeof(GameSetup).Assembly, typeof(GameSprites).Assembly, typeof(Bloomguard.Engine.World).Assembly);
+        CodeWarmer.StartGameCode(); // as the game does
         var options = new LaunchOptions { Autoplay = true, Seed = seed, Levels = levels, PreferencesPath = preferencesPath };
         using var setup = GameSetup.Create(options, Console.Error, SceneRegistration.Register);
         var probe = new PlayerFrameProbe(setup.World, MaxFrames);

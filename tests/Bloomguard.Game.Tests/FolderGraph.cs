@@ -20,6 +20,9 @@ internal sealed class FolderGraph
     /// <summary>folder -> folder it uses -> one example "user -> used" pair of type names.</summary>
     public Dictionary<string, Dictionary<string, string>> Edges { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>Every "user -> used" pair of type names between two folders.</summary>
+    public HashSet<string> TypeUses { get; } = new(StringComparer.Ordinal);
+
     public static FolderGraph Read(string assemblyPath)
     {
         using var stream = File.OpenRead(assemblyPath);
@@ -32,6 +35,7 @@ internal sealed class FolderGraph
     public void Add(string from, string to, string example)
     {
         if (from == to) return;
+        TypeUses.Add(example);
         if (!Edges.TryGetValue(from, out var targets)) Edges[from] = targets = new(StringComparer.Ordinal);
         targets.TryAdd(to, example);
     }
@@ -206,9 +210,9 @@ internal sealed class FolderGraph
                     else member.DecodeFieldSignature(this, null);
                     break;
                 case HandleKind.MethodSpecification:
-                    var spec = _md.GetMethodSpecification((MethodSpecificationHandle)handle);
-                    UseEntity(spec.Method);
-                    spec.DecodeSignature(this, null);
+                    var instantiation = _md.GetMethodSpecification((MethodSpecificationHandle)handle);
+                    UseEntity(instantiation.Method);
+                    instantiation.DecodeSignature(this, null);
                     break;
                 case HandleKind.StandaloneSignature:
                     var sig = _md.GetStandaloneSignature((StandaloneSignatureHandle)handle);

@@ -19,16 +19,14 @@ public sealed class FolderLoopTests
     }
 
     [Theory]
-    // Signatures, base types and interfaces.
-    [InlineData("Ui", "Core")]
-    [InlineData("Bugs", "Core")]
-    // Only in method bodies: the coordinator subscribes to the bugs' taps, the level builds the tools.
-    [InlineData("Tools", "Bugs")]
-    [InlineData("Level", "Tools")]
-    public void TheReaderSeesUsesInSignaturesAndInMethodBodies(string from, string to)
+    // A base type reached through a generic instance.
+    [InlineData("Bloomguard.Game.Ui.UIBaseWindow`1", "Bloomguard.Game.Core.MonoSingleton`1")]
+    // Uses that stand only in method bodies: a static event subscribed to, a static call.
+    [InlineData("Bloomguard.Game.Tools.ToolsController", "Bloomguard.Game.Bugs.BugTaps")]
+    [InlineData("Bloomguard.Game.Level.LevelScene", "Bloomguard.Game.Tools.ToolsBuilder")]
+    public void TheReaderSeesUsesInSignaturesAndInMethodBodies(string user, string used)
     {
-        Assert.True(Game.Edges.TryGetValue(from, out var targets) && targets.ContainsKey(to),
-            $"{from} -> {to} not found; found: {string.Join(", ", Game.Edges.SelectMany(e => e.Value.Keys.Select(t => e.Key + "->" + t)))}");
+        Assert.Contains($"{user} -> {used}", Game.TypeUses);
     }
 
     [Theory]

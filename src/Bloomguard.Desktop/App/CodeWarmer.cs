@@ -1,5 +1,7 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using Bloomguard.Engine;
+using Bloomguard.Game.Sprites;
 
 namespace Bloomguard.Desktop.App;
 
@@ -12,6 +14,9 @@ namespace Bloomguard.Desktop.App;
 public static class CodeWarmer
 {
     private const BindingFlags All = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
+
+    /// <summary>Starts compiling the game's own code: the desktop front end, the game and the engine.</summary>
+    public static Thread StartGameCode() => Start(typeof(GameSetup).Assembly, typeof(GameSprites).Assembly, typeof(World).Assembly);
 
     /// <summary>
     /// Starts compiling every method of these assemblies in the background; returns at once. The

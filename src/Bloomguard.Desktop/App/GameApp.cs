@@ -90,7 +90,7 @@ public static class GameApp
         {
             // The pictures shown later, and the window's icon, are painted on threads of their own while the game starts.
             var paintAhead = options.Headless ? null : AheadPainter.Start(GameSprites.All.Values);
-            if (!options.Headless) CodeWarmer.Start(typeof(GameSetup).Assembly, typeof(GameSprites).Assembly, typeof(World).Assembly);
+            if (!options.Headless) CodeWarmer.StartGameCode();
             var icon = options.Headless ? null : AheadPainter.Start(GameIcon.All);
             using var setup = GameSetup.Create(options, errors, registerScenes ?? SceneRegistration.Register, session?.Choices);
             if (session?.Notice is { } notice) errors.WriteLine($"warning: {notice}.");

@@ -37,9 +37,6 @@ public sealed class RecordSession : IDisposable
     /// <summary>Feeds the record back (set once the data is checked); null for a new run.</summary>
     public ReplayFeed? Replay { get; private set; }
 
-    /// <summary>What watches the steps: the recorder or the replay.</summary>
-    public IStepWatcher? Watcher => (IStepWatcher?)Recorder ?? Replay;
-
     /// <summary>A warning for the start of a replay (the record was cut short), or null.</summary>
     public string? Notice => _recording is { CutShort: true }
         ? "the record's last line was cut short (the recorded run stopped while writing it); it is replayed up to the line before"
@@ -64,6 +61,7 @@ public sealed class RecordSession : IDisposable
         options.Seed = header.Seed;
         options.Language = header.Language;
         options.Levels = header.Levels;
+        options.StartLevel = header.StartLevel;
         options.NoLinks = true;
         options.NoAutoPause = header.Player != RecordHeader.Person;
         string? scratch = null;
@@ -128,7 +126,8 @@ public sealed class RecordSession : IDisposable
             _options.Levels,
             _options.Language,
             world.Application.Platform.DeviceLanguage,
-            StartingPreferences());
+            StartingPreferences(),
+            _options.StartLevel);
         var writer = new RecordWriter(header, file);
         _recordingPlatform!.Record = writer;
         Recorder = new RunRecorder(world, levels, writer);

@@ -100,7 +100,7 @@ public static class CommandLine
         if (options.ReplayPath is not null)
         {
             string? clash = options.RecordPath is not null ? "--record" : options.Autoplay ? "--autoplay" : options.Seed is not null ? "--seed"
-                : options.Language is not null ? "--lang" : options.Levels is not null ? "--levels" : null;
+                : options.Language is not null ? "--lang" : options.Levels is not null ? "--levels" : options.StartLevel is not null ? "--start-level" : null;
             if (clash is not null) return Fail($"--replay takes the run from the record; it cannot be used with {clash}");
         }
         return new CommandLineResult(options, null);

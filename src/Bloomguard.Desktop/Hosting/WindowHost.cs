@@ -2,10 +2,9 @@ using System.Diagnostics;
 using Bloomguard.Desktop.Platform;
 using Bloomguard.Desktop.Recording;
 using Bloomguard.Desktop.Rendering;
-using Bloomguard.Engine;
-using Bloomguard.Game.Localization;
-using Raylib_cs;
 using Bloomguard.Desktop.Rendering.Ui;
+using Bloomguard.Engine;
+using Raylib_cs;
 
 namespace Bloomguard.Desktop.Hosting;
 
@@ -26,6 +25,7 @@ public sealed class WindowHost
     private readonly FrameTimeKey _frameTimeKey;
     private readonly ScreenshotKey _screenshots = new();
     private readonly NoticeOverlay _notice = new();
+    private RecordKey? _recordKey;
     private readonly FramePacer _pacer = new();
     private readonly RaylibInput _input = new();
     private readonly Action _drawFrame;
@@ -71,6 +71,7 @@ public sealed class WindowHost
     public RunResult Run(int? frames, string? screenshotPath, StopSignal stop)
     {
         var result = new RunResult();
+        if (Recorder is not null) _recordKey = new RecordKey(_world, Recorder, _notice, Output);
         var window = GameWindow.Open(_world);
         if (window is null)
         {
@@ -140,7 +141,7 @@ public sealed class WindowHost
             last = start;
             _frameTimeKey.Update();
             _screenshots.Update();
-            if (Recorder is not null && Raylib.IsKeyPressed(KeyboardKey.F9)) SaveRecord();
+            _recordKey?.Update();
 
             bool lastFrame = frames is not null && result.Frames + 1 >= frames && counted;
             Step(delta, counted, _drawFrame);
@@ -184,37 +185,6 @@ public sealed class WindowHost
         watcher?.Stepping(delta, counted);
         _world.Step(delta, draw);
         watcher?.Stepped();
-    }
-
-    /// <summary>F9: the record so far, into a new file in the records folder; said on screen and in the log.</summary>
-    private void SaveRecord()
-    {
-        var dir = RecordFiles.Directory();
-        string? path = dir is null ? null : RecordFiles.NextPath(dir);
-        string? problem = path is null ? "there is no home folder to keep it in" : null;
-        if (path is not null)
-        {
-            try
-            {
-                Recorder!.Writer.SaveCopy(path);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                problem = e.Message;
-            }
-        }
-        var texts = LocalText.Instance;
-        if (problem is null)
-        {
-            _world.Log.Info($"Record saved: {path}", this);
-            Output?.WriteLine($"Bloomguard: record saved: {path}");
-            _notice.Show(texts.GetTextByKey("record_saved"), path!);
-        }
-        else
-        {
-            _world.Log.Warning($"Could not save the record: {problem}", this);
-            _notice.Show(texts.GetTextByKey("record_not_saved"), problem);
-        }
     }
 
     private void DrawOverlays(SceneRenderer renderer)

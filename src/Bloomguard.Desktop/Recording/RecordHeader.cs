@@ -9,6 +9,7 @@ namespace Bloomguard.Desktop.Recording;
 /// </summary>
 /// <param name="Player">"person", "autoplay" or "idle": who fed the input.</param>
 /// <param name="Preferences">The preferences file as it was at the start (base64), null when there was none.</param>
+/// <param name="StartLevel">The run's --start-level, which changes the level counter once the run is under way; null without one (and in records made before it was kept).</param>
 public sealed record RecordHeader(
     string Version,
     string DataChecksum,
@@ -18,7 +19,8 @@ public sealed record RecordHeader(
     int? Levels,
     string? Language,
     string DeviceLanguage,
-    string? Preferences)
+    string? Preferences,
+    int? StartLevel = null)
 {
     public const string Person = "person";
     public const string Autoplay = "autoplay";
@@ -40,6 +42,7 @@ public sealed record RecordHeader(
             w.WriteString("lang", Language);
             w.WriteString("deviceLanguage", DeviceLanguage);
             w.WriteString("preferences", Preferences);
+            if (StartLevel is int start) w.WriteNumber("startLevel", start);
             w.WriteEndObject();
         }
         return System.Text.Encoding.UTF8.GetString(stream.ToArray());
@@ -69,7 +72,8 @@ public sealed record RecordHeader(
                 levels.ValueKind == JsonValueKind.Null ? null : levels.GetInt32(),
                 OptionalText(root, "lang"),
                 Text(root, "deviceLanguage"),
-                preferences);
+                preferences,
+                StartLevelOf(root));
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
         {
@@ -91,6 +95,14 @@ public sealed record RecordHeader(
     {
         var value = Field(root, name, JsonValueKind.Undefined);
         return value.ValueKind == JsonValueKind.Null ? null : value.GetString();
+    }
+
+    private static int? StartLevelOf(JsonElement root)
+    {
+        if (!root.TryGetProperty("startLevel", out var value)) return null;
+        return value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int level) && level >= 1
+            ? level
+            : throw new RecordException("header field 'startLevel' is not a whole number of 1 or more");
     }
 
     private static bool IsBase64(string s)

@@ -9,7 +9,8 @@ namespace Bloomguard.Engine.Core;
 /// over thousands of scattered objects waits on memory, not on arithmetic, and a hint given ahead
 /// lets those loads overlap. Only a hint: an address gone stale (the collector moved the object
 /// meanwhile) costs a wasted load and nothing else. Does nothing where the processor has no such
-/// instruction.
+/// instruction. Used only in the walks where the bench's large scene shows it pays: the tweens'
+/// step, a transform's children and the renderers.
 /// </summary>
 internal static class CachePrefetch
 {

@@ -104,6 +104,19 @@ public sealed class Animator : Component
         }
     }
 
+    /// <summary>Back to how a new animator starts: the controller's first state from its beginning, no trigger set, at <paramref name="speed"/>. The bindings are kept.</summary>
+    public void Restart(float speed = 1f)
+    {
+        _state = null;
+        _time = 0f;
+        _loops = 0;
+        _eventsFrom = 0f;
+        _entries++; // an event handler running now sees the animator moved on
+        Array.Clear(_triggers);
+        _setTriggers = 0;
+        Speed = speed;
+    }
+
     /// <summary>Finds the track targets again, e.g. after children were added or renamed.</summary>
     public void Rebind() => _boundControllerVersion = -1;
 

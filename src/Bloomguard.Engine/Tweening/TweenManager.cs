@@ -144,7 +144,6 @@ public sealed class TweenManager
         var c = Spawn(TweenKind.Sequence, 0f, null);
         c.Ease = Ease.Linear; // a sequence's own timeline runs straight; its tweens keep their easings
         c.Items = _itemLists.Count > 0 ? _itemLists.Pop() : NewItemList();
-        if (_itemLists.TryPeek(out var next)) CachePrefetch.Object(next);
         return new Sequence(c);
     }
 
@@ -175,11 +174,7 @@ public sealed class TweenManager
     private TweenCore Spawn(TweenKind kind, float duration, object? target)
     {
         TweenCore c;
-        if (_pool.Count > 0)
-        {
-            c = _pool.Pop();
-            if (_pool.TryPeek(out var next)) CachePrefetch.Object(next, 4); // the next spawn's body
-        }
+        if (_pool.Count > 0) c = _pool.Pop();
         else
         {
             c = new TweenCore(this);
@@ -394,7 +389,6 @@ public sealed class TweenManager
         int n = _count;
         for (int r = 0; r < n; r++)
         {
-            if (r + Ahead < n) CachePrefetch.Object(_entries[r + Ahead].Core);
             ref var e = ref _entries[r];
             // A running entry holds its tween's track (one handed to a sequence reads as pooled),
             // so only moved and dropped entries visit their bodies.

@@ -18,10 +18,18 @@ public sealed class BadFly : BaseFly, IEaterFlower
 
     private static GameSettings Settings => MainLogic.Instance.gs;
 
+    public override void Restart()
+    {
+        base.Restart();
+        isVisible = false;
+        oldAngle = 0f;
+    }
+
     public override void Setup(int newIndexEnemy)
     {
         oldAngle = World.Random.Range(0, 180);
-        BugVisibility.Attach(this, ref visibleTrigger, SetVisible);
+        // Hooked once per bug; a recycled one keeps its hook (and makes no delegate).
+        if (visibleTrigger is null) BugVisibility.Attach(this, ref visibleTrigger, SetVisible);
         needCountBeforeFace = World.Random.Range(3, 5);
         base.Setup(newIndexEnemy);
         upSmile?.ShowSmile(TypeSmiles.anger);

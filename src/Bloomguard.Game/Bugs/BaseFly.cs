@@ -6,6 +6,7 @@ using Bloomguard.Engine.Rendering;
 using Bloomguard.Engine.Tweening;
 using Bloomguard.Game.Core;
 using Bloomguard.Game.Flower;
+using Bloomguard.Game.Pool;
 
 namespace Bloomguard.Game.Bugs;
 
@@ -75,11 +76,60 @@ public abstract class BaseFly : Component, IPointerClickHandler, IShowSmiles, IT
     private float _firstPassTime = -1f;
     private int _passesTimed;
 
+    private PoseRecord? _made;
+    private UpSmile? _keptIcon;
+
     protected override void Awake()
     {
         _onBackedOff = OnBackedOff;
         _setAnimatorSpeed = SetAnimatorSpeed;
         _setSpeedRotate = SetSpeedRotate;
+    }
+
+    /// <summary>
+    /// Makes this bug as a new one is, before its <see cref="Setup"/>: on a new bug it takes note of
+    /// how it was made; on one back from the pool it puts that back and forgets its last life.
+    /// </summary>
+    public virtual void Restart()
+    {
+        if (_made is null)
+        {
+            _made = new PoseRecord(Transform);
+            return;
+        }
+        KillMotion();
+        World.Tweens.KillTarget(Transform);
+        if (view is not null) World.Tweens.KillTarget(view);
+        _made.Restore();
+        indexEnemy = 0;
+        speedMove = 0f;
+        speedRotate = 0f;
+        currentStateFly = StateFly.none;
+        lastFlyPoint = default;
+        isLeftMove = false;
+        currentCountBeforeFace = 0;
+        needCountBeforeFace = 0;
+        currentOnePointOnBud = null;
+        timeChangePoint = 0f;
+        newPoint = false;
+        needAway = false;
+        isEating = false;
+        currentDis = 0f;
+        _stateTimer = 0f;
+        SecondsPerPass = 0f;
+        _lastPassTime = -1f;
+        _firstPassTime = -1f;
+        _passesTimed = 0;
+        BugIcons.TakeBack(ref upSmile, ref _keptIcon, pointForSmile ?? Transform);
+    }
+
+    /// <summary>Puts the removed bug away for the pool: nothing of this life runs on.</summary>
+    public void Park()
+    {
+        KillMotion();
+        World.Tweens.KillTarget(Transform);
+        if (view is not null) World.Tweens.KillTarget(view);
+        _keptIcon?.Park();
     }
 
     public virtual void Setup(int newIndexEnemy)
@@ -232,12 +282,13 @@ public abstract class BaseFly : Component, IPointerClickHandler, IShowSmiles, IT
         needAway = true;
     }
 
-    /// <summary>Takes the bug out of the game: off the flower, its icon and point dropped, removed by the spawner.</summary>
+    /// <summary>Takes the bug out of the game: off the flower, its icon and point dropped, handed back to the spawner.</summary>
     public virtual void RemoveThisBug()
     {
         RemoveBugFromListEating();
         ReleaseBudPoint();
-        BugIcons.Destroy(upSmile);
+        // Off this life's icon; it waits with the bug for the next one.
+        _keptIcon ??= upSmile;
         upSmile = null;
         EnemyController.Instance.DestroyThisBug(indexEnemy);
     }
@@ -438,5 +489,6 @@ public abstract class BaseFly : Component, IPointerClickHandler, IShowSmiles, IT
     {
         KillMotion();
         BugIcons.Destroy(upSmile);
+        BugIcons.Destroy(_keptIcon);
     }
 }

@@ -40,6 +40,29 @@ public static class BugIcons
         pop.Show(point, isGoodSmiles);
     }
 
+    /// <summary>
+    /// The pops that follow a part of <paramref name="bug"/> stop following it, as they would a
+    /// destroyed bug: it goes back to its pool and may come out as another.
+    /// </summary>
+    public static void LetGoOf(Transform bug)
+    {
+        var pool = PoolsController.Instance.smiles;
+        for (int i = 0; pool is not null && i < pool.Spawned; i++)
+        {
+            var pop = pool.GetSpawned(i)?.GetComponent<SmileEffects>();
+            if (pop?.objectNearShow is { } anchor && anchor.IsChildOf(bug)) pop.objectNearShow = null;
+        }
+    }
+
+    /// <summary>A bug's next life takes back the icon its last one put aside, made as new over <paramref name="anchor"/>.</summary>
+    public static void TakeBack(ref UpSmile? icon, ref UpSmile? kept, Transform anchor)
+    {
+        if (kept is null) return;
+        icon = kept;
+        kept = null;
+        icon.Restart(anchor);
+    }
+
     /// <summary>Drops a bug's icon with the bug.</summary>
     public static void Destroy(UpSmile? smile)
     {

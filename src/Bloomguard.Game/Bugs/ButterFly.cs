@@ -25,9 +25,18 @@ public sealed class ButterFly : BaseFly, IEaterFlower
 
     private static GameSettings Settings => MainLogic.Instance.gs;
 
+    public override void Restart()
+    {
+        base.Restart();
+        isVisible = false;
+        currentTimePollination = 0f;
+        isPollination = false;
+    }
+
     public override void Setup(int newIndexEnemy)
     {
-        BugVisibility.Attach(this, ref visibleTrigger, SetVisible);
+        // Hooked once per bug; a recycled one keeps its hook (and makes no delegate).
+        if (visibleTrigger is null) BugVisibility.Attach(this, ref visibleTrigger, SetVisible);
         needCountBeforeFace = World.Random.Range(1, 2);
         base.Setup(newIndexEnemy);
         upSmile?.ShowSmile(TypeSmiles.kind);

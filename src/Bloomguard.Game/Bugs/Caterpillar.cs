@@ -6,6 +6,7 @@ using Bloomguard.Engine.Tweening;
 using Bloomguard.Game.Cameras;
 using Bloomguard.Game.Core;
 using Bloomguard.Game.Flower;
+using Bloomguard.Game.Pool;
 
 namespace Bloomguard.Game.Bugs;
 
@@ -43,6 +44,8 @@ public sealed class Caterpillar : Component, IPointerClickHandler, IEaterFlower,
     private bool _leaving;
     private bool _hitOff;
     private Action? _onSettled;
+    private PoseRecord? _made;
+    private UpSmile? _keptIcon;
 
     private static GameSettings Settings => MainLogic.Instance.gs;
 
@@ -58,11 +61,58 @@ public sealed class Caterpillar : Component, IPointerClickHandler, IEaterFlower,
 
     protected override void Awake() => _onSettled = OnSettled;
 
+    /// <summary>
+    /// Makes this caterpillar as a new one is, before its <see cref="Setup"/>: on a new one it takes
+    /// note of how it was made; on one back from the pool it puts that back and forgets its last life.
+    /// </summary>
+    public void Restart()
+    {
+        if (_made is null)
+        {
+            _made = new PoseRecord(Transform);
+            return;
+        }
+        KillMotion();
+        _made.Restore();
+        isVisible = false;
+        currentStateEnemy = StateEnemy.none;
+        currentStateCaterpillarAnim = StateCaterpillarAnim.idle;
+        timeRotate = 20f;
+        speed = 0f;
+        indexEnemy = 0;
+        finalOnePointOnFlower = null;
+        finalTransform = null;
+        currentDis = 0f;
+        life = 1;
+        indexMove = 0;
+        listTransformPathPoint.Clear();
+        timeChangePoint = 0f;
+        newPoint = false;
+        _leaving = false;
+        _hitOff = false;
+        BugIcons.TakeBack(ref upSmile, ref _keptIcon, pointForSmile ?? Transform);
+    }
+
+    /// <summary>Puts the removed caterpillar away for the pool: nothing of this life runs on.</summary>
+    public void Park()
+    {
+        KillMotion();
+        _keptIcon?.Park();
+    }
+
+    private void KillMotion()
+    {
+        tween.Kill();
+        World.Tweens.KillTarget(this);
+        World.Tweens.KillTarget(Transform);
+    }
+
     public void Setup(int newIndexEnemy)
     {
         if (upSmile is null && pointForSmile is not null) upSmile = BugIcons.CreateUpSmile(World, pointForSmile);
         upSmile?.ShowSmile(TypeSmiles.anger);
-        BugVisibility.Attach(this, ref visibleTrigger, SetVisible);
+        // Hooked once per bug; a recycled one keeps its hook (and makes no delegate).
+        if (visibleTrigger is null) BugVisibility.Attach(this, ref visibleTrigger, SetVisible);
         indexEnemy = newIndexEnemy;
         CreateFullPathForEmptyPoint();
     }
@@ -228,7 +278,8 @@ public sealed class Caterpillar : Component, IPointerClickHandler, IEaterFlower,
     public void RemoveThisBug()
     {
         RemoveBugFromListEating();
-        BugIcons.Destroy(upSmile);
+        // Off this life's icon; it waits with the caterpillar for the next one.
+        _keptIcon ??= upSmile;
         upSmile = null;
         EnemyController.Instance.DestroyThisBug(indexEnemy);
     }
@@ -284,8 +335,8 @@ public sealed class Caterpillar : Component, IPointerClickHandler, IEaterFlower,
 
     protected override void OnDestroy()
     {
-        tween.Kill();
-        World.Tweens.KillTarget(this);
+        KillMotion();
         BugIcons.Destroy(upSmile);
+        BugIcons.Destroy(_keptIcon);
     }
 }

@@ -3,6 +3,7 @@ using Bloomguard.Engine.Core;
 using Bloomguard.Engine.Routines;
 using Bloomguard.Game.Core;
 using Bloomguard.Game.Flower;
+using Bloomguard.Game.Pool;
 
 namespace Bloomguard.Game.Bugs;
 
@@ -11,6 +12,12 @@ namespace Bloomguard.Game.Bugs;
 /// <see cref="GameSettings.timeBugsSpawn"/> seconds while the game is on, spawn points dealt
 /// from bags, indices, removal, sending all away at the end, and the level's counts.
 /// </summary>
+/// <remarks>
+/// Bugs come from this level's own pools, one per kind, filled when the level starts; a spawn
+/// makes no bug in play. A removed bug leaves the lists at once and goes back to its pool at the
+/// end of the frame, the moment a destroyed one would have gone, and comes out again as a new one
+/// (<see cref="BaseFly.Restart"/>, <see cref="Caterpillar.Restart"/>) with a fresh index.
+/// </remarks>
 public sealed class EnemyController : MonoSingleton<EnemyController>, IEndLevelCounts
 {
     public const int KindBadFly = 0;
@@ -47,6 +54,14 @@ public sealed class EnemyController : MonoSingleton<EnemyController>, IEndLevelC
     private Action? _startSpawn;
     private Action? _levelEnd;
 
+    private VornPoolSceneObject? _poolBadFly;
+    private VornPoolSceneObject? _poolButterfly;
+    private VornPoolSceneObject? _poolCaterpillar;
+    private bool _poolsMade;
+
+    // Removed this frame, back to their pools at its end.
+    private readonly List<(Component Bug, VornPoolSceneObject Pool)> _leaving = new();
+
     static EnemyController()
     {
         Engine.World.RegisterStaticReset(static () =>
@@ -70,7 +85,51 @@ public sealed class EnemyController : MonoSingleton<EnemyController>, IEndLevelC
     {
         // The subscription ends with this component.
         FlowerController.Instance.actionEndLevel.Subscribe(_levelEnd);
+        FillPools();
+        StartCoroutine(IEnumPark());
         MainLogic.DelayedCall(0.1f, _startSpawn, this);
+    }
+
+    // Room for the most of each kind alive at once (the swarm comes beyond the bad flies' limit), and one more just removed this frame.
+    private void FillPools()
+    {
+        if (_poolsMade) return;
+        _poolsMade = true;
+        var gs = MainLogic.Instance.gs;
+        _poolBadFly = MakePool(templateBadFly, gs.maxCountBadFly + (gs.LevelRow?.SwarmBadFlies ?? 0) + 1);
+        _poolButterfly = MakePool(templateButerfly, gs.maxCountButerfly + 1);
+        _poolCaterpillar = MakePool(templateCaterpillar, gs.maxCountCaterpillar + 1);
+        _leaving.EnsureCapacity(8);
+    }
+
+    private VornPoolSceneObject? MakePool(Template? template, int preload)
+    {
+        if (template is null) return null;
+        var pool = World.CreateObject("Pool (" + template.Name + ")", Transform).AddComponent<VornPoolSceneObject>();
+        pool.Template = template;
+        // A bug back from the pool runs after the bugs out before it, as a new one would.
+        pool.RenewOnSpawn = true;
+        pool.Preload = System.Math.Max(0, preload);
+        pool.PreloadAll();
+        return pool;
+    }
+
+    private IEnumerator IEnumPark()
+    {
+        while (true)
+        {
+            yield return WaitForEndOfFrame.Instance;
+            for (int i = 0; i < _leaving.Count; i++)
+            {
+                var (bug, pool) = _leaving[i];
+                if (!bug.IsAlive()) continue;
+                if (bug is BaseFly fly) fly.Park();
+                else if (bug is Caterpillar caterpillar) caterpillar.Park();
+                BugIcons.LetGoOf(bug.Transform);
+                pool.Despawn(bug.GameObject);
+            }
+            _leaving.Clear();
+        }
     }
 
     private void StartSpawn()
@@ -129,6 +188,7 @@ public sealed class EnemyController : MonoSingleton<EnemyController>, IEndLevelC
     {
         var fly = Spawn<BadFly>(templateBadFly, GetRandomPathUp());
         if (fly is null) return;
+        fly.Restart();
         listBadFly.Add(fly);
         Note(ref spawned.badFly, ref maxAlive.badFly, listBadFly.Count);
         fly.Setup(++indexBug);
@@ -139,6 +199,7 @@ public sealed class EnemyController : MonoSingleton<EnemyController>, IEndLevelC
     {
         var fly = Spawn<ButterFly>(templateButerfly, GetRandomPathUp());
         if (fly is null) return;
+        fly.Restart();
         listButterFly.Add(fly);
         Note(ref spawned.butterfly, ref maxAlive.butterfly, listButterFly.Count);
         fly.Setup(++indexBug);
@@ -149,6 +210,7 @@ public sealed class EnemyController : MonoSingleton<EnemyController>, IEndLevelC
     {
         var caterpillar = Spawn<Caterpillar>(templateCaterpillar, GetRandomPathDown());
         if (caterpillar is null) return;
+        caterpillar.Restart();
         listCaterpillar.Add(caterpillar);
         Note(ref spawned.caterpillar, ref maxAlive.caterpillar, listCaterpillar.Count);
         caterpillar.Setup(++indexBug);
@@ -167,13 +229,18 @@ public sealed class EnemyController : MonoSingleton<EnemyController>, IEndLevelC
             World.Log.Error($"{nameof(EnemyController)}: no {(template is null ? "template" : "spawn point")} for {typeof(T).Name}.", this);
             return null;
         }
-        var go = Instantiate(template, at.Position, at.Rotation);
+        // A spawn before the level's first frame fills the pools itself.
+        FillPools();
+        var pool = ReferenceEquals(template, templateBadFly) ? _poolBadFly
+            : ReferenceEquals(template, templateButerfly) ? _poolButterfly : _poolCaterpillar;
+        var go = pool!.Spawn(at.Position, at.Rotation, null);
+        if (go is null) return null;
         go.Transform.SetParent(enemyParent, true);
         var bug = go.GetComponent<T>();
         if (bug is null)
         {
             World.Log.Error($"{nameof(EnemyController)}: the template {template.Name} has no {typeof(T).Name}.", this);
-            World.Destroy(go);
+            pool.Despawn(go);
         }
         return bug;
     }
@@ -214,7 +281,9 @@ public sealed class EnemyController : MonoSingleton<EnemyController>, IEndLevelC
             if (list[i].GetIndex() != index) continue;
             var bug = list[i];
             list.RemoveAt(i);
-            World.Destroy(bug.GameObject);
+            var pool = bug is BadFly ? _poolBadFly : bug is ButterFly ? _poolButterfly : _poolCaterpillar;
+            if (pool is null) World.Destroy(bug.GameObject);
+            else _leaving.Add((bug, pool));
             return true;
         }
         return false;

@@ -5,7 +5,8 @@ namespace Bloomguard.Game.Cameras;
 
 /// <summary>
 /// Switches an animator off a moment after its object leaves the view and on again when it comes
-/// back, so off-screen objects cost nothing to animate.
+/// back, so off-screen objects cost nothing to animate. Kept for the scenes that will need it;
+/// none uses it yet.
 /// </summary>
 public sealed class AnimatorVisibleOff : Component, IVisibilityHandler
 {

@@ -8,6 +8,8 @@ namespace Bloomguard.Game.Input;
 /// Turns the first touch (the mouse) into news for whoever listens: a touch starting and ending,
 /// the touch moving, and straight swipes in four directions, each direction published once until
 /// another comes or the touch ends. Positions are screen pixels from the lower-left corner.
+/// Kept for the controls that will use swipes; no screen listens yet, and while nobody does it
+/// reads no input.
 /// </summary>
 public sealed class ControlManager : MonoSingleton<ControlManager>
 {
@@ -62,6 +64,13 @@ public sealed class ControlManager : MonoSingleton<ControlManager>
         if (!Enable)
         {
             firstPressPos = Vector2.Zero;
+            return;
+        }
+        if (IsSwipe is null && IsTouch is null && IsMove is null)
+        {
+            // Nobody listens: a touch under way is forgotten, so a listener that comes later hears a fresh one.
+            _isTouch = false;
+            _lastSwipe = ControlAction.tap;
             return;
         }
         var input = World.Input;
@@ -167,7 +176,7 @@ public sealed class ControlManager : MonoSingleton<ControlManager>
         _lastSwipe = action;
     }
 
-    private static void DropListeners()
+    internal static void DropListeners()
     {
         IsSwipe = null;
         IsTouch = null;

@@ -27,6 +27,7 @@ public sealed class BugFocus : Component
     private readonly List<BugCandidate> _inView = new();
     private readonly PointerEventData _tap = new();
     private IEaterFlower? _current;
+    private bool _inPlay;
     private Engine.Ui.RectTransform? _ring;
     private Engine.Ui.Canvas? _canvas;
 
@@ -41,9 +42,11 @@ public sealed class BugFocus : Component
     protected override void Update()
     {
         var input = World.Input;
-        if (!InPlay())
+        bool wasInPlay = _inPlay;
+        _inPlay = InPlay();
+        if (!_inPlay)
         {
-            _current = null;
+            // Kept through a pause or a card; checked again once play goes on.
             ShowRing(false);
             return;
         }
@@ -53,6 +56,12 @@ public sealed class BugFocus : Component
         // The ringed bug went: the ring moves on to the most urgent one.
         if (had && _current is null && _inView.Count > 0) _current = _inView[0].Bug;
 
+        // The Enter that resumed the game or closed a card this frame is not a spray.
+        if (!wasInPlay)
+        {
+            Place();
+            return;
+        }
         if (input.GetKeyDown(Key.Tab))
         {
             bool back = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);

@@ -34,6 +34,7 @@ public sealed class AutoDefender : ITapPlanner
     private readonly ToolButtons _buttons;
     private readonly GameRandom _random;
     private IEaterFlower? _bug;
+    private int _bugIndex; // the life it was chosen in: a bug back from its pool is another one
     private RectTransform? _button;
     private float _wait;
     private RectTransform? _gateButton;
@@ -74,12 +75,12 @@ public sealed class AutoDefender : ITapPlanner
             return false;
         }
         // A pest landing or eating comes before a caterpillar already chosen.
-        if (_bug is not null && Rank(_bug) < 4 && BestTarget(world) is { } better && Rank(better) > Rank(_bug)) _bug = better;
+        if (_bug is not null && Rank(_bug) < 4 && BestTarget(world) is { } better && Rank(better) > Rank(_bug)) Aim(better);
         _wait -= dt;
         if (_wait > 0f) return false;
         if (_bug is not null)
         {
-            if (!ScreenPointOf(world, _bug, out point)) return false;
+            if (!BugLives.Same(_bug, _bugIndex) || !ScreenPointOf(world, _bug, out point)) return false;
             follow = _bug.GetTransform();
         }
         else
@@ -107,9 +108,15 @@ public sealed class AutoDefender : ITapPlanner
         return world.Physics.RaycastClickable(camera.ScreenPointToRay(point), out var hit, out _) && hit.IsAlive() && hit!.Transform.IsChildOf(t);
     }
 
+    private void Aim(IEaterFlower? bug)
+    {
+        _bug = bug;
+        _bugIndex = bug?.GetIndex() ?? 0;
+    }
+
     private bool StillWanted(World world)
     {
-        if (_bug is not null) return ToolsController.Instance.CanGasSpray() && Rank(_bug) > 0 && ScreenPointOf(world, _bug, out _);
+        if (_bug is not null) return BugLives.Same(_bug, _bugIndex) && ToolsController.Instance.CanGasSpray() && Rank(_bug) > 0 && ScreenPointOf(world, _bug, out _);
         if (_button is null) return false;
         return ReferenceEquals(_button, _buttons.Spider) ? SpiderWanted() : ButtonReady(_button) && !ThreatNear() && !BugArrivesWithin(GateSeconds(_button));
     }
@@ -118,7 +125,7 @@ public sealed class AutoDefender : ITapPlanner
     {
         if (ToolsController.Instance.CanGasSpray())
         {
-            _bug = BestTarget(world);
+            Aim(BestTarget(world));
             if (_bug is not null) return;
         }
         if (SpiderWanted())

@@ -80,7 +80,8 @@ public sealed class AutoPlayer : Component
     private Vector2 ReleasePoint()
     {
         var camera = World.Rendering.MainCamera;
-        if (!_follow.IsAlive() || camera is null) return _point;
+        // A bug gone back to its pool is put away, not destroyed: it is not followed either.
+        if (!_follow.IsAlive() || !_follow!.GameObject.ActiveInHierarchy || camera is null) return _point;
         var s = camera.WorldToScreenPoint(_follow!.Position);
         var now = new Vector2(s.X, s.Y);
         return !float.IsNaN(s.X) && Vector2.Distance(now, _point) <= FollowPixels ? now : _point;

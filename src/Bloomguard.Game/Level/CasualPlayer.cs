@@ -33,6 +33,7 @@ public sealed class CasualPlayer : ITapPlanner
     private readonly GameRandom _random;
     private readonly List<IEaterFlower> _inSight = new();
     private IEaterFlower? _bug;
+    private int _bugIndex; // the life it was spotted in: a bug back from its pool is another one
     private RectTransform? _button;
     private float _wait;
 
@@ -61,7 +62,7 @@ public sealed class CasualPlayer : ITapPlanner
         }
         _wait -= world.Time.DeltaTime;
         if (_wait > 0f) return false;
-        bool aimed = _bug is not null ? AutoDefender.ScreenPointOf(world, _bug, out point) : Ready(_button!);
+        bool aimed = _bug is not null ? BugLives.Same(_bug, _bugIndex) && AutoDefender.ScreenPointOf(world, _bug, out point) : Ready(_button!);
         if (_button is not null) point = _button.GetScreenRect().Center;
         if (_bug is not null) follow = _bug.GetTransform();
         Forget();
@@ -81,6 +82,7 @@ public sealed class CasualPlayer : ITapPlanner
         if (ToolsController.Instance.CanGasSpray())
         {
             _bug = Spotted(world);
+            _bugIndex = _bug?.GetIndex() ?? 0;
             if (_bug is not null) return;
         }
         if (Ready(_buttons.WateringCan)) _button = _buttons.WateringCan;

@@ -8,7 +8,7 @@ using Bloomguard.Game.Core;
 namespace Bloomguard.Game.Level;
 
 /// <summary>
-/// One firework: a bright flash at the centre, then sparks fly out, slow down, sink and fade.
+/// One firework: a bright flash at the centre, then sparks streak out, slow down, sink, twinkle and fade.
 /// Runs on game time from the moment it is switched on; the sparks and their directions are
 /// made once.
 /// </summary>
@@ -17,6 +17,10 @@ public sealed class FireworkBurst : Component
     private const float Duration = 1.6f;
     private const float Gravity = 0.22f;
     private const float FlashTime = 0.3f;
+    private const float StreakLength = 1.6f;
+    private const float StreakWidth = 0.4f;
+    private const float Twinkle = 0.45f;
+    private const float TwinkleRate = 22f;
 
     // With reduced motion: a slower, smaller burst that floats instead of falling, and a faint flash.
     private const float CalmDuration = 2.6f;
@@ -107,13 +111,24 @@ public sealed class FireworkBurst : Component
         float drop = _calm ? 0f : Gravity * t * t;
         float alpha = t < 0.6f ? 1f : 1f - (t - 0.6f) / 0.4f;
         float size = 1f - 0.4f * t;
+        // How fast the sparks move now, for their streaks: quick at first, slowing, then falling.
+        float outSpeed = 3f * (1f - t) * (1f - t) * (_calm ? CalmSpread : 1f);
+        float fall = _calm ? 0f : 2f * Gravity * t / _radius;
         _block.SetColor(MaterialOverrides.ColorProperty, _color.WithAlpha(alpha));
         for (int i = 0; i < _sparks.Count; i++)
         {
             var p = _directions[i] * (_radius * spread);
             p.Y -= drop;
-            _sparks[i].LocalPosition = p;
-            _sparks[i].LocalScale = new Vector3(size);
+            var spark = _sparks[i];
+            spark.LocalPosition = p;
+            // Each spark is drawn as a streak along its flight, and twinkles as it dies away:
+            // the burst reads as motion in depth rather than a flat ring of dots.
+            var velocity = _directions[i] * outSpeed - new Vector3(0f, fall, 0f);
+            float speed = velocity.Length();
+            float twinkle = t < 0.5f ? 1f : 1f + Twinkle * MathF.Sin(_age * TwinkleRate + i * 1.7f);
+            if (speed > 1e-4f) spark.LocalRotation = MathUtil.LookRotation(velocity / speed, MathF.Abs(velocity.Y) < 0.99f * speed ? Vector3.UnitY : Vector3.UnitX);
+            float thick = size * StreakWidth * twinkle;
+            spark.LocalScale = new Vector3(thick, thick, size * (StreakWidth + StreakLength * speed));
             _renderers[i].SetPropertyBlock(_block);
         }
 

@@ -41,7 +41,7 @@ public sealed class LevelScene
         Stats = stats ?? throw new ArgumentNullException(nameof(stats));
         _pools = LevelPools.CreateTemplate(layout.Pools, ToolModels.OneWaterTemplate(layout.Pools.oneWater.Template, layout.Tools.DropletSpread),
             BugIconTemplates.Pop(layout.Pools.smiles.Template, layout.Bugs.IconSize),
-            BugIconTemplates.Heart(layout.Pools.pickupHearts.Template, GameSprites.Heart, layout.Bugs.IconSize),
+            BugIconTemplates.Heart(layout.Pools.pickupHearts.Template, GameSprites.PollinationHeart, layout.Bugs.IconSize * PollinationHeartScale),
             BugIconTemplates.Heart(layout.Pools.brokenHearts.Template, GameSprites.BrokenHeart, layout.Bugs.IconSize));
         _firework = FireworkBurst.CreateTemplate(layout.Fireworks);
     }
@@ -135,6 +135,9 @@ public sealed class LevelScene
         _startLevelStored = true;
         LevelProgress.StoreWonLevel(world.Preferences, start - 1);
     }
+
+    // The pollination's heart is the reward a player looks for: larger than a mood icon.
+    private const float PollinationHeartScale = 1.5f;
 
     private static AutoDefender.ToolButtons ToolButtons(GameObject panel) => new(
         FindButton(panel, ToolButtonsBuilder.WateringCanName).GameObject.GetComponent<RectTransform>()!,

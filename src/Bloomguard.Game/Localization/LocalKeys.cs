@@ -29,6 +29,8 @@ public static class LocalKeys
     public const string TextSizeValue = "text_size_value";
 
     public const string ReducedMotion = "reduced_motion";
+    public const string Settings = "settings";
+    public const string Back = "back";
 
     /// <summary>The language's own name, on the button that switches to the next language.</summary>
     public const string LanguageName = "language_name";

@@ -30,6 +30,12 @@ public sealed class VornPoolSceneObject : Component
     /// <summary>Name each new clone with a serial number.</summary>
     public bool Stamp;
 
+    /// <summary>
+    /// Hand a parked clone out as if it were made now: it runs its per-frame hooks after the objects
+    /// made before it (<see cref="World.TryRenew"/>). One parked too recently to be renewed waits.
+    /// </summary>
+    public bool RenewOnSpawn;
+
     /// <summary>Handed-out clones, oldest first.</summary>
     public List<Clone>? spawnedClones;
 
@@ -58,11 +64,16 @@ public sealed class VornPoolSceneObject : Component
 
         if (despawnedClones is not null)
         {
-            while (despawnedClones.Count > 0)
+            for (int i = despawnedClones.Count - 1; i >= 0; i--)
             {
-                var c = despawnedClones[^1];
-                despawnedClones.RemoveAt(despawnedClones.Count - 1);
-                if (!c.GameObject.IsAlive()) continue; // destroyed elsewhere: drop the record
+                var c = despawnedClones[i];
+                if (!c.GameObject.IsAlive())
+                {
+                    despawnedClones.RemoveAt(i); // destroyed elsewhere: drop the record
+                    continue;
+                }
+                if (RenewOnSpawn && !World.TryRenew(c.GameObject)) continue;
+                despawnedClones.RemoveAt(i);
                 SpawnClone(c, position, rotation, parent);
                 return c.GameObject;
             }

@@ -9,6 +9,7 @@ namespace Bloomguard.Game.Services;
 /// A reward button: shows <see cref="OnButton"/> while a rewarded video can be offered and
 /// <see cref="OffButton"/> while not, checked at once, every 0.9 seconds and on every news.
 /// Disabled, it unsubscribes and stops checking, so no news reaches a button that is gone.
+/// Kept for the screens that will offer rewards; none does yet.
 /// </summary>
 public sealed class AdButtonController : Component
 {

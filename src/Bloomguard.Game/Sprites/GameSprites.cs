@@ -12,6 +12,9 @@ public static class GameSprites
 {
     public const string Heart = "heart";
     public const string BrokenHeart = "heart_broken";
+
+    /// <summary>The pollination's heart: deep red in a white and dark outline, so it reads on pink petals.</summary>
+    public const string PollinationHeart = "heart_pollination";
     public const string Drop = "drop";
     public const string Leaf = "leaf";
     public const string Star = "star";
@@ -39,6 +42,7 @@ public static class GameSprites
     public const string FocusFrame = "focus_frame";
     public const string FocusRing = "focus_ring";
     public const string EatingMark = "eating_mark";
+    public const string Gear = "gear";
 
     private static readonly Dictionary<string, Sprite> Sprites = Build();
 
@@ -56,6 +60,7 @@ public static class GameSprites
 
         Add(Heart, p => IconPainter.PaintHeart(p, broken: false));
         Add(BrokenHeart, p => IconPainter.PaintHeart(p, broken: true));
+        Add(PollinationHeart, IconPainter.PaintPollinationHeart);
         Add(Drop, IconPainter.PaintDrop);
         Add(Leaf, IconPainter.PaintLeaf);
         Add(Star, IconPainter.PaintStar);
@@ -83,6 +88,7 @@ public static class GameSprites
         d.Add(FocusFrame, new Sprite(FocusFrame, 64, 64, FocusPainter.PaintFrame, SpriteBorder.All(24)));
         Add(FocusRing, FocusPainter.PaintRing);
         Add(EatingMark, ThreatBadge.PaintMark);
+        Add(Gear, IconPainter.PaintGear);
         return d;
     }
 }

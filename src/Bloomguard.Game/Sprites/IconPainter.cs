@@ -37,6 +37,18 @@ internal static class IconPainter
         p.Fill(Sdf.Rotated(Sdf.Ellipse(V(42, 44), 12f, 7f), V(42, 44), -35f), Shine);
     }
 
+    // A smaller heart inside a thick white band with a dark edge: the band parts it from any petal colour.
+    internal static void PaintPollinationHeart(PixelPainter p)
+    {
+        var heart = HeartShape(V(64, 66), 104f);
+        var band = Sdf.Offset(heart, 11f);
+        p.Shadow(band, V(0, 4), 8f, Shade);
+        p.Fill(band, Color.White);
+        p.Stroke(band, 4f, PollinationEdge);
+        p.Fill(heart, HeartBottom, HeartRim, 30f, 110f);
+        p.Fill(Sdf.Rotated(Sdf.Ellipse(V(46, 48), 10f, 6f), V(46, 48), -35f), Shine);
+    }
+
     internal static void PaintDrop(PixelPainter p)
     {
         var drop = Sdf.Teardrop(V(64, 10), V(64, 82), 36f);
@@ -255,6 +267,18 @@ internal static class IconPainter
         p.Fill(Sdf.Circle(V(95, 62), 4.5f), Ink);
         p.Fill(Sdf.Circle(V(109, 62), 4.5f), Ink);
         p.Fill(Sdf.Arc(V(102, 70), 8f, 2.5f, 30f, 150f), Ink);
+    }
+
+    /// <summary>A cog: the settings.</summary>
+    internal static void PaintGear(PixelPainter p)
+    {
+        var c = V(64, 64);
+        var teeth = new Func<Vector2, float>[8];
+        for (int i = 0; i < teeth.Length; i++)
+            teeth[i] = Sdf.Rotated(Sdf.Box(V(64, 20), V(11, 14), 4f), c, i * 45f);
+        var cog = Sdf.Subtract(Sdf.Union(Sdf.Circle(c, 38f), Sdf.Union(teeth)), Sdf.Circle(c, 15f));
+        p.Shadow(cog, V(0, 4), 8f, Shade);
+        p.Fill(cog, Color.White, new Color(0.88f, 0.88f, 0.9f), 10f, 118f);
     }
 
     internal static void PaintPause(PixelPainter p)

@@ -53,6 +53,7 @@ public sealed class GasSpray : Component
 
     private IEaterFlower? _target;
     private Sequence _action;
+    private int _targetIndex; // the life it was aimed at: a bug back from its pool is another one
     private Action? _startCast;
     private Action? _hit;
     private Action? _free;
@@ -68,6 +69,7 @@ public sealed class GasSpray : Component
     {
         if (needMove || eaterFlower is null) return;
         _target = eaterFlower;
+        _targetIndex = eaterFlower.GetIndex();
         bugsTransform = eaterFlower.GetTransform();
         needMove = true;
         FollowBug();
@@ -119,7 +121,7 @@ public sealed class GasSpray : Component
 
     private void FollowBug()
     {
-        if (aim is null || !bugsTransform.IsAlive()) return;
+        if (aim is null || !BugLives.Same(_target, _targetIndex)) return;
         aim.SetPositionAndRotation(bugsTransform!.Position, bugsTransform.Rotation);
     }
 
@@ -132,7 +134,7 @@ public sealed class GasSpray : Component
     private void Hit()
     {
         // A bug that has been taken out of the game meanwhile is not hit again.
-        if (_target is null || !bugsTransform.IsAlive()) return;
+        if (!BugLives.Same(_target, _targetIndex)) return;
         _target.TakeDamage(1);
         SoundController.Instance.PlaySound(SoundsList.BugHit);
     }

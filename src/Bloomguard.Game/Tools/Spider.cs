@@ -33,6 +33,9 @@ public sealed class Spider : MonoSingleton<Spider>
     [ReadOnly] public Vector3 startPos;
     [ReadOnly] public IEaterFlower? needBugs;
     [ReadOnly] public Transform? needBugsTransform;
+
+    // The life of the bug it was sent at: a bug gone back to its pool may come out again as another.
+    private int _needBugsIndex;
     [ReadOnly] public Vector3 helpsV3;
     [ReadOnly] public bool doNow;
 
@@ -67,6 +70,7 @@ public sealed class Spider : MonoSingleton<Spider>
         if (needBugs is null) return false;
         doNow = true;
         needBugsTransform = needBugs.GetTransform();
+        _needBugsIndex = needBugs.GetIndex();
         SetPhase(Phase.Out);
         SetWalkAnimation();
         SoundController.Instance.PlaySound(SoundsList.Spider);
@@ -112,7 +116,7 @@ public sealed class Spider : MonoSingleton<Spider>
 
     private void WalkOut(float dt)
     {
-        if (!needBugsTransform.IsAlive() || _phaseTime > MaxWalkTime)
+        if (!BugLives.Same(needBugs, _needBugsIndex) || _phaseTime > MaxWalkTime)
         {
             // Gone, or out of reach: let it be.
             GoBack();

@@ -51,7 +51,8 @@ public sealed class FirstCards : Component
 
     private readonly string[] _prefKeys = new string[Cards.Length];
     private float _timeScaleBefore = 1f;
-    private float _sinceLast = Gap;
+    // The first card waits a moment too, for the start window to have gone.
+    private float _sinceLast;
 
     /// <summary>The card up now, or null.</summary>
     public Card? Showing { get; private set; }
@@ -163,16 +164,19 @@ public sealed class FirstCards : Component
         close.TargetGraphic = dim;
         close.OnClick.AddListener(cards.Close);
         UiKit.AddFeedback(close.GameObject);
-        var card = UiKit.Panel(c, "Card", UiKit.Center, UiKit.Center, new Vector2(0f, 80f), new Vector2(860f, 820f), UiKit.Cream);
+        // As wide as the other cards, so it grows with the text size and stays inside the view.
+        const float Width = ScreenBuilder.GroupWidth;
+        var card = UiKit.Panel(c, "Card", UiKit.Center, UiKit.Center, new Vector2(0f, 60f), new Vector2(Width, 940f), UiKit.Cream);
+        card.GameObject.AddComponent<TextScaled>();
         // A tap on the card itself closes it too: it goes through to the dimmed screen.
         card.RaycastTarget = false;
-        var disc = UiKit.Element(card.Transform, "Disc", UiKit.Top, UiKit.Center, new Vector2(0f, -190f), new Vector2(260f));
+        var disc = UiKit.Element(card.Transform, "Disc", UiKit.Top, UiKit.Center, new Vector2(0f, -170f), new Vector2(220f));
         UiKit.Picture(disc, ShapeSprites.Circle, new Color(0.93f, 0.95f, 0.88f));
-        cards.picture = UiKit.Icon(disc.Transform, "Picture", GameSprites.Caterpillar, UiKit.Center, Vector2.Zero, 200f);
-        cards.title = UiKit.Label(UiKit.Element(card.Transform, "Title", UiKit.Top, UiKit.Center, new Vector2(0f, -380f), new Vector2(780f, 90f)), "", 64f, UiKit.LeafDark, bold: true);
-        cards.body = UiKit.Label(UiKit.Element(card.Transform, "Text", UiKit.Top, UiKit.Top, new Vector2(0f, -440f), new Vector2(760f, 250f)), "", 44f, UiKit.Ink);
+        cards.picture = UiKit.Icon(disc.Transform, "Picture", GameSprites.Caterpillar, UiKit.Center, Vector2.Zero, 170f);
+        cards.title = UiKit.Label(UiKit.Element(card.Transform, "Title", UiKit.Top, UiKit.Center, new Vector2(0f, -335f), new Vector2(Width - 60f, 90f)), "", 60f, UiKit.LeafDark, bold: true);
+        cards.body = UiKit.Label(UiKit.Element(card.Transform, "Text", UiKit.Top, UiKit.Top, new Vector2(0f, -390f), new Vector2(Width - 80f, 380f)), "", 42f, UiKit.Ink, alignment: TextAlignment.UpperCenter);
         cards.body.WordWrap = true;
-        UiKit.LocalLabel(UiKit.Element(card.Transform, "Continue", UiKit.Bottom, UiKit.Center, new Vector2(0f, 70f), new Vector2(760f, 60f)), LocalKeys.CardContinue, 36f, UiKit.Soft, bold: true);
+        UiKit.LocalLabel(UiKit.Element(card.Transform, "Continue", UiKit.Bottom, UiKit.Center, new Vector2(0f, 60f), new Vector2(Width - 80f, 60f)), LocalKeys.CardContinue, 34f, UiKit.Soft, bold: true);
         cards.content = group;
         return cards;
     }

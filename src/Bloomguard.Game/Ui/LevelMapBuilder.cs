@@ -23,7 +23,6 @@ public static class LevelMapBuilder
         var size = new Vector2(grid.X + 50f, grid.Y + HeaderHeight + 40f);
         var card = UiKit.Panel(parent, "LevelMap", UiKit.Bottom, UiKit.Bottom, position, size, UiKit.Cream with { A = 0.94f });
         var map = card.GameObject.AddComponent<LevelMapUI>();
-        card.GameObject.AddComponent<TextScaled>();
         var k = card.Transform;
 
         map.previousPage = PageButton(k, "PreviousPage", "<", new Vector2(0f, 1f), new Vector2(70f, -HeaderHeight * 0.5f - 8f), () => map.TurnPage(-1));

@@ -45,9 +45,7 @@ public sealed class LevelMapUI : Component
         _next = LevelProgress.GetCurrentLevel(prefs);
         Highlighted = LevelChoice.Level(prefs);
         _best = StarBook.Read(prefs);
-        int total = 0;
-        foreach (int stars in _best.Values) total += stars;
-        if (totalText is not null) totalText.Value = total.ToString(CultureInfo.InvariantCulture);
+        if (totalText is not null) totalText.Value = _best.Values.Sum().ToString(CultureInfo.InvariantCulture);
         Refresh();
     }
 

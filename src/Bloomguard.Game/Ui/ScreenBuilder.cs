@@ -32,6 +32,7 @@ public static class ScreenBuilder
         var game = BuildGameUI(root, out var bar, out var pauseButton);
         var start = BuildStartScreen(root);
         var end = BuildEndLevel(root);
+        var settings = BuildSettingsWindow(root, start);
         var pause = BuildPausePanel(root, out var pauseController);
         pauseController.pauseButton = pauseButton;
         // Over the panel, under nothing: a card holds the level still until it is closed.
@@ -40,6 +41,7 @@ public static class ScreenBuilder
         keys.AddWindow(cards.content!, CloseButton(cards));
         keys.AddWindow(pause.ToFadeWindow!, pause.mainButton!);
         keys.AddWindow(end.ToFadeWindow!, end.mainButton!);
+        keys.AddWindow(settings.ToFadeWindow!, settings.mainButton!);
         keys.AddWindow(start.ToFadeWindow!, start.mainButton!);
         start.map!.keys = keys;
         return new ScreenSet(canvas, start, game, bar, end, pause, pauseController);
@@ -69,7 +71,7 @@ public static class ScreenBuilder
         var window = root.GameObject.AddComponent<StartScreenUI>();
         var c = content.Transform;
 
-        var top = UiKit.Element(c, "Top", UiKit.Top, UiKit.Top, new Vector2(0f, -150f), new Vector2(GroupWidth, 500f));
+        var top = UiKit.Element(c, "Top", UiKit.Top, UiKit.Top, new Vector2(0f, -160f), new Vector2(GroupWidth, 500f));
         top.GameObject.AddComponent<TextScaled>();
         var title = UiKit.Panel(top.Transform, "Title", UiKit.Top, UiKit.Top, Vector2.Zero, new Vector2(GroupWidth, 330f), UiKit.Cream);
         UiKit.Icon(title.Transform, "Sprout", GameSprites.Leaf, UiKit.Top, new Vector2(0f, -10f), 120f, UiKit.Leaf);
@@ -87,15 +89,14 @@ public static class ScreenBuilder
         hintText.WordWrap = true;
         hint.GameObject.AddComponent<StartGame>();
 
-        var bottom = UiKit.Element(c, "Bottom", UiKit.Bottom, UiKit.Bottom, new Vector2(0f, 24f), new Vector2(GroupWidth, SettingsHeight + 250f));
+        // Play at the bottom and the level map over it, growing together from the bottom edge.
+        var bottom = UiKit.Element(c, "Bottom", UiKit.Bottom, UiKit.Bottom, new Vector2(0f, 24f), new Vector2(GroupWidth, 640f));
         bottom.GameObject.AddComponent<TextScaled>();
-        BuildSettings(bottom.Transform);
-        var box = UiKit.Element(bottom.Transform, "MainBox", UiKit.Bottom, UiKit.Bottom, new Vector2(0f, SettingsHeight + 10f), new Vector2(GroupWidth, 220f));
+        var box = UiKit.Element(bottom.Transform, "MainBox", UiKit.Bottom, UiKit.Bottom, Vector2.Zero, new Vector2(GroupWidth, 220f));
         window.mainButton = UiKit.Button(box.Transform, "Play", LocalKeys.Play, UiKit.Center, Vector2.Zero, new Vector2(600f, 200f), UiKit.Leaf, window.StartGame, 110f);
-        // The level map between the title and Play.
-        window.map = LevelMapBuilder.Build(c, new Vector2(0f, SettingsHeight + 270f));
+        window.map = LevelMapBuilder.Build(bottom.Transform, new Vector2(0f, 236f));
 
-        BuildPrivacyLink(c);
+        BuildCornerLinks(c);
         BuildLanguageButton(c);
 
         window.Bind(box.Transform, content);
@@ -113,26 +114,48 @@ public static class ScreenBuilder
         chip.GameObject.AddComponent<TextScaled>();
     }
 
-    /// <summary>The privacy-policy link in the other top corner.</summary>
-    private static void BuildPrivacyLink(Transform content)
+    /// <summary>The cog that opens the settings and the privacy-policy link in the other top corner, growing together from it.</summary>
+    private static void BuildCornerLinks(Transform content)
     {
-        var link = UiKit.Panel(content, "PrivacyPolicy", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(24f, -18f), new Vector2(300f, 84f), UiKit.Cream);
+        var corner = UiKit.Element(content, "TopLeft", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(24f, -18f), new Vector2(410f, 84f));
+        corner.GameObject.AddComponent<TextScaled>();
+        var cog = UiKit.Panel(corner.Transform, "Settings", new Vector2(0f, 1f), new Vector2(0f, 1f), Vector2.Zero, new Vector2(96f, 84f), UiKit.Cream);
+        UiKit.Icon(cog.Transform, "Icon", GameSprites.Gear, UiKit.Center, Vector2.Zero, 66f, UiKit.LeafDark);
+        cog.GameObject.AddComponent<Button>().OnClick.AddListener(static () => SettingsWindow.Instance.OpenWindow());
+        UiKit.AddFeedback(cog.GameObject);
+
+        var link = UiKit.Panel(corner.Transform, "PrivacyPolicy", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(110f, 0f), new Vector2(300f, 84f), UiKit.Cream);
         UiKit.LocalLabel(UiKit.Fill(link.Transform, "Label", 8f), LocalKeys.PrivacyPolicy, 34f, UiKit.LeafDark, bold: true);
         // Opening the policy clicks by itself, softer than a button.
         link.GameObject.AddComponent<Button>().OnClick.AddListener(static () => SettingManager.Instance.OpenPP());
         link.GameObject.AddComponent<ButtonHaptick>();
-        link.GameObject.AddComponent<TextScaled>();
         // iOS opens no links, so it gets no link to tap.
         link.GameObject.AddComponent<HiddenOniOS>();
         // Said on screen when the link cannot open, under the corner chips.
         LinkNotice.Build(content, new Vector2(0f, -120f));
     }
 
-    /// <summary>The switches and the text size on one card along the bottom edge of the start window.</summary>
-    private static void BuildSettings(Transform group)
+    /// <summary>
+    /// The start window's settings card, over the dimmed start window: a title, the settings' rows
+    /// and Back. It grows with the text size like the pause card.
+    /// </summary>
+    private static SettingsWindow BuildSettingsWindow(Transform canvas, StartScreenUI start)
     {
-        var card = UiKit.Panel(group, "Settings", UiKit.Bottom, UiKit.Bottom, Vector2.Zero, new Vector2(GroupWidth, SettingsHeight), UiKit.Cream);
-        SettingsRows(card.Transform, top: 0f);
+        var (root, content) = UiKit.WindowShell(canvas, "SettingsWindow");
+        var window = root.GameObject.AddComponent<SettingsWindow>();
+        var c = content.Transform;
+        UiKit.Picture(UiKit.Fill(c, "Dim"), ShapeSprites.White, UiKit.Dim with { A = 0.3f }, raycast: true);
+
+        var card = UiKit.Panel(c, "MainBox", UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(GroupWidth, SettingsHeight + 400f), UiKit.Cream);
+        card.GameObject.AddComponent<TextScaled>();
+        var k = card.Transform;
+        UiKit.Icon(k, "Icon", GameSprites.Gear, UiKit.Top, new Vector2(0f, -70f), 90f, UiKit.LeafDark);
+        UiKit.LocalLabel(UiKit.Element(k, "Title", UiKit.Top, UiKit.Top, new Vector2(0f, -120f), new Vector2(GroupWidth - 60f, 100f)), LocalKeys.Settings, 80f, UiKit.LeafDark, bold: true);
+        SettingsRows(k, top: -230f);
+        window.mainButton = UiKit.Button(k, "Back", LocalKeys.Back, UiKit.Bottom, new Vector2(0f, 110f), new Vector2(480f, 150f), UiKit.Leaf, window.OnClickBack, 76f);
+
+        window.Bind(k, content, start.ToFadeWindow);
+        return window;
     }
 
     private const float SettingsRow = 105f;
@@ -349,12 +372,13 @@ public static class ScreenBuilder
         var row = UiKit.Element(card, name, UiKit.Top, UiKit.Top, new Vector2(0f, -top), new Vector2(GroupWidth - 60f, height));
         if (!big) UiKit.Picture(UiKit.Fill(row.Transform, "Back"), ShapeSprites.Panel, new Color(0.93f, 0.95f, 0.88f, 1f));
         var item = row.GameObject.AddComponent<ScoreItem>();
-        float icon = big ? 130f : 84f;
+        // The big row's caption and count share the narrow card: neither may run into the other.
+        float icon = big ? 100f : 84f;
         item.scoreImg = UiKit.Icon(row.Transform, "Icon", sprite, new Vector2(0f, 0.5f), new Vector2(icon * 0.5f + 20f, 0f), icon, tint);
-        UiKit.LocalLabel(UiKit.Element(row.Transform, "Caption", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(icon + 40f, 0f), new Vector2(big ? 220f : 330f, height)),
-            captionKey, big ? 56f : 44f, UiKit.Soft, alignment: TextAlignment.MiddleLeft);
-        var count = UiKit.Element(row.Transform, "Count", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(big ? 300f : 120f, height));
-        item.scoreTxt = UiKit.Label(count, "0", big ? 130f : 66f, big ? UiKit.Leaf : UiKit.Ink, bold: true, TextAlignment.MiddleRight);
+        UiKit.LocalLabel(UiKit.Element(row.Transform, "Caption", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(icon + 40f, 0f), new Vector2(big ? 176f : 330f, height)),
+            captionKey, 44f, UiKit.Soft, alignment: TextAlignment.MiddleLeft);
+        var count = UiKit.Element(row.Transform, "Count", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(big ? 260f : 120f, height));
+        item.scoreTxt = UiKit.Label(count, "0", big ? 100f : 66f, big ? UiKit.Leaf : UiKit.Ink, bold: true, TextAlignment.MiddleRight);
         return item;
     }
 

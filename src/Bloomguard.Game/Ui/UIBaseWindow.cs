@@ -82,8 +82,10 @@ public abstract class UIBaseWindow<T> : MonoSingleton<T> where T : UIBaseWindow<
             else
             {
                 MainBox.LocalScale = new Vector3(ClosedScale * rest, ClosedScale * rest, 1f);
+                // A card grown for big text has no room to pop past its size.
+                float over = rest > 1f ? rest : OvershootScale * rest;
                 var pop = tweens.Sequence()
-                    .Append(tweens.Scale(MainBox, OvershootScale * rest, GrowTime))
+                    .Append(tweens.Scale(MainBox, over, GrowTime))
                     .Append(tweens.Scale(MainBox, rest, SettleTime));
                 Timed(pop);
             }

@@ -1,6 +1,9 @@
 namespace Bloomguard.Game.Util;
 
-/// <summary>Random player nicknames, for opponents and leaderboards that have no real names.</summary>
+/// <summary>
+/// Random player nicknames, for opponents and leaderboards that have no real names. Kept for the
+/// screens that will show them; none does yet.
+/// </summary>
 public static class BotsNick
 {
     /// <summary>751 nicknames separated by commas (two of them twice).</summary>

@@ -66,6 +66,7 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--replay", "r.bgrec", "--autoplay" }, "it cannot be used with --autoplay")]
     [InlineData(new[] { "--replay", "r.bgrec", "--levels", "2" }, "it cannot be used with --levels")]
     [InlineData(new[] { "--replay", "r.bgrec", "--lang", "German" }, "it cannot be used with --lang")]
+    [InlineData(new[] { "--replay", "r.bgrec", "--start-level", "4" }, "it cannot be used with --start-level")]
     public void BadCommandLinesAreRefusedWithTheReason(string[] args, string expected)
     {
         var result = CommandLine.Parse(args);

@@ -74,17 +74,22 @@ public sealed class RecordRoundTripTests
         Assert.Equal(checksum.ToString("x16"), (string)level["stateChecksum"]!);
     }
 
-    [Fact]
-    public void AnAutoplayedRunAndItsReplayWriteTheSameReport()
+    [Theory]
+    [InlineData(1, new string[0])]
+    // A run that starts further on: the replay starts at the same level, and the casual player's taps come back too.
+    [InlineData(7, new[] { "--start-level", "7", "--autoplay", "casual" })]
+    public void AnAutoplayedRunAndItsReplayWriteTheSameReport(int level, string[] more)
     {
         using var dir = new TempPlayerFolders();
         var record = dir.File("run.bgrec");
-        Assert.Equal(ExitCodes.Ok, GameApp.Run(["--headless", "--autoplay", "--levels", "1", "--seed", "9", "--prefs", dir.File("prefs.json"),
+        string[] player = more.Contains("--autoplay") ? [] : ["--autoplay"];
+        Assert.Equal(ExitCodes.Ok, GameApp.Run([.. player, .. more, "--headless", "--levels", "1", "--seed", "9", "--prefs", dir.File("prefs.json"),
             "--record", record, "--report", dir.File("recorded.json")], TextWriter.Null, TextWriter.Null));
         var errors = new StringWriter();
         Assert.Equal(ExitCodes.Ok, GameApp.Run(["--headless", "--replay", record, "--report", dir.File("replayed.json")], TextWriter.Null, errors));
         Assert.Equal("", errors.ToString());
         Assert.Equal(ReportFields.WithoutWallClock(dir.File("recorded.json")), ReportFields.WithoutWallClock(dir.File("replayed.json")));
+        Assert.Equal(level, (int)JsonNode.Parse(File.ReadAllText(dir.File("replayed.json")))!["levels"]![0]!["level"]!);
         // Nothing of the player's was opened by the replay: only the recording run's own prefs are there.
         Assert.False(Directory.Exists(Path.Combine(dir.Config, "bloomguard")));
     }

@@ -72,6 +72,32 @@ public sealed class HookListTests
     }
 
     [Fact]
+    public void ARenewedObjectRunsAfterThoseMadeBeforeItChildrenInTheirOrderAndIsRefusedWhileListed()
+    {
+        var world = new World();
+        var calls = new List<string>();
+        Step a = null!;
+        var host = new HeadlessHost(world).Load("s", w =>
+        {
+            a = Make(w, calls, "a");
+            Make(w, calls, "a1", a.Transform);
+            Make(w, calls, "b");
+        });
+        host.Step();
+
+        Assert.False(world.TryRenew(a.GameObject)); // on
+        a.GameObject.SetActive(false);
+        Assert.False(world.TryRenew(a.GameObject)); // still in this frame's lists
+        host.Step();
+        Assert.True(world.TryRenew(a.GameObject));
+
+        calls.Clear();
+        a.GameObject.SetActive(true);
+        host.Step();
+        Assert.Equal(new[] { "b.Update", "a.Update", "a1.Update", "b.LateUpdate", "a.LateUpdate", "a1.LateUpdate" }, calls);
+    }
+
+    [Fact]
     public void AParkedComponentStartsOnceWhenSwitchedOnAndInCreationOrderWithNewerOnes()
     {
         var world = new World();

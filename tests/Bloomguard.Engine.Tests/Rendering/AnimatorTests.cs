@@ -223,4 +223,24 @@ public sealed class AnimatorTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(f.Beats > 0);
     }
+
+    [Fact]
+    public void ARestartedAnimatorPlaysAsANewOneFromItsFirstStateWithNoTriggerLeft()
+    {
+        var f = new Fixture();
+        f.Host.Step(3);
+        f.Animator.Speed = 0f; // frozen: the trigger waits
+        f.Animator.SetTrigger("Dead");
+
+        f.Animator.Restart(1f);
+
+        Assert.False(f.Animator.IsTriggerSet("Dead"));
+        Assert.Equal(("Idle", 0f, 1f), (f.Animator.CurrentStateName, f.Animator.StateTime, f.Animator.Speed));
+        f.Host.Step(3);
+        var fresh = new Fixture();
+        fresh.Host.Step(3);
+        Assert.Equal(fresh.Animator.CurrentStateName, f.Animator.CurrentStateName);
+        Assert.Equal(fresh.Animator.StateTime, f.Animator.StateTime, 5);
+        Assert.Equal(fresh.Wing.LocalPosition.Y, f.Wing.LocalPosition.Y, 5);
+    }
 }

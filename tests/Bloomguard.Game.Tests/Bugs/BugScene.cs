@@ -1,8 +1,10 @@
 using System.Numerics;
+using Bloomguard.Engine.Core;
 using Bloomguard.Game.Bugs;
 using Bloomguard.Game.Core;
 using Bloomguard.Game.Flower;
 using Bloomguard.Game.Level;
+using Bloomguard.Game.Pool;
 
 namespace Bloomguard.Game.Tests.Bugs;
 
@@ -66,6 +68,12 @@ internal sealed class BugScene
         fly.Transform.Position = fly.lastFlyPoint + new Vector3(0f, 0f, -0.08f);
         Assert.True(StepUntil(() => fly.isEating, 30 * 5), "the bug never settled on the bud");
     }
+
+    /// <summary>Taken out of the level: put away in its pool and on none of the spawner's lists.</summary>
+    public bool IsOut(Component bug) =>
+        bug.IsAlive() && !bug.GameObject.ActiveSelf && bug.Transform.Parent?.GameObject.GetComponent<VornPoolSceneObject>() is not null
+        && !Enemies.listBadFly.Any(b => ReferenceEquals(b, bug)) && !Enemies.listButterFly.Any(b => ReferenceEquals(b, bug))
+        && !Enemies.listCaterpillar.Any(b => ReferenceEquals(b, bug));
 
     public static float Distance(Vector3 a, Vector3 b) => Vector3.Distance(a, b);
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Bloomguard.Engine.Core;
 using Bloomguard.Game.Bugs;
 using Bloomguard.Game.Core;
 using Bloomguard.Game.Flower;
@@ -92,8 +91,8 @@ public sealed class CaterpillarTests
         int lowest = int.MaxValue;
         Assert.True(s.StepUntil(() =>
         {
-            if (c.IsAlive()) lowest = Math.Min(lowest, c.IndexMove);
-            return !c.IsAlive();
+            if (!s.IsOut(c)) lowest = Math.Min(lowest, c.IndexMove);
+            return s.IsOut(c);
         }, 30 * 60), "it never left");
         Assert.Equal(1, lowest); // removed on arriving at its second route point; it never heads for the first
         Assert.Empty(s.Enemies.listCaterpillar);
@@ -110,7 +109,7 @@ public sealed class CaterpillarTests
         Assert.Equal(0, s.Enemies.countKillCaterpillar); // sent home, not driven off
         s.Step(2);
 
-        Assert.False(c.IsAlive());
+        Assert.True(s.IsOut(c));
         Assert.Empty(s.Enemies.listCaterpillar);
     }
 
@@ -167,7 +166,7 @@ public sealed class CaterpillarTests
         c.SpiderAttack();
         s.Step();
 
-        Assert.False(c.IsAlive());
+        Assert.True(s.IsOut(c));
         Assert.False(point.isBusy);
         Assert.Empty(s.Enemies.listCaterpillar);
         Assert.Empty(s.Flower.listIEaterFlower);
@@ -183,7 +182,7 @@ public sealed class CaterpillarTests
         Assert.Null(c.finalTransform);
         Assert.Equal(RoutePoints(s, c), c.Route.Count);
 
-        Assert.True(s.StepUntil(() => !c.IsAlive(), 30 * 90), "it never left");
+        Assert.True(s.StepUntil(() => s.IsOut(c), 30 * 90), "it never left");
         Assert.Empty(s.Enemies.listCaterpillar);
         Assert.Equal(0, s.Enemies.countKillCaterpillar);
         Assert.Empty(s.Flower.listIEaterFlower);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Bloomguard.Engine.Core;
 using Bloomguard.Engine.Physics;
 using Bloomguard.Game.Bugs;
 using Bloomguard.Game.Core;
@@ -163,7 +162,7 @@ public sealed class FlyingBugTests
         Assert.True(s.StepUntil(() => fly.GetStateFly() == StateFly.afterFromBud, 30 * 3));
         Assert.True(fly.Transform.Position.Z < seat.Z - 0.05f);
         Assert.True(s.StepUntil(() => fly.GetStateFly() == StateFly.away, 31));
-        Assert.True(s.StepUntil(() => !fly.IsAlive(), 30 * 20));
+        Assert.True(s.StepUntil(() => s.IsOut(fly), 30 * 20));
         Assert.Empty(s.Enemies.listBadFly);
         s.Fx.AssertNoErrors();
     }
@@ -179,8 +178,8 @@ public sealed class FlyingBugTests
         float limit = Vector3.Distance(bug.Transform.Position, bug.lastFlyPoint) / 0.01f + BaseFly.AwayMargin;
 
         s.Step(30 * 2);
-        Assert.True(bug.IsAlive());
-        Assert.True(s.StepUntil(() => !bug.IsAlive(), (int)(limit * 30) + 30));
+        Assert.False(s.IsOut(bug));
+        Assert.True(s.StepUntil(() => s.IsOut(bug), (int)(limit * 30) + 30));
     }
 
     [Fact]
@@ -233,7 +232,7 @@ public sealed class FlyingBugTests
         fly.SpiderAttack();
         s.Step();
 
-        Assert.False(fly.IsAlive());
+        Assert.True(s.IsOut(fly));
         Assert.Empty(s.Enemies.listBadFly);
         Assert.DoesNotContain(fly, s.Flower.listIEaterFlower);
         Assert.False(point.isBusy || point.isBadPoint);

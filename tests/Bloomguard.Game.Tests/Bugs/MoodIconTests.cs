@@ -1,5 +1,4 @@
 using System.Numerics;
-using Bloomguard.Engine.Core;
 using Bloomguard.Engine.Ui;
 using Bloomguard.Game.Bugs;
 using Bloomguard.Game.Core;
@@ -61,7 +60,7 @@ public sealed class MoodIconTests
     }
 
     [Fact]
-    public void TheIconFollowsItsBugAndStaysWhereItWasOnceTheAnchorIsGone()
+    public void TheIconFollowsItsBugAndIsPutAwayWithIt()
     {
         var s = new BugScene();
         var c = s.Caterpillar();
@@ -72,7 +71,8 @@ public sealed class MoodIconTests
         c.RemoveThisBug();
         s.Step(2);
 
-        Assert.False(icon.IsAlive()); // the bug's removal takes its icon with it
+        Assert.False(icon.GameObject.ActiveSelf); // the bug's removal takes its icon with it
+        Assert.Null(icon.objectNearShow);
     }
 
     [Fact]

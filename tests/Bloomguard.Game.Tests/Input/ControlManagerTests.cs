@@ -19,6 +19,11 @@ public sealed class ControlManagerTests
             _manager = _fx.Add<ControlManager>();
         });
         _fx.Step();
+        Listen();
+    }
+
+    private void Listen()
+    {
         ControlManager.IsSwipe += a => _news.Add(a.ToString());
         ControlManager.IsTouch += (p, down) => _news.Add($"touch {p.X},{p.Y} {down}");
         ControlManager.IsMove += p => _news.Add($"move {p.X},{p.Y}");
@@ -127,6 +132,17 @@ public sealed class ControlManagerTests
             _manager.KeyControl();
         }
         Assert.Equal(["upSwipe", "upSwipe", "leftSwipe"], Swipes());
+    }
+
+    [Fact]
+    public void WhileNobodyListensATouchIsNotFollowedSoALaterListenerHearsItBegin()
+    {
+        ControlManager.DropListeners();
+        Hold(200f, 300f, 3);
+        Listen();
+        Hold(200f, 300f, 2);
+        Release();
+        Assert.Equal(["touch 200,300 True", "touch 200,300 False"], _news);
     }
 
     [Fact]

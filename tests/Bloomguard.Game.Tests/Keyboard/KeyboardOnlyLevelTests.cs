@@ -2,6 +2,8 @@ using Bloomguard.Engine.Input;
 using Bloomguard.Game.Core;
 using Bloomguard.Game.Keyboard;
 using Bloomguard.Game.Level;
+using Bloomguard.Game.Tools;
+using Bloomguard.Game.Ui;
 
 namespace Bloomguard.Game.Tests.Keyboard;
 
@@ -39,6 +41,44 @@ public sealed class KeyboardOnlyLevelTests
         Assert.True(sprays >= 1, "no bug was sprayed");
         Assert.True(stats.Levels[0].Tools.Sprays >= 1);
         f.AssertNoErrors();
+    }
+
+    // The Enter that presses Resume on the pause panel must not also spray the ringed bug; the
+    // ring is still there after the pause, and the next Enter sprays it.
+    [Fact]
+    public void TheEnterThatResumesDoesNotSprayAndTheRingOutlivesThePause()
+    {
+        var f = new GameFixture(seed: 1);
+        LevelScenes.Register(f.World, new LevelOptions { MaxLevels = 1 });
+        f.World.Scenes.LoadImmediate(0);
+        f.Step(2);
+        Press(f, Key.Enter);
+        var focus = f.World.FindFirstObjectByType<BugFocus>()!;
+        Assert.True(f.StepUntil(() => focus.InView.Count > 0 && focus.InView[0].Bad, 30 * 60), "no pest came into view");
+        Press(f, Key.Tab);
+        var ringed = focus.Current;
+        Assert.NotNull(ringed);
+
+        Press(f, Key.Escape);
+        f.Step(20);
+        Assert.True(PausePanel.Instance.IsShown);
+        Press(f, Key.Enter);
+        Assert.False(PauseController.Instance.IsPaused);
+        var spray = ToolsController.Instance.gasSpray!;
+        Assert.Null(spray.Target);
+        Assert.Same(ringed, focus.Current);
+
+        Press(f, Key.Enter);
+        Assert.Same(ringed, spray.Target);
+        f.AssertNoErrors();
+    }
+
+    private static void Press(GameFixture f, Key key)
+    {
+        f.World.Input.SetKey(key, true);
+        f.Step();
+        f.World.Input.SetKey(key, false);
+        f.Step();
     }
 
     private static Key NextKey(GameFixture f, ref int sprays)

@@ -379,4 +379,40 @@ public sealed class PoolTests
         Assert.Equal(1, VornPoolClass<List<int>>.Count);
         Assert.Null(VornPoolClass<string>.Spawn());
     }
+
+    private sealed class Turn : Component
+    {
+        public List<string> Calls = null!;
+        protected override void Update() => Calls.Add(GameObject.Name);
+    }
+
+    [Fact]
+    public void ARenewingPoolHandsACloneOutAsIfMadeNowOnceTheFrameHasLetItGo()
+    {
+        var calls = new List<string>();
+        var bug = new Template("bug", w => w.CreateObject("bug").AddComponent<Turn>().GameObject);
+        var (fx, pool) = PoolScene(bug, preload: 1);
+        pool.RenewOnSpawn = true;
+        var first = Spawn(pool)!;
+        first.Name = "first";
+        first.GetComponent<Turn>()!.Calls = calls;
+        var other = fx.Add<Turn>("other");
+        other.Calls = calls;
+        fx.Step();
+        Assert.Equal(new[] { "first", "other" }, calls);
+
+        // Parked this frame it is still in the frame's lists: a new clone comes instead.
+        pool.Despawn(first);
+        var second = Spawn(pool)!;
+        Assert.NotSame(first, second);
+        second.Name = "second";
+        second.GetComponent<Turn>()!.Calls = calls;
+        fx.Step();
+
+        // A frame later it comes out again, and runs after everything made before.
+        Assert.Same(first, Spawn(pool));
+        calls.Clear();
+        fx.Step();
+        Assert.Equal(new[] { "other", "second", "first" }, calls);
+    }
 }

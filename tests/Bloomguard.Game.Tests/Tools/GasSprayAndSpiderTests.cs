@@ -118,6 +118,30 @@ public sealed class GasSprayAndSpiderTests
     }
 
     [Fact]
+    public void ABugBackFromItsPoolAsAnotherIsNeitherSprayedNorCaughtForItsFormerLife()
+    {
+        var s = new ToolsScene().Started();
+        var bug = Bug(1, new Vector3(0.05f, 0.2f, 0f));
+        s.Tools.DoGasSpray(bug);
+        s.Seconds(0.6f);
+        var last = s.Spray.aim!.Position;
+        bug.Recycle(2, new Vector3(-0.1f, 0.3f, 0f));
+        Assert.True(s.StepUntil(() => !s.Tools.useNow, 2f));
+        Assert.Empty(bug.HitTimes);
+        Assert.Equal(last, s.Spray.aim.Position); // the can did not follow the new bug
+
+        var spider = Spider.Instance;
+        var prey = Bug(3, spider.startPos + new Vector3(0f, -0.4f, 0f));
+        spider.findBug = () => prey;
+        Assert.True(spider.DoCatch());
+        s.Seconds(0.2f);
+        prey.Recycle(4, spider.startPos + new Vector3(0f, -0.1f, 0f));
+        Assert.True(s.StepUntil(() => spider.IsIdle, 3f));
+        Assert.Equal(0, prey.SpiderAttacks);
+        Assert.Equal(0, s.Figures.SpiderCatches);
+    }
+
+    [Fact]
     public void AButterflyCaughtByTheSpiderCountsForNothing()
     {
         var s = new ToolsScene().Started();

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Bloomguard.Engine;
 using Bloomguard.Engine.Core;
 using Bloomguard.Game.Core;
@@ -18,7 +19,7 @@ internal sealed class TargetBug : IEaterFlower
         Transform = _world.CreateObject("target" + index).Transform;
     }
 
-    public int Index { get; }
+    public int Index { get; private set; }
     public bool Good { get; }
     public bool Visible { get; set; }
     public Transform Transform { get; }
@@ -42,4 +43,13 @@ internal sealed class TargetBug : IEaterFlower
     }
 
     public void RemoveThisBug() => _world.Destroy(Transform.GameObject);
+
+    /// <summary>Goes back to its pool and comes out again as another bug, elsewhere: put away, then out with a new index.</summary>
+    public void Recycle(int newIndex, Vector3 at)
+    {
+        Transform.GameObject.SetActive(false);
+        Index = newIndex;
+        Transform.Position = at;
+        Transform.GameObject.SetActive(true);
+    }
 }

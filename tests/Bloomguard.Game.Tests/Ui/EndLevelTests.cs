@@ -55,6 +55,31 @@ public sealed class EndLevelTests
     }
 
     [Theory]
+    [InlineData(StateFlower.win, 100f, 3)]
+    [InlineData(StateFlower.win, 45f, 2)]
+    [InlineData(StateFlower.win, 5f, 1)]
+    [InlineData(StateFlower.die, 0f, 0)]
+    public void TheEarnedStarsLightOneByOneAndTheBestIsKept(StateFlower state, float hp, int stars)
+    {
+        var s = new ScreensScene().Started();
+        s.Flower.currentHP = hp;
+        s.Flower.currentStateFlower = state;
+        MainLogic.Instance.gs.starsHealthPercent = new System.Numerics.Vector2(40f, 80f);
+        s.Screens.EndLevel.OpenWindow();
+        var end = s.Screens.EndLevel;
+        Assert.Equal((stars, hp), (end.ReportedStars, end.ReportedHpLeft));
+        var lit = new List<int>();
+        for (int i = 0; i < 30 * 3; i++)
+        {
+            s.Fx.Step();
+            if (lit.Count == 0 || lit[^1] != end.stars!.Lit) lit.Add(end.stars!.Lit);
+        }
+        // Each star in a frame of its own, the unearned ones never.
+        Assert.Equal(Enumerable.Range(0, stars + 1), lit);
+        Assert.Equal(stars, Bloomguard.Game.Progress.StarBook.Best(s.Fx.Preferences, 1));
+    }
+
+    [Theory]
     [InlineData(0f, "0%")]
     [InlineData(0.29f, "29%")]
     [InlineData(0.5f, "50%")]

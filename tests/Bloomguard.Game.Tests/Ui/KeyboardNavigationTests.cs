@@ -25,7 +25,7 @@ public sealed class KeyboardNavigationTests
         return go.Name is "Switch" or "Size" ? go.Transform.Parent!.Name : go.Name;
     }
 
-    // Tab walks the start window like a page: the top corners, Play, then the settings row by row.
+    // Tab walks the start window like a page: the top corners, the level map, Play.
     [Fact]
     public void TabWalksEveryControlOfTheStartWindowInReadingOrderAndShiftTabWalksBack()
     {
@@ -33,25 +33,29 @@ public sealed class KeyboardNavigationTests
         s.Fx.Step();
         Assert.Equal("Play", FocusName(s));
         Assert.False(Keys(s).FrameShown);
-        var seen = new List<string>();
-        for (int i = 0; i < 11; i++)
-        {
-            Press(s.Fx, Key.Tab);
-            seen.Add(FocusName(s));
-        }
-        // The level map between the corners and Play: only level 1 is open, and no other page.
-        Assert.Equal(["Sound", "Music", "Slider", "Slider", "Haptic", "TextSize", "ReducedMotion", "PrivacyPolicy", "Language", "Level0", "Play"], seen);
+        // Only level 1 is open, and there is no other page.
+        Assert.Equal(["Settings", "PrivacyPolicy", "Language", "Level0", "Play"], Walk(s, 5));
         Press(s.Fx, Key.Tab, shift: true);
         Assert.Equal("Level0", FocusName(s));
         Assert.True(Keys(s).FrameShown);
         Assert.Equal(GameState.mainMenu, MainLogic.Instance.currentGameState);
     }
 
+    // The cog opens the settings card; Tab walks its rows, Enter, Space and the arrows use them,
+    // and Esc gives the start window back with the focus on Play.
     [Fact]
-    public void EnterUsesTheFocusedControlAndTheArrowsStepTheTextSize()
+    public void TheSettingsCardIsUsedFromTheKeyboardAlone()
     {
         var s = new ScreensScene();
         s.Fx.Step();
+        Press(s.Fx, Key.Tab);
+        Assert.Equal("Settings", FocusName(s));
+        Press(s.Fx, Key.Enter);
+        s.Fx.Step(15);
+        Assert.True(SettingsWindow.Instance.IsShown);
+        Assert.Equal("Back", FocusName(s));
+        Assert.Equal(["Sound", "Music", "Slider", "Slider", "Haptic", "TextSize", "ReducedMotion", "Back"], Walk(s, 8));
+
         Press(s.Fx, Key.Tab);
         Press(s.Fx, Key.Enter);
         Assert.False(Game.Settings.SettingManager.Instance.SoundStatus);
@@ -68,8 +72,25 @@ public sealed class KeyboardNavigationTests
         Press(s.Fx, Key.Tab);
         Press(s.Fx, Key.Enter);
         Assert.True(AccessSettings.Instance.ReducedMotion);
+
+        Press(s.Fx, Key.Escape);
+        s.Fx.Step(15);
+        Assert.False(SettingsWindow.Instance.IsVisible);
+        Assert.True(s.Screens.StartScreen.IsShown);
+        Assert.Equal("Play", FocusName(s));
         // Nothing of that started the level.
         Assert.Equal(GameState.mainMenu, MainLogic.Instance.currentGameState);
+    }
+
+    private static List<string> Walk(ScreensScene s, int presses)
+    {
+        var seen = new List<string>();
+        for (int i = 0; i < presses; i++)
+        {
+            Press(s.Fx, Key.Tab);
+            seen.Add(FocusName(s));
+        }
+        return seen;
     }
 
     // The frame sits around the focused control, and a tap hides it until a key is used again.

@@ -11,8 +11,8 @@ namespace Bloomguard.Game.Tests.Ui;
 /// <summary>What the reduced-motion setting calms: window pops, fireworks.</summary>
 public sealed class ReducedMotionTests
 {
-    // A window pops in past its size and settles; with reduced motion it only fades, at its
-    // resting size (the text size's) from the first frame.
+    // A window pops in and settles; with reduced motion it only fades, at its resting size (the
+    // text size's) from the first frame.
     [Theory]
     [InlineData(false, 100)]
     [InlineData(true, 100)]
@@ -41,7 +41,9 @@ public sealed class ReducedMotionTests
         }
         else
         {
-            Assert.True(most > rest * 1.03f, $"no pop: {most}");
+            // It grows in from smaller; only a card at 100 % pops past its size.
+            Assert.True(least < rest * 0.95f, $"no pop: {least}");
+            Assert.Equal(rest == 1f, most > rest * 1.03f);
         }
     }
 

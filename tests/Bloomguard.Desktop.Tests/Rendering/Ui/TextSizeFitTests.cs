@@ -74,9 +74,23 @@ public sealed class TextSizeFitTests
         host.Step(3);
         var drawn = new Dictionary<string, Drawn>();
         Check(StartScreenUI.Instance.ToFadeWindow!, "start", language, percent, drawn);
+        SettingsWindow.Instance.OpenWindow();
+        host.Step(30);
+        Check(SettingsWindow.Instance.ToFadeWindow!, "settings", language, percent, drawn);
+        SettingsWindow.Instance.CloseWindow();
+        host.Step(30);
 
         StartScreenUI.Instance.StartGame();
         host.Step(30);
+        var cards = world.FindFirstObjectByType<FirstCards>()!;
+        foreach (var card in Enum.GetValues<FirstCards.Card>())
+        {
+            cards.Show(card);
+            host.Step(2);
+            Check(cards.content!, "card " + card, language, percent, drawn);
+            cards.Close();
+            host.Step(2);
+        }
         PauseController.Instance.Pause();
         host.Step(30);
         Check(PausePanel.Instance.ToFadeWindow!, "pause", language, percent, drawn);
@@ -85,6 +99,8 @@ public sealed class TextSizeFitTests
 
         FlowerController.Instance.SetNewStateFlower(StateFlower.win);
         Assert.True(host.StepUntil(() => EndLevelUI.Instance.IsShown, 30 * 20), "the end window never came up");
+        // Measured once its pop has settled, like the others.
+        host.Step(15);
         Check(EndLevelUI.Instance.ToFadeWindow!, "end", language, percent, drawn);
         return drawn;
     }
@@ -92,6 +108,8 @@ public sealed class TextSizeFitTests
     private static void Check(CanvasGroup window, string name, string language, int percent, Dictionary<string, Drawn> drawn)
     {
         var view = new Rect(0f, 0f, ViewWidth, ViewHeight);
+        var texts = new List<(string Where, Rect Box)>();
+        var buttons = new List<(string Where, Rect Box)>();
         foreach (var text in window.GameObject.GetComponentsInChildren<Text>())
         {
             if (text.Value.Length == 0) continue;
@@ -102,15 +120,33 @@ public sealed class TextSizeFitTests
             Assert.True(Inside(box, view), $"{where} is drawn at {box}, outside the view");
             Assert.True(Inside(card, view), $"{where}: its card {card} leaves the view");
             drawn[name + ":" + Path(text.Transform)] = new Drawn(box, size);
+            texts.Add((where, box));
         }
         foreach (var button in window.GameObject.GetComponentsInChildren<Button>())
         {
             var box = button.GameObject.GetComponent<RectTransform>()!.GetScreenRect();
+            // A dimmed screen that closes its card on a tap is the whole view, whatever the text size.
+            if (box.Width >= ViewWidth && box.Height >= ViewHeight) continue;
             Assert.True(Inside(box, view), $"{language} {percent} % {name}: the button {Path(button.Transform)} at {box} leaves the view");
             if (CardOf(button.Transform, window.Transform) is { } card)
                 Assert.True(Inside(box, card), $"{language} {percent} % {name}: the button {Path(button.Transform)} at {box} leaves its card {card}");
             drawn[name + ":button:" + Path(button.Transform)] = new Drawn(box, box.Height);
+            buttons.Add(($"{language} {percent} % {name}: the button {Path(button.Transform)}", box));
         }
+        // Grown groups must not run into each other: no two texts and no two buttons overlap.
+        NoneOverlap(texts);
+        NoneOverlap(buttons);
+    }
+
+    private static void NoneOverlap(List<(string Where, Rect Box)> items)
+    {
+        for (int i = 0; i < items.Count; i++)
+            for (int j = i + 1; j < items.Count; j++)
+            {
+                var (a, b) = (items[i].Box, items[j].Box);
+                bool apart = a.XMax <= b.XMin + Slack || b.XMax <= a.XMin + Slack || a.YMax <= b.YMin + Slack || b.YMax <= a.YMin + Slack;
+                Assert.True(apart, $"{items[i].Where} at {a} overlaps {items[j].Where} at {b}");
+            }
     }
 
     /// <summary>Where the renderer puts the text's letters on the screen, and at what pixel size, laid out as it lays them out.</summary>
