@@ -207,15 +207,23 @@ public static class ScreenBuilder
         window.levelText = UiKit.Label(UiKit.Fill(level.Transform, "Text", 8f), "", 56f, UiKit.LeafDark, bold: true);
         level.GameObject.AddComponent<TextScaled>();
 
-        var box = UiKit.Panel(c, "MainBox", UiKit.Bottom, UiKit.Bottom, new Vector2(0f, 40f), new Vector2(1000f, 250f), UiKit.Cream);
+        var box = UiKit.Panel(c, "MainBox", UiKit.Bottom, UiKit.Bottom, new Vector2(0f, HudLayout.PanelBottom), new Vector2(HudLayout.PanelWidth, HudLayout.PanelHeight(1f)), UiKit.Cream);
         var b = box.Transform;
+        box.GameObject.AddComponent<TextScaled>();
         var health = StatusCell(b, "Health", GameSprites.Heart, new Vector2(0f, 1f), LocalKeys.PanelHp, "0 / 0", out var heart);
         window.hpFlowerText = health;
         window.healthBar = HealthBarIn(health.GameObject.GetComponent<RectTransform>()!, heart);
         window.timeGrowsText = StatusCell(b, "Growth", GameSprites.Leaf, new Vector2(1f, 1f), LocalKeys.PanelGrowth, "0 / 0", out _);
         window.countBonusesText = StatusCell(b, "Bonus", GameSprites.Star, new Vector2(0f, 0f), LocalKeys.PanelBonus, "0", out _);
         window.accelerationFactorText = StatusCell(b, "Speed", GameSprites.Butterfly, new Vector2(1f, 0f), LocalKeys.PanelSpeed, "100 %", out _);
-        ToolButtonsBuilder.Build(c, window);
+        var layout = window.GameObject.AddComponent<HudLayout>();
+        layout.box = box.GameObject.GetComponent<RectTransform>();
+        layout.cells[0] = health.Transform.Parent!.GameObject.GetComponent<RectTransform>();
+        layout.cells[1] = window.timeGrowsText.Transform.Parent!.GameObject.GetComponent<RectTransform>();
+        layout.cells[2] = window.countBonusesText.Transform.Parent!.GameObject.GetComponent<RectTransform>();
+        layout.cells[3] = window.accelerationFactorText.Transform.Parent!.GameObject.GetComponent<RectTransform>();
+        ToolButtonsBuilder.Build(c, window, layout);
+        layout.Refresh();
         MissRing.Build(c);
 
         window.Bind(b, content);

@@ -20,18 +20,28 @@ public static class ToolButtonsBuilder
     public const string GasSprayName = "GasSprayButton";
     public const string SpiderName = "SpiderButton";
 
-    private const float Size = 190f;
-    private const float RowY = 400f;
+    private const float Size = HudLayout.ButtonSize;
+    private static readonly float RowY = HudLayout.RowY(1f);
     private static readonly Color Empty = new(0.55f, 0.52f, 0.47f, 0.85f);
 
-    public static void Build(Transform content, GameUI window)
+    public static void Build(Transform content, GameUI window, HudLayout layout)
     {
         ArgumentNullException.ThrowIfNull(content);
         ArgumentNullException.ThrowIfNull(window);
-        var can = ToolButton(content, WateringCanName, GameSprites.WateringCan, -390f, new Color(0.36f, 0.66f, 0.88f), "1", window.OnClickWateringCan);
-        var scoop = ToolButton(content, ScoopName, GameSprites.Scoop, -130f, new Color(0.86f, 0.64f, 0.36f), "2", window.OnClickScoop);
-        var spray = ToolButton(content, GasSprayName, GameSprites.SprayCan, 130f, new Color(0.90f, 0.40f, 0.36f), null, window.OnPressGasSpray);
-        var spider = ToolButton(content, SpiderName, GameSprites.Spider, 390f, new Color(0.55f, 0.45f, 0.72f), "3", window.OnClickSpider);
+        ArgumentNullException.ThrowIfNull(layout);
+        var can = ToolButton(content, WateringCanName, GameSprites.WateringCan, -1.5f * HudLayout.ButtonPitch, new Color(0.36f, 0.66f, 0.88f), "1", window.OnClickWateringCan);
+        var scoop = ToolButton(content, ScoopName, GameSprites.Scoop, -0.5f * HudLayout.ButtonPitch, new Color(0.86f, 0.64f, 0.36f), "2", window.OnClickScoop);
+        var spray = ToolButton(content, GasSprayName, GameSprites.SprayCan, 0.5f * HudLayout.ButtonPitch, new Color(0.90f, 0.40f, 0.36f), null, window.OnPressGasSpray);
+        var spider = ToolButton(content, SpiderName, GameSprites.Spider, 1.5f * HudLayout.ButtonPitch, new Color(0.55f, 0.45f, 0.72f), "3", window.OnClickSpider);
+
+        (RectTransform Rect, ButtonTimer Timer)[] row = [can, scoop, spray, spider];
+        for (int i = 0; i < row.Length; i++)
+        {
+            var t = row[i].Rect.Transform;
+            layout.tools[i] = row[i].Rect;
+            layout.icons[i] = t.Find("Icon")?.GameObject.GetComponent<RectTransform>();
+            layout.badges[i] = t.Find("Key")?.GameObject.GetComponent<RectTransform>();
+        }
 
         // In tool order: watering can, gas spray, scoop.
         window.listDownButton.Clear();
@@ -47,6 +57,8 @@ public static class ToolButtonsBuilder
 
         var hints = window.GameObject.AddComponent<FirstHints>();
         hints.canHint = Hint(content, "CanHint", UiKit.Bottom, UiKit.Bottom, new Vector2(0f, RowY + Size * 0.5f + 20f), LocalKeys.HintTapCan);
+        layout.overRow.Add(window.buttonAnswer!.GameObject.GetComponent<RectTransform>()!);
+        layout.overRow.Add(hints.canHint!.GetComponent<RectTransform>()!);
         hints.bugHint = Hint(content, "BugHint", UiKit.Top, UiKit.Top, new Vector2(0f, -415f), LocalKeys.HintTapBug);
     }
 

@@ -21,6 +21,7 @@ namespace Bloomguard.Desktop.Tests.Rendering.Ui;
 public sealed class TextSizeFitTests
 {
     private const float ViewWidth = 1080f, ViewHeight = 1920f, Slack = 1f;
+    private const string ToolRow = "play:button:";
 
     private static readonly Lazy<(TrueTypeAdvances Regular, TrueTypeAdvances Bold)> Fonts = new(() =>
     {
@@ -52,6 +53,14 @@ public sealed class TextSizeFitTests
             foreach (var (key, d) in drawn)
             {
                 Assert.True(baseline.TryGetValue(key, out var at100), $"{key} appears only at {percent} %");
+                if (key.StartsWith(ToolRow, StringComparison.Ordinal))
+                {
+                    // Four tool buttons cannot all grow by half across the view: they grow as far as
+                    // they fit, while their badges (texts) grow by the whole factor.
+                    Assert.True(d.Size >= at100.Size * MathF.Min(factor, 1.14f) && d.Size <= at100.Size * factor + Slack,
+                        $"{language} {percent} %: {key} is drawn at {d.Size:0.#}, at 100 % {at100.Size:0.#}");
+                    continue;
+                }
                 Assert.True(MathF.Abs(d.Size - at100.Size * factor) <= 0.01f * d.Size,
                     $"{language} {percent} %: {key} is drawn at {d.Size:0.#}, at 100 % {at100.Size:0.#}");
             }
@@ -91,6 +100,7 @@ public sealed class TextSizeFitTests
             cards.Close();
             host.Step(2);
         }
+        CheckPlay(language, percent, drawn);
         PauseController.Instance.Pause();
         host.Step(30);
         Check(PausePanel.Instance.ToFadeWindow!, "pause", language, percent, drawn);
@@ -103,6 +113,47 @@ public sealed class TextSizeFitTests
         host.Step(15);
         Check(EndLevelUI.Instance.ToFadeWindow!, "end", language, percent, drawn);
         return drawn;
+    }
+
+    /// <summary>
+    /// The level in play: the status panel and the tool buttons with their badges fit the view and
+    /// the panel, and the tool row stands on the panel (the "pest in view" rule takes the
+    /// scene to end at the row's top, so both must move together).
+    /// </summary>
+    private static void CheckPlay(string language, int percent, Dictionary<string, Drawn> drawn)
+    {
+        var ui = GameUI.Instance;
+        Check(ui.ToFadeWindow!, "play", language, percent, drawn);
+        var panel = ui.MainBox!.GameObject.GetComponent<RectTransform>()!.GetScreenRect();
+        var view = new Rect(0f, 0f, ViewWidth, ViewHeight);
+        string where = $"{language} {percent} % play";
+        Assert.True(Inside(panel, view), $"{where}: the status panel {panel} leaves the view");
+        int texts = 0;
+        float low = float.MaxValue, high = float.MinValue;
+        foreach (var text in ui.MainBox.GameObject.GetComponentsInChildren<Text>())
+        {
+            if (text.Value.Length == 0 || !text.GameObject.ActiveInHierarchy) continue;
+            var box = DrawnBox(text, out _);
+            Assert.True(Inside(box, panel), $"{where}: \"{text.Value}\" at {box} leaves the status panel {panel}");
+            low = MathF.Min(low, box.YMin);
+            high = MathF.Max(high, box.YMax);
+            texts++;
+        }
+        Assert.True(texts >= 8, $"{where}: only {texts} texts on the status panel");
+        // The panel covers no more of the scene than its texts need: a thin edge above and below.
+        float edge = 60f * percent / 100f;
+        Assert.True(panel.Height <= high - low + edge, $"{where}: the status panel is {panel.Height:0} high for texts {high - low:0} high");
+        float top = 0f, tallest = panel.YMax;
+        foreach (var rect in ui.listDownButton)
+        {
+            // Where the button is at rest: the chosen tool's button is drawn bigger about its centre.
+            var r = rect.GetScreenRect();
+            float scale = rect.Transform.LocalScale.Y;
+            r = new Rect(r.Center.X - r.Width / scale * 0.5f, r.Center.Y - r.Height / scale * 0.5f, r.Width / scale, r.Height / scale);
+            Assert.True(r.YMin >= panel.YMax - Slack, $"{where}: a tool button at {r} dips into the panel {panel}");
+            top = MathF.Max(top, r.YMax);
+        }
+        Assert.True(top > tallest, $"{where}: the tool row's top {top} is not above the panel's {tallest}");
     }
 
     private static void Check(CanvasGroup window, string name, string language, int percent, Dictionary<string, Drawn> drawn)
@@ -186,7 +237,7 @@ public sealed class TextSizeFitTests
         for (var t = element.Parent; t is not null && !ReferenceEquals(t, window); t = t.Parent)
         {
             var image = t.GameObject.GetComponent<Image>();
-            if (image?.Sprite?.Name is ShapeSprites.Panel or ShapeSprites.ButtonShape or ShapeSprites.BarBackground)
+            if (image?.Sprite?.Name is ShapeSprites.Panel or ShapeSprites.ButtonShape or ShapeSprites.BarBackground or ShapeSprites.Circle)
                 return t.GameObject.GetComponent<RectTransform>()!.GetScreenRect();
         }
         return null;
