@@ -53,18 +53,16 @@ public sealed unsafe class EdgeSmoothing : IDisposable
             float lse = luma(texelFetch(texture0, clamp(p + ivec2(1, 1), ivec2(0), last), 0).rgb);
             float lo = min(lm, min(min(lnw, lne), min(lsw, lse)));
             float hi = max(lm, max(max(lnw, lne), max(lsw, lse)));
-            if (hi - lo < max(0.03, hi * 0.1)) { finalColor = vec4(centre, 1.0); return; }
+            // Faint steps are left: blending them changes little and costs as much as a strong one.
+            if (hi - lo < max(0.0625, hi * 0.166)) { finalColor = vec4(centre, 1.0); return; }
 
             // The edge runs across the steepest change; blend along it.
             vec2 dir = vec2((lsw + lse) - (lnw + lne), (lnw + lsw) - (lne + lse));
             float reduce = max((lnw + lne + lsw + lse) * 0.03125, 1.0 / 128.0);
             float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
             dir = clamp(dir * scale, vec2(-8.0), vec2(8.0)) * texel;
-            vec3 near = 0.5 * (at(uv - dir * (1.0 / 6.0)) + at(uv + dir * (1.0 / 6.0)));
-            vec3 wide = 0.5 * near + 0.25 * (at(uv - dir * 0.5) + at(uv + dir * 0.5));
-            float lw = luma(wide);
-            // A wide blend that overshoots the neighbourhood crossed another edge: keep the near one.
-            finalColor = vec4((lw < lo || lw > hi) ? near : wide, 1.0);
+            // Two reads close along the edge; a second, wider pair looked the same and cost as much again.
+            finalColor = vec4(0.5 * (at(uv - dir * (1.0 / 6.0)) + at(uv + dir * (1.0 / 6.0))), 1.0);
         }
         """;
 

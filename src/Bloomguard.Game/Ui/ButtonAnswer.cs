@@ -18,30 +18,27 @@ public sealed class ButtonAnswer : Component
     private const float ShakeAngle = 12f;
     private const float ShakeStep = 0.06f;
 
-    public GameObject? bubble;
     public Text? line;
 
+    private readonly TimedBubble _bubble = new(ShowFor);
     private Tween _shake;
     private Transform? _shaken;
-    private float _shownFor = -1f;
+
+    public GameObject? Bubble
+    {
+        get => _bubble.Bubble;
+        set => _bubble.Bubble = value;
+    }
 
     /// <summary>The key of the line shown last, or null before the first answer.</summary>
     public string? LastKey { get; private set; }
 
     /// <summary>Whether the line is up now.</summary>
-    public bool IsShown => bubble is not null && bubble.ActiveSelf;
+    public bool IsShown => _bubble.IsShown;
 
-    protected override void Start() => bubble?.SetActive(false);
+    protected override void Start() => _bubble.Hide();
 
-    protected override void Update()
-    {
-        if (_shownFor < 0f) return;
-        // Real time: the line also goes away while a card has the level paused.
-        _shownFor += World.Time.UnscaledDeltaTime;
-        if (_shownFor < ShowFor) return;
-        _shownFor = -1f;
-        bubble?.SetActive(false);
-    }
+    protected override void Update() => _bubble.Tick(World.Time.UnscaledDeltaTime);
 
     /// <summary>Shakes the button and shows the text of <paramref name="key"/>.</summary>
     public void Say(Transform button, string key)
@@ -49,8 +46,7 @@ public sealed class ButtonAnswer : Component
         ArgumentNullException.ThrowIfNull(button);
         LastKey = key;
         if (line is not null) line.Value = LocalText.Instance.GetTextByKey(key);
-        bubble?.SetActive(true);
-        _shownFor = 0f;
+        _bubble.Show();
         _shake.Kill();
         if (_shaken is not null) _shaken.LocalRotation = Quaternion.Identity;
         _shaken = button;
@@ -74,7 +70,7 @@ public sealed class ButtonAnswer : Component
         var answer = holder.GameObject.AddComponent<ButtonAnswer>();
         var bubble = UiKit.Fill(holder.Transform, "Bubble");
         UiKit.Picture(bubble, ShapeSprites.Panel, new Color(1f, 1f, 1f, 0.94f));
-        answer.bubble = bubble.GameObject;
+        answer.Bubble = bubble.GameObject;
         answer.line = UiKit.Label(UiKit.Fill(bubble.Transform, "Text", 12f), "", 38f, UiKit.Ink, bold: true);
         answer.line.WordWrap = true;
         return answer;

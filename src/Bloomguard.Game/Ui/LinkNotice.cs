@@ -15,36 +15,33 @@ public sealed class LinkNotice : Component
 {
     public const float ShowFor = 5f;
 
-    public GameObject? bubble;
     public Text? line;
 
+    private readonly TimedBubble _bubble = new(ShowFor);
     private Action<string>? _failed;
-    private float _shownFor = -1f;
 
-    public bool IsShown => bubble is not null && bubble.ActiveSelf;
+    public GameObject? Bubble
+    {
+        get => _bubble.Bubble;
+        set => _bubble.Bubble = value;
+    }
+
+    public bool IsShown => _bubble.IsShown;
 
     protected override void Start()
     {
-        bubble?.SetActive(false);
+        _bubble.Hide();
         InAppBrowser.LinkFailed += _failed ??= Show;
     }
 
     protected override void OnDestroy() => InAppBrowser.LinkFailed -= _failed;
 
-    protected override void Update()
-    {
-        if (_shownFor < 0f) return;
-        _shownFor += World.Time.UnscaledDeltaTime;
-        if (_shownFor < ShowFor) return;
-        _shownFor = -1f;
-        bubble?.SetActive(false);
-    }
+    protected override void Update() => _bubble.Tick(World.Time.UnscaledDeltaTime);
 
     private void Show(string url)
     {
         if (line is not null) line.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, LocalText.Instance.GetTextByKey(LocalKeys.LinkFailed), url);
-        bubble?.SetActive(true);
-        _shownFor = 0f;
+        _bubble.Show();
     }
 
     /// <summary>The notice under <paramref name="parent"/> at <paramref name="position"/> from its top.</summary>
@@ -56,7 +53,7 @@ public sealed class LinkNotice : Component
         UiKit.Picture(bubble, ShapeSprites.Panel, new Color(1f, 1f, 1f, 0.95f));
         notice.line = UiKit.Label(UiKit.Fill(bubble.Transform, "Text", 14f), "", 38f, UiKit.Ink, bold: true);
         notice.line.WordWrap = true;
-        notice.bubble = bubble.GameObject;
+        notice.Bubble = bubble.GameObject;
         return notice;
     }
 }
