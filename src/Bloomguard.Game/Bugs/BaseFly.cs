@@ -84,23 +84,20 @@ public abstract class BaseFly : Component, IPointerClickHandler, IShowSmiles, IT
         _onBackedOff = OnBackedOff;
         _setAnimatorSpeed = SetAnimatorSpeed;
         _setSpeedRotate = SetSpeedRotate;
+        // The whole tree is built by now: this is how a new one comes.
+        _made = new PoseRecord(Transform);
     }
 
     /// <summary>
-    /// Makes this bug as a new one is, before its <see cref="Setup"/>: on a new bug it takes note of
-    /// how it was made; on one back from the pool it puts that back and forgets its last life.
+    /// Makes this bug as a new one is, before its <see cref="Setup"/>: on one back from the pool it
+    /// puts back how it was made and forgets its last life.
     /// </summary>
     public virtual void Restart()
     {
-        if (_made is null)
-        {
-            _made = new PoseRecord(Transform);
-            return;
-        }
         KillMotion();
         World.Tweens.KillTarget(Transform);
         if (view is not null) World.Tweens.KillTarget(view);
-        _made.Restore();
+        _made!.Restore();
         indexEnemy = 0;
         speedMove = 0f;
         speedRotate = 0f;
@@ -122,6 +119,9 @@ public abstract class BaseFly : Component, IPointerClickHandler, IShowSmiles, IT
         _passesTimed = 0;
         BugIcons.TakeBack(ref upSmile, ref _keptIcon, pointForSmile ?? Transform);
     }
+
+    /// <summary>Makes its icon while the level starts, put away until its first life, so a spawn makes none.</summary>
+    public void MakeIconAhead() => BugIcons.MakeAhead(World, upSmile, ref _keptIcon, pointForSmile);
 
     /// <summary>Puts the removed bug away for the pool: nothing of this life runs on.</summary>
     public void Park()

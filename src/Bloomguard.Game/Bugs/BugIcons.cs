@@ -54,6 +54,14 @@ public static class BugIcons
         }
     }
 
+    /// <summary>Makes a bug's icon before its first life and puts it aside for it, unless it has one.</summary>
+    public static void MakeAhead(World world, UpSmile? icon, ref UpSmile? kept, Transform? anchor)
+    {
+        if (icon is not null || kept is not null || anchor is null) return;
+        kept = CreateUpSmile(world, anchor);
+        kept?.Park();
+    }
+
     /// <summary>A bug's next life takes back the icon its last one put aside, made as new over <paramref name="anchor"/>.</summary>
     public static void TakeBack(ref UpSmile? icon, ref UpSmile? kept, Transform anchor)
     {

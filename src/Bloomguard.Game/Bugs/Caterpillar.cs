@@ -59,21 +59,21 @@ public sealed class Caterpillar : Component, IPointerClickHandler, IEaterFlower,
 
     public StateCaterpillarAnim AnimState => currentStateCaterpillarAnim;
 
-    protected override void Awake() => _onSettled = OnSettled;
+    protected override void Awake()
+    {
+        _onSettled = OnSettled;
+        // The whole tree is built by now: this is how a new one comes.
+        _made = new PoseRecord(Transform);
+    }
 
     /// <summary>
-    /// Makes this caterpillar as a new one is, before its <see cref="Setup"/>: on a new one it takes
-    /// note of how it was made; on one back from the pool it puts that back and forgets its last life.
+    /// Makes this caterpillar as a new one is, before its <see cref="Setup"/>: on one back from the
+    /// pool it puts back how it was made and forgets its last life.
     /// </summary>
     public void Restart()
     {
-        if (_made is null)
-        {
-            _made = new PoseRecord(Transform);
-            return;
-        }
         KillMotion();
-        _made.Restore();
+        _made!.Restore();
         isVisible = false;
         currentStateEnemy = StateEnemy.none;
         currentStateCaterpillarAnim = StateCaterpillarAnim.idle;
@@ -92,6 +92,9 @@ public sealed class Caterpillar : Component, IPointerClickHandler, IEaterFlower,
         _hitOff = false;
         BugIcons.TakeBack(ref upSmile, ref _keptIcon, pointForSmile ?? Transform);
     }
+
+    /// <summary>Makes its icon while the level starts, put away until its first life, so a spawn makes none.</summary>
+    public void MakeIconAhead() => BugIcons.MakeAhead(World, upSmile, ref _keptIcon, pointForSmile);
 
     /// <summary>Puts the removed caterpillar away for the pool: nothing of this life runs on.</summary>
     public void Park()

@@ -111,6 +111,12 @@ public sealed class EnemyController : MonoSingleton<EnemyController>, IEndLevelC
         pool.RenewOnSpawn = true;
         pool.Preload = System.Math.Max(0, preload);
         pool.PreloadAll();
+        for (int i = 0; i < pool.Despawned; i++)
+        {
+            var parked = pool.GetDespawned(i)!;
+            parked.GetComponent<BaseFly>()?.MakeIconAhead();
+            parked.GetComponent<Caterpillar>()?.MakeIconAhead();
+        }
         return pool;
     }
 

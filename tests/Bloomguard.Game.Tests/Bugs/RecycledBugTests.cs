@@ -33,6 +33,7 @@ public sealed class RecycledBugTests
     private int _eatingFrames;
 
     [Theory]
+    [InlineData(Kind.BadFly, "never out")]
     [InlineData(Kind.BadFly, "circling")]
     [InlineData(Kind.BadFly, "tapped")]
     [InlineData(Kind.BadFly, "landing")]
@@ -41,12 +42,14 @@ public sealed class RecycledBugTests
     [InlineData(Kind.BadFly, "backing off")]
     [InlineData(Kind.BadFly, "after backing off")]
     [InlineData(Kind.BadFly, "leaving")]
+    [InlineData(Kind.Butterfly, "never out")]
     [InlineData(Kind.Butterfly, "circling")]
     [InlineData(Kind.Butterfly, "tapped")]
     [InlineData(Kind.Butterfly, "settling")]
     [InlineData(Kind.Butterfly, "eating")]
     [InlineData(Kind.Butterfly, "backing off")]
     [InlineData(Kind.Butterfly, "leaving")]
+    [InlineData(Kind.Caterpillar, "never out")]
     [InlineData(Kind.Caterpillar, "crawling")]
     [InlineData(Kind.Caterpillar, "tapped")]
     [InlineData(Kind.Caterpillar, "settling")]
@@ -71,18 +74,22 @@ public sealed class RecycledBugTests
         var s = new BugScene(seed: 7);
         // Flyers need the bud's points out; a caterpillar's crawl up takes the level long enough to end first.
         s.GrowTo(kind == Kind.Caterpillar ? 0.3f : 0.8f);
-        var former = Spawn(s, kind);
-        int formerIndex = Index(former);
-        Drive(s, former, formerState);
-        if (!s.IsOut(former))
+        // "never out": the first one the level's pool hands out, its icon made ahead, against one made now.
+        var former = formerState == "never out" ? null : Spawn(s, kind);
+        int formerIndex = former is null ? 0 : Index(former);
+        if (former is not null)
         {
-            Catch(former);
-            s.Step();
+            Drive(s, former, formerState);
+            if (!s.IsOut(former))
+            {
+                Catch(former);
+                s.Step();
+            }
+            Assert.True(s.IsOut(former), "the former bug is not back in its pool");
+            AssertLetGo(s, former);
         }
-        Assert.True(s.IsOut(former), "the former bug is not back in its pool");
-        AssertLetGo(s, former);
 
-        var pool = former.Transform.Parent!.GameObject.GetComponent<VornPoolSceneObject>()!;
+        var pool = s.Enemies.GameObject.GetComponentsInChildren<VornPoolSceneObject>(includeInactive: true).Single(p => p.Template!.Name == PoolName(kind));
         if (!recycled)
         {
             // Nothing left to hand out: the next one is made from the template.
@@ -91,7 +98,7 @@ public sealed class RecycledBugTests
         s.Step();
 
         var bug = Spawn(s, kind);
-        Assert.Equal(recycled, ReferenceEquals(bug, former));
+        if (former is not null) Assert.Equal(recycled, ReferenceEquals(bug, former));
         Assert.Equal(s.Enemies.indexBug, Index(bug));
         Assert.True(Index(bug) > formerIndex);
         return Watch(s, bug);
@@ -102,6 +109,13 @@ public sealed class RecycledBugTests
         Kind.BadFly => s.BadFly(),
         Kind.Butterfly => s.Butterfly(),
         _ => s.Caterpillar(),
+    };
+
+    private static string PoolName(Kind kind) => kind switch
+    {
+        Kind.BadFly => "BadFly",
+        Kind.Butterfly => "ButterFly",
+        _ => "Caterpillar",
     };
 
     private static int Index(Component bug) => ((IEaterFlower)bug).GetIndex();
