@@ -89,20 +89,22 @@ public sealed class BugFocus : Component
         var foot = flower.Transform.Position;
         var top = flower.flowerBud.IsAlive() ? flower.flowerBud!.Transform.Position : foot;
         var bugs = EnemyController.Instance;
-        for (int i = 0; i < bugs.listBadFly.Count; i++) Consider(bugs.listBadFly[i], camera, foot, top);
-        for (int i = 0; i < bugs.listCaterpillar.Count; i++) Consider(bugs.listCaterpillar[i], camera, foot, top);
-        for (int i = 0; i < bugs.listButterFly.Count; i++) Consider(bugs.listButterFly[i], camera, foot, top);
+        // A bug behind the status panel or the tool row cannot be tapped, so the ring skips it too.
+        float covered = HudLayout.CoveredTop();
+        for (int i = 0; i < bugs.listBadFly.Count; i++) Consider(bugs.listBadFly[i], camera, foot, top, covered);
+        for (int i = 0; i < bugs.listCaterpillar.Count; i++) Consider(bugs.listCaterpillar[i], camera, foot, top, covered);
+        for (int i = 0; i < bugs.listButterFly.Count; i++) Consider(bugs.listButterFly[i], camera, foot, top, covered);
         BugFocusOrder.Sort(_inView);
     }
 
-    private void Consider(IEaterFlower bug, Engine.Rendering.Camera camera, Vector3 foot, Vector3 top)
+    private void Consider(IEaterFlower bug, Engine.Rendering.Camera camera, Vector3 foot, Vector3 top, float covered)
     {
         if (!bug.IsVisible() || IsLeaving(bug)) return;
         var t = bug.GetTransform();
         if (!t.IsAlive()) return;
         var p = t.Position;
         var s = camera.WorldToScreenPoint(p);
-        if (!(s.Z > 0f) || s.X < 0f || s.Y < 0f || s.X > camera.PixelWidth || s.Y > camera.PixelHeight) return;
+        if (!(s.Z > 0f) || s.X < 0f || s.Y < covered || s.X > camera.PixelWidth || s.Y > camera.PixelHeight) return;
         _inView.Add(new BugCandidate(bug, !bug.IsGoodBug(), DistanceToSegment(p, foot, top)));
     }
 

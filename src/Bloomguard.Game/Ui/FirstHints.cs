@@ -89,14 +89,7 @@ public sealed class FirstHints : Component
         return false;
     }
 
-    // The top of the tool buttons on screen: below it a bug is behind the panel.
-    private static float PanelTop()
-    {
-        float top = 0f;
-        var buttons = GameUI.Instance.listDownButton;
-        for (int i = 0; i < buttons.Count; i++) top = System.Math.Max(top, buttons[i].GetScreenRect().YMax);
-        return top;
-    }
+    private static float PanelTop() => HudLayout.CoveredTop();
 
     private bool AbovePanel(Transform bug, float panelTop)
     {

@@ -51,6 +51,18 @@ public sealed class HudLayout : Component
     /// <summary>The tool buttons' centre line above the view's bottom at a text scale.</summary>
     public static float RowY(float scale) => PanelBottom + PanelHeight(scale) * scale + RowGap + ToolSize(scale) * 0.5f;
 
+    /// <summary>
+    /// The top of the tool buttons on screen, in pixels from the bottom: a bug below it is behind
+    /// the panel or the row, so it is not in view for the hints nor for the keyboard ring.
+    /// </summary>
+    public static float CoveredTop()
+    {
+        float top = 0f;
+        var buttons = GameUI.Instance.listDownButton;
+        for (int i = 0; i < buttons.Count; i++) top = MathF.Max(top, buttons[i].GetScreenRect().YMax);
+        return top;
+    }
+
     protected override void OnEnable()
     {
         _apply ??= Apply;
