@@ -37,6 +37,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly DrawQueue _transparent = new();
     private readonly DrawQueue _pieces = new();
     private Matrix4x4[] _instances = new Matrix4x4[64];
+    private DrawCounts _counts;
 
     public SceneRenderer(World world)
     {
@@ -50,6 +51,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (!_instanced.Valid) world.Log.Warning("The instancing shader did not compile; copies are drawn one by one.", this);
     }
 
+    /// <summary>Mesh draw calls and items of the last drawn frame.</summary>
+    public DrawCounts Counts => _counts;
+
     /// <summary>The backdrop and the 3D picture with the icons over bugs: everything the edge smoothing works on.</summary>
     public void DrawScene(World world, int width, int height)
     {
@@ -58,6 +62,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         var background = camera?.Background ?? new EngineColor(0.78f, 0.88f, 0.95f);
         SkyBackground.Draw(width, height, background, SkyBackground.BottomFor(background, rendering.FogEnabled, rendering.FogColor));
         _canvases.BeginFrame();
+        _counts = default;
         if (camera is not null) Draw3D(world, camera, height);
     }
 
@@ -178,6 +183,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     private void DrawSingle(MeshRenderer r)
     {
         if (!_meshes.TryGet(r.Mesh!, out var gpu)) return;
+        _counts.Calls++;
+        _counts.Items++;
         var material = r.DrawMaterial;
         _lit.SetSurface(ToRaylib(r.EffectiveColor), r.EffectiveMetallic, r.EffectiveSmoothness, material?.Unlit ?? false, ToVector(r.EffectiveEmission));
         Raylib.DrawMesh(gpu, _lit.Material, Matrix4x4.Transpose(r.Transform.WorldMatrix * MirrorZ));
@@ -188,6 +195,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         var first = queue[start].Renderer;
         if (!_meshes.TryGet(first.Mesh!, out var gpu)) return;
         int count = end - start;
+        _counts.Calls++;
+        _counts.InstancedCalls++;
+        _counts.Items += count;
         if (_instances.Length < count) _instances = new Matrix4x4[Math.Max(count, _instances.Length * 2)];
         for (int k = 0; k < count; k++)
         {
