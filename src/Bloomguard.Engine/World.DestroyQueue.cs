@@ -57,6 +57,8 @@ public sealed partial class World
         }
         Routines.StopAll(c);
         if (c.Awoken) Invoke(c, static x => x.OnDestroy());
+        c.Detached();
+        if (!c.Started) _unstarted--;
         c.Alive = false;
         _componentsDirty = true;
         if (detach) c.GameObject.RemoveComponentEntry(c);

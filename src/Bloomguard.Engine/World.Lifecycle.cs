@@ -12,6 +12,8 @@ public sealed partial class World
     {
         if (!go.Alive) throw new InvalidOperationException($"Cannot add {typeof(T).Name} to destroyed object '{go.Name}'.");
         c.Attach(go);
+        c.Attached();
+        CountUnstarted();
         c.Hooks = HooksOf(c.GetType());
         c.CreationOrder = ++_nextCreationOrder;
         go.AddComponentEntry(c);

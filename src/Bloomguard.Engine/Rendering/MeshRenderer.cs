@@ -181,6 +181,10 @@ public sealed class MeshRenderer : Component, IColorTarget, IAlphaTarget
     protected internal override void OnEnable() => World.Rendering.Register(this);
     protected internal override void OnDisable() => World.Rendering.Unregister(this);
 
+    internal override void Attached() => World.Rendering.Made();
+
+    internal override void Detached() => World.Rendering.Unmade();
+
     private void CheckSlot(int materialIndex)
     {
         if (materialIndex != 0) throw new ArgumentOutOfRangeException(nameof(materialIndex), materialIndex, "A mesh renderer has one material slot.");
