@@ -84,6 +84,7 @@ public sealed class LevelScene
         // What runs at once in play gets its room now, not in its first peak.
         world.Tweens.Reserve(Layout.Pools.Tweens, Layout.Pools.TweenSequences);
         UpdateManager.Reserve(Layout.Pools.Callbacks);
+        logic.Reserve(Layout.Pools.TimedActions);
 
         var pools = world.CreateObject("PoolsCheck");
         pools.AddComponent<PoolsCheck>().Pools = _pools;
