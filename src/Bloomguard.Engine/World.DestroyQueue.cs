@@ -59,6 +59,9 @@ public sealed partial class World
         if (c.Awoken) Invoke(c, static x => x.OnDestroy());
         c.Detached();
         if (!c.Started) _unstarted--;
+        _updates.Unmade(c);
+        _fixedUpdates.Unmade(c);
+        _lateUpdates.Unmade(c);
         c.Alive = false;
         _componentsDirty = true;
         if (detach) c.GameObject.RemoveComponentEntry(c);

@@ -15,6 +15,9 @@ public sealed partial class World
         c.Attached();
         CountUnstarted();
         c.Hooks = HooksOf(c.GetType());
+        _updates.Made(c);
+        _fixedUpdates.Made(c);
+        _lateUpdates.Made(c);
         c.CreationOrder = ++_nextCreationOrder;
         go.AddComponentEntry(c);
         _components.Add(c);
