@@ -47,13 +47,18 @@ public sealed class ButterFly : BaseFly, IEaterFlower
     public override void Setup(int newIndexEnemy)
     {
         // Hooked once per bug; a recycled one keeps its hook (and makes no delegate).
-        if (visibleTrigger is null) BugVisibility.Attach(this, ref visibleTrigger, SetVisible);
+        if (visibleTrigger is null) BugVisibility.Attach(this, ref visibleTrigger, _setVisible);
         needCountBeforeFace = World.Random.Range(1, 2);
         base.Setup(newIndexEnemy);
         upSmile?.ShowSmile(TypeSmiles.kind);
     }
 
     private void SetVisible(bool visible) => isVisible = visible;
+
+    // Made with the bug: its first life, hooking its visibility up, makes no delegate.
+    private readonly Action<bool> _setVisible;
+
+    public ButterFly() => _setVisible = SetVisible;
 
     public override float GetNormalSpeedRotate() => Settings.speedRotateButerfly;
     public override float GetNormalSpeedMove() => Settings.speedButerfly;
