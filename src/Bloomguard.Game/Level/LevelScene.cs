@@ -19,6 +19,7 @@ using Bloomguard.Game.Settings;
 using Bloomguard.Game.Sprites;
 using Bloomguard.Game.Tools;
 using Bloomguard.Game.Ui;
+using Bloomguard.Game.Util;
 using Bloomguard.Game.Vfx;
 
 namespace Bloomguard.Game.Level;
@@ -204,6 +205,7 @@ public sealed class LevelScene
             decor.Decors = variants;
             decor.PercentShow = d.PercentShow;
         }
+        Props.MarkStatic(root.GameObject);
     }
 
     private void BuildFireworks(World world)
