@@ -14,6 +14,7 @@ public static class Program
 {
     private const string Usage =
         "usage: Bloomguard.Bench [--json FILE] [--frames N] [--warmup SECONDS] [--only PARTS] [--sizes LIST] [--shots DIR] [--alloc-frames] [--player-levels N]\n" +
+        "       Bloomguard.Bench --picture FILE [--picture-frames N] | --compare A.png,B.png\n" +
         "  --json FILE        also write the figures as JSON\n" +
         "  --frames N         frames measured per size of the synthetic scene (default 600)\n" +
         "  --warmup SECONDS   least wall time of each warm-up, which also waits for the JIT to settle (default 3)\n" +
@@ -21,7 +22,9 @@ public static class Program
         "  --sizes LIST       comma-separated object counts of the scaling table (default 2000,8000,32000)\n" +
         "  --shots DIR        save a picture of each way of filling the window there\n" +
         "  --alloc-frames     also list the level frames that allocated (frame, growth, bytes)\n" +
-        "  --player-levels N  levels the player's frame plays (default 3; fewer for a quick comparison)";
+        "  --player-levels N  levels the player's frame plays (default 3; fewer for a quick comparison)\n" +
+        "  --picture FILE     only save one deterministic frame of the draw part's level (frame N, default 450) as a PNG\n" +
+        "  --compare A,B      only print the mean absolute difference per channel of two PNGs (exit 1 above 2 of 255)";
 
     private static readonly string[] Parts = ["player", "headless", "start", "level", "tweens", "scaling", "draw"];
 
@@ -38,6 +41,8 @@ public static class Program
         bool allocFrames = false;
         int[]? sizes = null;
         string? shots = null;
+        string? picture = null, compare = null;
+        int pictureFrames = Picture.DefaultFrames;
         var only = new HashSet<string>(Parts);
         for (int i = 0; i < args.Length; i++)
         {
@@ -61,6 +66,9 @@ public static class Program
                 "--only" => TryParts(value, only),
                 "--sizes" => TrySizes(value, out sizes),
                 "--shots" => (shots = value) is not null,
+                "--picture" => (picture = value) is not null,
+                "--picture-frames" => int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out pictureFrames) && pictureFrames >= 1,
+                "--compare" => (compare = value) is not null && compare.Split(',').Length == 2,
                 "--player-levels" => int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out playerLevels) && playerLevels >= 1,
                 _ => false,
             };
@@ -71,6 +79,13 @@ public static class Program
                 return 2;
             }
         }
+
+        if (compare is not null)
+        {
+            var pair = compare.Split(',');
+            return Picture.Compare(pair[0], pair[1], limit: 2);
+        }
+        if (picture is not null) return Picture.Save(picture, pictureFrames);
 
 #if DEBUG
         Console.WriteLine("note: a Debug build; run with -c Release for figures worth comparing");

@@ -30,6 +30,10 @@ internal static class WindowBench
     {
         report.Set("drawMsP50", null);
         report.Set("drawMsP99", null);
+        report.Set("drawCallsPerFrame", null);
+        report.Set("drawCallsPerFrameMax", null);
+        report.Set("drawInstancedCallsPerFrame", null);
+        report.Set("drawItemsPerFrame", null);
         var problem = DisplayEnvironment.Problem();
         if (problem is not null)
         {
@@ -81,6 +85,9 @@ internal static class WindowBench
         var drawn = new FrameSamples(MaxFrames);
         var live = new FrameSamples(MaxFrames);
         var bugs = new FrameSamples(MaxFrames);
+        var calls = new FrameSamples(MaxFrames);
+        var instanced = new FrameSamples(MaxFrames);
+        var items = new FrameSamples(MaxFrames);
         int winAt = -1, endShownAt = -1;
         while (samples.Count < MaxFrames)
         {
@@ -93,6 +100,10 @@ internal static class WindowBench
             drawn.Add(DropShower.CountDrawn(shower.Pool));
             live.Add(DropShower.CountLive(shower.Pool));
             bugs.Add(BugSwarm.CountLive());
+            var counts = window.DrawCounts;
+            calls.Add(counts.Calls);
+            instanced.Add(counts.InstancedCalls);
+            items.Add(counts.Items);
         }
         recording = false;
 
@@ -115,6 +126,10 @@ internal static class WindowBench
         report.Set("drawFloorRatio", p50 / floor50);
         report.Set("drawParticles", live.Percentile(50));
         report.Set("drawBugs", bugs.Percentile(50));
+        report.Set("drawCallsPerFrame", calls.Percentile(50));
+        report.Set("drawCallsPerFrameMax", calls.Max());
+        report.Set("drawInstancedCallsPerFrame", instanced.Percentile(50));
+        report.Set("drawItemsPerFrame", items.Percentile(50));
 
         var inv = CultureInfo.InvariantCulture;
         var box = window.Letterbox;
@@ -124,6 +139,9 @@ internal static class WindowBench
         Console.WriteLine(string.Format(inv,
             "  live pooled particles {0:0} to {1:0} (median {2:0}), of them drawn (in view, not faded out): median {3:0}, max {4:0}; live bugs {5:0} to {6:0} (median {7:0})",
             live.Min(), live.Max(), live.Percentile(50), drawn.Percentile(50), drawn.Max(), bugs.Min(), bugs.Max(), bugs.Percentile(50)));
+        Console.WriteLine(string.Format(inv,
+            "  mesh draw calls per frame: median {0:0} ({1:0} of them instanced), max {2:0}; items drawn per frame: median {3:0}, max {4:0}",
+            calls.Percentile(50), instanced.Percentile(50), calls.Max(), items.Percentile(50), items.Max()));
         Console.WriteLine(string.Format(inv, "  draw ms per frame: median {0:0.00}, p99 {1:0.00}, max {2:0.00}; bytes allocated per draw {3:0.##}",
             p50, p99, samples.Max(), drawBytes / (double)System.Math.Max(1, samples.Count)));
         Console.WriteLine(string.Format(inv,

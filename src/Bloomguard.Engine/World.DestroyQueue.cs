@@ -57,6 +57,11 @@ public sealed partial class World
         }
         Routines.StopAll(c);
         if (c.Awoken) Invoke(c, static x => x.OnDestroy());
+        c.Detached();
+        if (!c.Started) _unstarted--;
+        _updates.Unmade(c);
+        _fixedUpdates.Unmade(c);
+        _lateUpdates.Unmade(c);
         c.Alive = false;
         _componentsDirty = true;
         if (detach) c.GameObject.RemoveComponentEntry(c);

@@ -16,6 +16,7 @@ public sealed partial class World
     private List<Component> _pendingStart = new();
     private List<Component> _pendingStartNext = new();
     private long _nextCreationOrder;
+    private int _unstarted;
 
     public int ComponentCount => _components.Count;
 
@@ -51,6 +52,20 @@ public sealed partial class World
         _lateUpdates.Join(c);
     }
 
+    /// <summary>
+    /// A component was added. Any that has not started may wait for its Start in the same frame
+    /// (a pool's parked clones all switched on at a peak), so both waiting lists keep room for all
+    /// of them: switching one on in play never grows a list; adding one (as a scene or a pool is
+    /// built) may.
+    /// </summary>
+    private void CountUnstarted()
+    {
+        if (++_unstarted <= _pendingStartNext.Capacity && _unstarted <= _pendingStart.Capacity) return;
+        int room = System.Math.Max(_unstarted, 2 * _pendingStartNext.Capacity);
+        _pendingStart.EnsureCapacity(room);
+        _pendingStartNext.EnsureCapacity(room);
+    }
+
     private void RunStarts()
     {
         // Swap so that components enabled while starting wait for the next frame.
@@ -64,6 +79,7 @@ public sealed partial class World
             // One switched off before its Start is queued again when it is switched back on.
             if (!c.Alive || c.Started || !c.Awoken || !c.IsActiveAndEnabled) continue;
             c.Started = true;
+            _unstarted--;
             Invoke(c, static x => x.Start());
             if (c.IsActiveAndEnabled) Enlist(c);
         }

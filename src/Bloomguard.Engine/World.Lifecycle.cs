@@ -12,7 +12,12 @@ public sealed partial class World
     {
         if (!go.Alive) throw new InvalidOperationException($"Cannot add {typeof(T).Name} to destroyed object '{go.Name}'.");
         c.Attach(go);
+        c.Attached();
+        CountUnstarted();
         c.Hooks = HooksOf(c.GetType());
+        _updates.Made(c);
+        _fixedUpdates.Made(c);
+        _lateUpdates.Made(c);
         c.CreationOrder = ++_nextCreationOrder;
         go.AddComponentEntry(c);
         _components.Add(c);

@@ -5,7 +5,6 @@ namespace Bloomguard.Engine;
 // Handing a pooled object out as if it were made now.
 public sealed partial class World
 {
-    private static readonly IComparer<Component> ByCreation = Comparer<Component>.Create(HookList.ByCreation);
     private readonly List<Component> _renewing = new();
 
     /// <summary>
@@ -27,7 +26,7 @@ public sealed partial class World
             _renewing.Clear();
             return false;
         }
-        _renewing.Sort(ByCreation);
+        _renewing.Sort(HookList.ByCreation); // a comparison, not a comparer: sorting with a comparer makes a delegate each time
         for (int i = 0; i < _renewing.Count; i++) _renewing[i].CreationOrder = ++_nextCreationOrder;
         _renewing.Clear();
         return true;

@@ -6,6 +6,7 @@ using Bloomguard.Desktop.Recording;
 using Bloomguard.Desktop.Rendering.Ui;
 using Bloomguard.Desktop.Reporting;
 using Bloomguard.Engine;
+using Bloomguard.Game.Audio;
 using Bloomguard.Game.Core;
 using Bloomguard.Game.Sprites;
 
@@ -90,7 +91,11 @@ public static class GameApp
         {
             // The pictures shown later, and the window's icon, are painted on threads of their own while the game starts.
             var paintAhead = options.Headless ? null : AheadPainter.Start(GameSprites.All.Values);
-            if (!options.Headless) CodeWarmer.StartGameCode();
+            if (!options.Headless)
+            {
+                CodeWarmer.StartGameCode();
+                AheadSounds.Start(GameSounds.All.Append(MusicClips.Loop));
+            }
             var icon = options.Headless ? null : AheadPainter.Start(GameIcon.All);
             using var setup = GameSetup.Create(options, errors, registerScenes ?? SceneRegistration.Register, session?.Choices);
             if (session?.Notice is { } notice) errors.WriteLine($"warning: {notice}.");

@@ -60,6 +60,9 @@ public sealed class GameWindow : IDisposable
     /// </summary>
     public bool AlwaysCopy { get; set; }
 
+    /// <summary>Mesh draw calls and items of the last presented frame.</summary>
+    public DrawCounts DrawCounts => _renderer.Counts;
+
     /// <summary>Opens the window; null when the display refuses (the caller says so and stops).</summary>
     public static GameWindow? Open(World world)
     {

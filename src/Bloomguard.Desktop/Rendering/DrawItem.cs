@@ -8,7 +8,7 @@ public struct DrawItem
     public MeshRenderer Renderer;
     public int MeshId;
 
-    /// <summary>Tells the drawn material apart, so copies that share one sort together.</summary>
+    /// <summary>The drawn material's id (0 for none), so copies that share one sort together.</summary>
     public int MaterialKey;
 
     public int Sequence;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Bloomguard.Desktop.Rendering.Ui;
 using Bloomguard.Engine;
 using Bloomguard.Engine.Rendering;
@@ -10,19 +9,17 @@ using EngineColor = Bloomguard.Engine.Math.Color;
 namespace Bloomguard.Desktop.Rendering;
 
 /// <summary>
-/// Draws the world's renderers: backdrop, opaque objects (copies of one mesh in one instanced
-/// call), blob shadows, then transparent objects far to near without writing depth, and last the
-/// small transparent pieces (drops, droplets, sparks), copies of one mesh and material far to near
-/// in one instanced call: so small and short-lived that their order against each other's kind
-/// does not show.
+/// Draws the world's renderers, sorted by <see cref="DrawLists"/>: backdrop; opaque objects (the
+/// still scene merged into a few meshes when a level loads, small meshes merged per frame by
+/// surface, copies of a bigger mesh in one instanced call); blob shadows; then transparent objects
+/// far to near without writing depth, and last the small transparent pieces (drops, droplets,
+/// sparks), copies of one mesh and material far to near in one instanced call: so small and
+/// short-lived that their order against each other's kind does not show.
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
     /// <summary>Fewer copies than this are drawn one by one.</summary>
     public const int InstanceThreshold = 8;
-
-    /// <summary>Transparent renderers no wider than this (world units) are drawn as small pieces.</summary>
-    public const float PieceSize = 0.03f;
 
     private static readonly Matrix4x4 MirrorZ = Matrix4x4.CreateScale(1f, 1f, -1f);
 
@@ -33,10 +30,10 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly BlobShadows _shadows = new();
     private readonly CanvasRenderer _canvases;
     private readonly FontLibrary _fonts;
-    private readonly DrawQueue _opaque = new();
-    private readonly DrawQueue _transparent = new();
-    private readonly DrawQueue _pieces = new();
+    private readonly DrawLists _lists = new();
+    private readonly List<MergedMeshBuffer> _buffers = new();
     private Matrix4x4[] _instances = new Matrix4x4[64];
+    private DrawCounts _counts;
 
     public SceneRenderer(World world)
     {
@@ -50,6 +47,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (!_instanced.Valid) world.Log.Warning("The instancing shader did not compile; copies are drawn one by one.", this);
     }
 
+    /// <summary>Mesh draw calls and items of the last drawn frame.</summary>
+    public DrawCounts Counts => _counts;
+
     /// <summary>The backdrop and the 3D picture with the icons over bugs: everything the edge smoothing works on.</summary>
     public void DrawScene(World world, int width, int height)
     {
@@ -58,6 +58,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         var background = camera?.Background ?? new EngineColor(0.78f, 0.88f, 0.95f);
         SkyBackground.Draw(width, height, background, SkyBackground.BottomFor(background, rendering.FogEnabled, rendering.FogColor));
         _canvases.BeginFrame();
+        _counts = default;
         if (camera is not null) Draw3D(world, camera, height);
     }
 
@@ -83,7 +84,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         var rendering = world.Rendering;
         _meshes.BeginFrame();
-        Queue(rendering.Renderers, camera.Transform.Position);
+        _lists.Fill(rendering.Renderers, camera.Transform.Position);
+        _shadows.Collect(rendering.Renderers);
 
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         Raylib.BeginMode3D(ToRaylib(camera));
@@ -97,57 +99,56 @@ public sealed unsafe class SceneRenderer : IDisposable
         _canvases.DrawWorld(world, camera, height);
 
         Raylib.EndMode3D();
-        _opaque.Clear();
-        _transparent.Clear();
-        _pieces.Clear();
+        _lists.Clear();
     }
 
-    private void Queue(IReadOnlyList<MeshRenderer> renderers, Vector3 eye)
+    // The still scene last: it lies mostly behind the rest, so what hides it is already drawn.
+    private void DrawOpaque()
     {
-        for (int i = 0; i < renderers.Count; i++)
+        DrawGrouped(_lists.Opaque);
+        DrawMerged();
+        var batches = _lists.Still.Batches;
+        for (int i = 0; i < batches.Count; i++)
         {
-            var r = renderers[i];
-            var mesh = r.Mesh;
-            if (mesh is null || !r.IsVisible) continue;
-            var material = r.DrawMaterial;
-            var item = new DrawItem
-            {
-                Renderer = r,
-                MeshId = mesh.Id,
-                MaterialKey = material is null ? 0 : RuntimeHelpers.GetHashCode(material),
-                Sequence = i,
-            };
-            if (r.EffectiveTransparent)
-            {
-                if (r.EffectiveColor.A <= 0.002f) continue;
-                var bounds = r.Bounds;
-                item.Distance = Vector3.DistanceSquared(bounds.Center, eye);
-                var size = bounds.Size;
-                if (MathF.Max(size.X, MathF.Max(size.Y, size.Z)) <= PieceSize) _pieces.Add(item);
-                else _transparent.Add(item);
-            }
-            else
-            {
-                _opaque.Add(item);
-            }
+            var batch = batches[i];
+            if (!_meshes.TryGet(batch.Mesh, out var gpu)) continue;
+            _counts.Calls++;
+            _counts.Items += batch.Members;
+            DrawWorldSpace(gpu, batch.Surface);
         }
-        _shadows.Collect(renderers);
-        _opaque.Sort(DrawItemOrder.ByMesh);
-        _transparent.Sort(DrawItemOrder.FarToNear);
-        _pieces.Sort(DrawItemOrder.ByMeshFarToNear);
     }
-
-    private void DrawOpaque() => DrawGrouped(_opaque);
 
     private void DrawTransparent()
     {
-        if (_transparent.Count == 0 && _pieces.Count == 0) return;
+        var transparent = _lists.Transparent;
+        if (transparent.Count == 0 && _lists.Pieces.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        for (int i = 0; i < _transparent.Count; i++) DrawSingle(_transparent[i].Renderer);
-        DrawGrouped(_pieces);
+        for (int i = 0; i < transparent.Count; i++) DrawSingle(transparent[i].Renderer);
+        DrawGrouped(_lists.Pieces);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
+    }
+
+    private void DrawMerged()
+    {
+        var merged = _lists.Merged;
+        for (int i = 0; i < merged.Count; i++)
+        {
+            if (i == _buffers.Count) _buffers.Add(new MergedMeshBuffer());
+            var group = merged[i];
+            if (!_buffers[i].Fill(group, out var gpu)) continue;
+            _counts.Calls++;
+            _counts.Items += group.Members.Count;
+            DrawWorldSpace(gpu, group.Surface);
+        }
+    }
+
+    /// <summary>A mesh already in world space, its colours in its vertices.</summary>
+    private void DrawWorldSpace(Raylib_cs.Mesh gpu, SurfaceKey s)
+    {
+        _lit.SetSurface(Color.White, s.Metallic, s.Smoothness, s.Unlit, ToVector(s.Emission));
+        Raylib.DrawMesh(gpu, _lit.Material, Matrix4x4.Transpose(MirrorZ));
     }
 
     /// <summary>Runs of one mesh with one surface go in one instanced call when long enough; the rest one by one, in queue order.</summary>
@@ -156,8 +157,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         int i = 0;
         while (i < queue.Count)
         {
-            int end = i + 1;
-            while (end < queue.Count && SameBatch(queue[i], queue[end])) end++;
+            int end = DrawRuns.End(queue, i);
             if (end - i >= InstanceThreshold && _instanced.Valid) DrawInstanced(queue, i, end);
             else
                 for (int k = i; k < end; k++) DrawSingle(queue[k].Renderer);
@@ -165,19 +165,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    // One call draws one mesh with one set of surface values; colours ride per copy.
-    private static bool SameBatch(in DrawItem a, in DrawItem b)
-    {
-        if (a.MeshId != b.MeshId || a.MaterialKey != b.MaterialKey) return false;
-        var x = a.Renderer;
-        var y = b.Renderer;
-        return x.EffectiveMetallic == y.EffectiveMetallic && x.EffectiveSmoothness == y.EffectiveSmoothness
-            && (x.DrawMaterial?.Unlit ?? false) == (y.DrawMaterial?.Unlit ?? false) && x.EffectiveEmission == y.EffectiveEmission;
-    }
-
     private void DrawSingle(MeshRenderer r)
     {
         if (!_meshes.TryGet(r.Mesh!, out var gpu)) return;
+        _counts.Calls++;
+        _counts.Items++;
         var material = r.DrawMaterial;
         _lit.SetSurface(ToRaylib(r.EffectiveColor), r.EffectiveMetallic, r.EffectiveSmoothness, material?.Unlit ?? false, ToVector(r.EffectiveEmission));
         Raylib.DrawMesh(gpu, _lit.Material, Matrix4x4.Transpose(r.Transform.WorldMatrix * MirrorZ));
@@ -188,6 +180,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         var first = queue[start].Renderer;
         if (!_meshes.TryGet(first.Mesh!, out var gpu)) return;
         int count = end - start;
+        _counts.Calls++;
+        _counts.InstancedCalls++;
+        _counts.Items += count;
         if (_instances.Length < count) _instances = new Matrix4x4[Math.Max(count, _instances.Length * 2)];
         for (int k = 0; k < count; k++)
         {
@@ -223,6 +218,8 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        foreach (var buffer in _buffers) buffer.Dispose();
+        _buffers.Clear();
         _canvases.Dispose();
         _shadows.Dispose();
         _instanced.Dispose();

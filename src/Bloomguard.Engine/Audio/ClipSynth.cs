@@ -66,6 +66,29 @@ public static class ClipSynth
     /// <summary>Scales to the common peak and ramps the ends so nothing clicks.</summary>
     public static AudioClip Finish(string name, float[] s)
     {
+        Scale(s);
+        return new AudioClip(name, SampleRate, s);
+    }
+
+    /// <summary>
+    /// A clip of <paramref name="seconds"/> whose samples are made on first use: <paramref name="compose"/>
+    /// writes them into a silent buffer, then they are finished as by <see cref="Finish"/>.
+    /// </summary>
+    public static AudioClip Deferred(string name, float seconds, Action<float[]> compose)
+    {
+        ArgumentNullException.ThrowIfNull(compose);
+        int count = (int)MathF.Round(seconds * SampleRate);
+        return new AudioClip(name, SampleRate, count, () =>
+        {
+            var s = new float[count];
+            compose(s);
+            Scale(s);
+            return s;
+        });
+    }
+
+    private static void Scale(float[] s)
+    {
         float max = 0f;
         for (int i = 0; i < s.Length; i++) max = MathF.Max(max, MathF.Abs(s[i]));
         float k = max > 0f ? Peak / max : 0f;
@@ -78,6 +101,5 @@ public static class ClipSynth
             if (fromEnd < ramp) g *= fromEnd / (float)ramp;
             s[i] *= g;
         }
-        return new AudioClip(name, SampleRate, s);
     }
 }

@@ -66,6 +66,12 @@ public abstract class Component
         _world = go.World;
     }
 
+    /// <summary>The engine's own note that the component was added to its object, awake or not yet.</summary>
+    internal virtual void Attached() { }
+
+    /// <summary>The engine's own note that the component is being destroyed, awake or not.</summary>
+    internal virtual void Detached() { }
+
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
     public T? GetComponentInParent<T>() where T : class => GameObject.GetComponentInParent<T>();

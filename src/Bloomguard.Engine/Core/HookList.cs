@@ -19,6 +19,27 @@ internal sealed class HookList
 
     public HookList(HookMask hook) => _hook = hook;
 
+    private int _made;
+
+    /// <summary>
+    /// A component that runs this hook was added. All of them may be listed at once (a pool's parked
+    /// clones switched on together), so the lists keep room for every one: listing one in play never
+    /// grows a list; adding one (as a scene or a pool is built) may.
+    /// </summary>
+    public void Made(Component c)
+    {
+        if ((c.Hooks & _hook) == 0 || ++_made <= _items.Capacity) return;
+        int room = System.Math.Max(_made, 2 * _items.Capacity);
+        _items.EnsureCapacity(room);
+        _merged.EnsureCapacity(room);
+        _joining.EnsureCapacity(room);
+    }
+
+    public void Unmade(Component c)
+    {
+        if ((c.Hooks & _hook) != 0) _made--;
+    }
+
     /// <summary>Listed components, those still waiting to be merged in included.</summary>
     public int Count => _items.Count + _joining.Count;
 

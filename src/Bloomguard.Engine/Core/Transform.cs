@@ -339,7 +339,7 @@ public sealed class Transform
             scale = LossyScale;
         }
 
-        if (Parent is not null) Parent.Kids.Remove(this);
+        if (Parent is not null) Parent.RemoveChild(this);
         else GameObject.Scene?.RemoveRoot(GameObject);
 
         Parent = parent;
@@ -368,11 +368,33 @@ public sealed class Transform
         GameObject.OnParentChanged();
     }
 
+    // A pooled object leaves a parent of hundreds of children on every hand-out and return: found by
+    // reference from both ends (the newest or the oldest child, as a pool returns them), never through
+    // the list's Remove, which asked every sibling's Equals on the way.
+    private void RemoveChild(Transform child)
+    {
+        var kids = _children;
+        if (kids is null) return;
+        for (int lo = 0, hi = kids.Count - 1; lo <= hi; lo++, hi--)
+        {
+            if (ReferenceEquals(kids[hi], child))
+            {
+                kids.RemoveAt(hi);
+                return;
+            }
+            if (ReferenceEquals(kids[lo], child))
+            {
+                kids.RemoveAt(lo);
+                return;
+            }
+        }
+    }
+
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-9f ? a : a / b;
 
     internal void DetachForDestroy()
     {
-        if (Parent is not null) Parent.Kids.Remove(this);
+        if (Parent is not null) Parent.RemoveChild(this);
         else GameObject.Scene?.RemoveRoot(GameObject);
         Parent = null;
     }

@@ -120,6 +120,13 @@ public sealed class Animator : Component
     /// <summary>Finds the track targets again, e.g. after children were added or renamed.</summary>
     public void Rebind() => _boundControllerVersion = -1;
 
+    // Bound as its object is made (the whole tree is built by then), so the first play of a pooled
+    // model in play finds its targets without allocating.
+    protected internal override void Awake()
+    {
+        if (_controller is not null) Bind(_controller);
+    }
+
     protected internal override void LateUpdate() => Advance(World.Time.DeltaTime);
 
     private void Advance(float deltaTime)

@@ -66,6 +66,13 @@ public sealed class MeshRenderer : Component, IColorTarget, IAlphaTarget
     /// <summary>One material slot per renderer.</summary>
     public int MaterialCount => 1;
 
+    /// <summary>
+    /// A promise that this renderer keeps its place, mesh and surface while enabled (a table, a
+    /// pot): the front end may merge it with other still renderers into one mesh. One that
+    /// changes anyway is drawn on its own from then on.
+    /// </summary>
+    public bool IsStatic { get; set; }
+
     /// <summary>The front end draws a soft blob under objects that cast shadows.</summary>
     public bool CastShadow { get; set; }
 
@@ -176,6 +183,10 @@ public sealed class MeshRenderer : Component, IColorTarget, IAlphaTarget
     protected internal override void Awake() => World.Rendering.Created(this);
     protected internal override void OnEnable() => World.Rendering.Register(this);
     protected internal override void OnDisable() => World.Rendering.Unregister(this);
+
+    internal override void Attached() => World.Rendering.Made();
+
+    internal override void Detached() => World.Rendering.Unmade();
 
     private void CheckSlot(int materialIndex)
     {

@@ -21,6 +21,7 @@ public sealed class RenderWorld
     private readonly List<MeshRenderer> _leaving = new();
     private readonly List<Camera> _cameras = new();
     private int _nextSequence;
+    private int _made;
     private bool _testing;
     private bool _removedWhileTesting;
 
@@ -61,6 +62,22 @@ public sealed class RenderWorld
     public float LightIntensity { get; set; } = 1f;
 
     internal void Created(MeshRenderer r) => r.Sequence = ++_nextSequence;
+
+    /// <summary>
+    /// A renderer was added to an object. Every renderer that exists may be switched on at once (a
+    /// pool's parked particles all at a peak), so the lists keep room for all of them: switching one
+    /// on in play never grows a list; making one (when a scene or a pool is built) may.
+    /// </summary>
+    internal void Made()
+    {
+        if (++_made <= _renderers.Capacity) return;
+        int room = System.Math.Max(_made, 2 * _renderers.Capacity);
+        _renderers.EnsureCapacity(room);
+        _pendingAdd.EnsureCapacity(room);
+        _leaving.EnsureCapacity(room);
+    }
+
+    internal void Unmade() => _made--;
 
     internal void Register(MeshRenderer r)
     {

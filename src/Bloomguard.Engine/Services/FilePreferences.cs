@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Nodes;
 using Bloomguard.Engine.Diagnostics;
 
 namespace Bloomguard.Engine.Services;
@@ -31,15 +30,16 @@ public sealed class FilePreferences : MemoryPreferences
 
     public override bool Save()
     {
-        var doc = new JsonObject
-        {
-            ["ints"] = ToObject(Ints),
-            ["floats"] = ToObject(Floats),
-            ["strings"] = ToObject(Strings),
-        };
         try
         {
-            AtomicFile.WriteJson(Path, w => doc.WriteTo(w));
+            AtomicFile.WriteJson(Path, w =>
+            {
+                w.WriteStartObject();
+                WriteSection(w, "ints", Ints, static (w, v) => w.WriteNumberValue(v));
+                WriteSection(w, "floats", Floats, static (w, v) => w.WriteNumberValue(v));
+                WriteSection(w, "strings", Strings, static (w, v) => w.WriteStringValue(v));
+                w.WriteEndObject();
+            });
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -133,10 +133,16 @@ public sealed class FilePreferences : MemoryPreferences
         }
     }
 
-    private static JsonObject ToObject<T>(Dictionary<string, T> values)
+    // Written straight, not through JSON nodes: a node's value is written by the serializer, whose first
+    // use (reflection over its converters) cost the game's start more than all its saves.
+    private static void WriteSection<T>(Utf8JsonWriter w, string name, Dictionary<string, T> values, Action<Utf8JsonWriter, T> write)
     {
-        var o = new JsonObject();
-        foreach (var (k, v) in values.OrderBy(p => p.Key, StringComparer.Ordinal)) o[k] = JsonValue.Create(v);
-        return o;
+        w.WriteStartObject(name);
+        foreach (var (k, v) in values.OrderBy(p => p.Key, StringComparer.Ordinal))
+        {
+            w.WritePropertyName(k);
+            write(w, v);
+        }
+        w.WriteEndObject();
     }
 }

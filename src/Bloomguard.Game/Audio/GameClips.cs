@@ -4,7 +4,8 @@ using static Bloomguard.Engine.Audio.ClipSynth;
 namespace Bloomguard.Game.Audio;
 
 /// <summary>
-/// The game's sounds, synthesised. Each call builds a new clip: build once and keep it.
+/// The game's sounds, synthesised. Each call makes a new clip, whose samples are made when first
+/// used (a run without sound never makes them): make it once and keep it.
 /// </summary>
 public static class GameClips
 {
@@ -24,9 +25,8 @@ public static class GameClips
     public const float WarningLength = 0.5f;
 
     /// <summary>A soft button click.</summary>
-    public static AudioClip Click()
+    public static AudioClip Click() => Deferred("click", ClickLength, static s =>
     {
-        var s = Buffer(ClickLength);
         var noise = new SynthNoise(11);
         for (int i = 0; i < s.Length; i++)
         {
@@ -35,13 +35,11 @@ public static class GameClips
             float tick = noise.Next() * MathF.Exp(-t / 0.0015f) * 0.5f;
             s[i] = (body * MathF.Exp(-t / 0.008f)) + tick;
         }
-        return Finish("click", s);
-    }
+    });
 
     /// <summary>A bubbly pop: a quick downward pitch sweep.</summary>
-    public static AudioClip Pop()
+    public static AudioClip Pop() => Deferred("pop", PopLength, static s =>
     {
-        var s = Buffer(PopLength);
         float phase = 0f;
         for (int i = 0; i < s.Length; i++)
         {
@@ -51,13 +49,11 @@ public static class GameClips
             float env = MathF.Min(1f, t / 0.003f) * MathF.Exp(-t / 0.035f);
             s[i] = MathF.Sin(phase) * env;
         }
-        return Finish("pop", s);
-    }
+    });
 
     /// <summary>Water landing: a burst of soft noise with droplets in it.</summary>
-    public static AudioClip WaterSplash()
+    public static AudioClip WaterSplash() => Deferred("water_splash", SplashLength, static s =>
     {
-        var s = Buffer(SplashLength);
         var noise = new SynthNoise(23);
         float low = 0f;
         for (int i = 0; i < s.Length; i++)
@@ -74,13 +70,11 @@ public static class GameClips
             float f = 1200f + (drops.Next() * 0.5f + 0.5f) * 1800f;
             AddDroplet(s, at, f, 0.04f, 0.35f * MathF.Exp(-at / 0.25f));
         }
-        return Finish("water_splash", s);
-    }
+    });
 
     /// <summary>Water pouring: a steady gurgle of noise and rising bubbles.</summary>
-    public static AudioClip WaterPour()
+    public static AudioClip WaterPour() => Deferred("water_pour", PourLength, static s =>
     {
-        var s = Buffer(PourLength);
         var noise = new SynthNoise(31);
         float low = 0f, lower = 0f;
         for (int i = 0; i < s.Length; i++)
@@ -99,22 +93,18 @@ public static class GameClips
             float f = 500f + (bubbles.Next() * 0.5f + 0.5f) * 900f;
             AddDroplet(s, at, f, 0.05f, 0.22f, rising: true);
         }
-        return Finish("water_pour", s);
-    }
+    });
 
     /// <summary>The win: a bright rising arpeggio of bells.</summary>
-    public static AudioClip Chime()
+    public static AudioClip Chime() => Deferred("chime", ChimeLength, static s =>
     {
-        var s = Buffer(ChimeLength);
         float[] notes = { 523.25f, 659.25f, 783.99f, 1046.5f };
         for (int n = 0; n < notes.Length; n++) AddBell(s, 0.12f * n, notes[n], 0.5f, 0.9f - n * 0.1f);
-        return Finish("chime", s);
-    }
+    });
 
     /// <summary>An insect buzz: a wobbling rough tone.</summary>
-    public static AudioClip Buzz()
+    public static AudioClip Buzz() => Deferred("buzz", BuzzLength, static s =>
     {
-        var s = Buffer(BuzzLength);
         float phase = 0f, low = 0f;
         for (int i = 0; i < s.Length; i++)
         {
@@ -127,13 +117,11 @@ public static class GameClips
             float env = MathF.Min(1f, t / 0.04f) * MathF.Min(1f, (BuzzLength - t) / 0.12f);
             s[i] = low * tremolo * env;
         }
-        return Finish("buzz", s);
-    }
+    });
 
     /// <summary>A spray can: a bright hiss that swells and fades.</summary>
-    public static AudioClip SprayHiss()
+    public static AudioClip SprayHiss() => Deferred("spray_hiss", HissLength, static s =>
     {
-        var s = Buffer(HissLength);
         var noise = new SynthNoise(47);
         float prev = 0f, low = 0f;
         for (int i = 0; i < s.Length; i++)
@@ -146,60 +134,48 @@ public static class GameClips
             float env = MathF.Min(1f, t / 0.03f) * MathF.Min(1f, (HissLength - t) / 0.25f);
             s[i] = low * env;
         }
-        return Finish("spray_hiss", s);
-    }
+    });
 
     /// <summary>The loss: three falling, soft notes.</summary>
-    public static AudioClip SadTone()
+    public static AudioClip SadTone() => Deferred("sad_tone", SadLength, static s =>
     {
-        var s = Buffer(SadLength);
         float[] notes = { 392f, 311.13f, 261.63f };
         float[] starts = { 0f, 0.38f, 0.76f };
         float[] lengths = { 0.42f, 0.42f, 0.74f };
         for (int n = 0; n < notes.Length; n++) AddSoftNote(s, starts[n], lengths[n], notes[n], 0.8f);
-        return Finish("sad_tone", s);
-    }
+    });
 
     /// <summary>A dull two-step "no": two low, rounded square blips, the second lower.</summary>
-    public static AudioClip Unavailable()
+    public static AudioClip Unavailable() => Deferred("unavailable", UnavailableLength, static s =>
     {
-        var s = Buffer(UnavailableLength);
         AddBlip(s, 0f, 0.12f, 220f);
         AddBlip(s, 0.16f, 0.14f, 165f);
-        return Finish("unavailable", s);
-    }
+    });
 
     /// <summary>Low health: two urgent, rising square blips, high enough to cut through the play.</summary>
-    public static AudioClip Warning()
+    public static AudioClip Warning() => Deferred("warning", WarningLength, static s =>
     {
-        var s = Buffer(WarningLength);
         AddBlip(s, 0f, 0.16f, 660f);
         AddBlip(s, 0.22f, 0.2f, 880f);
-        return Finish("warning", s);
-    }
+    });
 
     /// <summary>A coin: two quick bright bells a fifth apart.</summary>
-    public static AudioClip Coin()
+    public static AudioClip Coin() => Deferred("coin", CoinLength, static s =>
     {
-        var s = Buffer(CoinLength);
         AddBell(s, 0f, 1318.5f, 0.12f, 1f);
         AddBell(s, 0.06f, 1975.5f, 0.16f, 1f);
-        return Finish("coin", s);
-    }
+    });
 
     /// <summary>A purchase: a quick rising arpeggio of bells.</summary>
-    public static AudioClip Purchase()
+    public static AudioClip Purchase() => Deferred("purchase", PurchaseLength, static s =>
     {
-        var s = Buffer(PurchaseLength);
         float[] notes = { 659.25f, 783.99f, 987.77f, 1318.5f };
         for (int n = 0; n < notes.Length; n++) AddBell(s, 0.07f * n, notes[n], 0.2f, 1f);
-        return Finish("purchase", s);
-    }
+    });
 
     /// <summary>Fertilizer landing: a scatter of short dry ticks on the soil.</summary>
-    public static AudioClip Granules()
+    public static AudioClip Granules() => Deferred("granules", GranulesLength, static s =>
     {
-        var s = Buffer(GranulesLength);
         var noise = new SynthNoise(53);
         var place = new SynthNoise(54);
         for (int k = 0; k < 28; k++)
@@ -207,13 +183,11 @@ public static class GameClips
             float at = 0.02f + (place.Next() * 0.5f + 0.5f) * (GranulesLength - 0.15f);
             AddTick(s, at, 0.012f, 0.6f + 0.4f * place.Next(), ref noise);
         }
-        return Finish("granules", s);
-    }
+    });
 
     /// <summary>The spider on its way: quick light steps that speed up.</summary>
-    public static AudioClip Skitter()
+    public static AudioClip Skitter() => Deferred("skitter", SkitterLength, static s =>
     {
-        var s = Buffer(SkitterLength);
         var noise = new SynthNoise(61);
         float at = 0.01f;
         for (int k = 0; k < 14; k++)
@@ -221,8 +195,7 @@ public static class GameClips
             AddTick(s, at, 0.008f, 0.6f, ref noise);
             at += 0.05f - k * 0.002f;
         }
-        return Finish("skitter", s);
-    }
+    });
 
     private static void AddBlip(float[] s, float at, float length, float freq)
     {

@@ -34,9 +34,9 @@ public static class MusicClips
     /// <summary>The looping track, built once per process.</summary>
     public static AudioClip Loop => s_loop.Value;
 
-    private static AudioClip Build()
+    // Made on first use: a run without sound never makes its samples.
+    private static AudioClip Build() => Deferred("music_loop", Chords.Length * ChordSeconds, static s =>
     {
-        var s = Buffer(Chords.Length * ChordSeconds);
         for (int c = 0; c < Chords.Length; c++)
         {
             float at = c * ChordSeconds;
@@ -46,8 +46,7 @@ public static class MusicClips
             for (int k = 0; k < Arpeggio.Length; k++)
                 AddChime(s, at + k * NoteGap, chord[Arpeggio[k]] * 4f, 0.35f, k == 0 ? 0.11f : 0.07f);
         }
-        return Finish("music_loop", s);
-    }
+    });
 
     // A soft music-box note: a sine with a faint octave, gone within about six times its decay.
     private static void AddChime(float[] s, float at, float freq, float decay, float gain)

@@ -29,13 +29,18 @@ public sealed class BadFly : BaseFly, IEaterFlower
     {
         oldAngle = World.Random.Range(0, 180);
         // Hooked once per bug; a recycled one keeps its hook (and makes no delegate).
-        if (visibleTrigger is null) BugVisibility.Attach(this, ref visibleTrigger, SetVisible);
+        if (visibleTrigger is null) BugVisibility.Attach(this, ref visibleTrigger, _setVisible);
         needCountBeforeFace = World.Random.Range(3, 5);
         base.Setup(newIndexEnemy);
         upSmile?.ShowSmile(TypeSmiles.anger);
     }
 
     private void SetVisible(bool visible) => isVisible = visible;
+
+    // Made with the bug: its first life, hooking its visibility up, makes no delegate.
+    private readonly Action<bool> _setVisible;
+
+    public BadFly() => _setVisible = SetVisible;
 
     public override float GetNormalSpeedRotate() => Settings.speedRotateBadFly;
     public override float GetNormalSpeedMove() => Settings.speedBadFly;

@@ -93,8 +93,15 @@ public sealed class Caterpillar : Component, IPointerClickHandler, IEaterFlower,
         BugIcons.TakeBack(ref upSmile, ref _keptIcon, pointForSmile ?? Transform);
     }
 
-    /// <summary>Makes its icon while the level starts, put away until its first life, so a spawn makes none.</summary>
-    public void MakeIconAhead() => BugIcons.MakeAhead(World, upSmile, ref _keptIcon, pointForSmile);
+    /// <summary>
+    /// Makes its icon while the level starts, put away until its first life, and room for a route of
+    /// <paramref name="routePoints"/> points, so a spawn makes neither.
+    /// </summary>
+    public void MakeAhead(int routePoints)
+    {
+        BugIcons.MakeAhead(World, upSmile, ref _keptIcon, pointForSmile);
+        listTransformPathPoint.EnsureCapacity(routePoints);
+    }
 
     /// <summary>Puts the removed caterpillar away for the pool: nothing of this life runs on.</summary>
     public void Park()
@@ -115,12 +122,17 @@ public sealed class Caterpillar : Component, IPointerClickHandler, IEaterFlower,
         if (upSmile is null && pointForSmile is not null) upSmile = BugIcons.CreateUpSmile(World, pointForSmile);
         upSmile?.ShowSmile(TypeSmiles.anger);
         // Hooked once per bug; a recycled one keeps its hook (and makes no delegate).
-        if (visibleTrigger is null) BugVisibility.Attach(this, ref visibleTrigger, SetVisible);
+        if (visibleTrigger is null) BugVisibility.Attach(this, ref visibleTrigger, _setVisible);
         indexEnemy = newIndexEnemy;
         CreateFullPathForEmptyPoint();
     }
 
     private void SetVisible(bool visible) => isVisible = visible;
+
+    // Made with the bug: its first life, hooking its visibility up, makes no delegate.
+    private readonly Action<bool> _setVisible;
+
+    public Caterpillar() => _setVisible = SetVisible;
 
     public void CreateFullPathForEmptyPoint()
     {

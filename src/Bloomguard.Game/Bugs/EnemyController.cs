@@ -58,6 +58,7 @@ public sealed class EnemyController : MonoSingleton<EnemyController>, IEndLevelC
     private VornPoolSceneObject? _poolButterfly;
     private VornPoolSceneObject? _poolCaterpillar;
     private bool _poolsMade;
+    private int _routePoints;
 
     // Removed this frame, back to their pools at its end.
     private readonly List<(Component Bug, VornPoolSceneObject Pool)> _leaving = new();
@@ -96,9 +97,17 @@ public sealed class EnemyController : MonoSingleton<EnemyController>, IEndLevelC
         if (_poolsMade) return;
         _poolsMade = true;
         var gs = MainLogic.Instance.gs;
+        // A caterpillar's route is never longer than every road part there is, and its stem point.
+        _routePoints = World.FindObjectsOfTypeAll<RoadOnePart>().Count + 1;
         _poolBadFly = MakePool(templateBadFly, gs.maxCountBadFly + (gs.LevelRow?.SwarmBadFlies ?? 0) + 1);
         _poolButterfly = MakePool(templateButerfly, gs.maxCountButerfly + 1);
         _poolCaterpillar = MakePool(templateCaterpillar, gs.maxCountCaterpillar + 1);
+        // The lists of the bugs out and their parent, like the pools, have room for the most at once.
+        int flies = _poolBadFly?.Total ?? 0, butterflies = _poolButterfly?.Total ?? 0, caterpillars = _poolCaterpillar?.Total ?? 0;
+        listBadFly.EnsureCapacity(flies);
+        listButterFly.EnsureCapacity(butterflies);
+        listCaterpillar.EnsureCapacity(caterpillars);
+        enemyParent?.ReserveChildren(enemyParent.ChildCount + flies + butterflies + caterpillars);
         _leaving.EnsureCapacity(8);
     }
 
@@ -115,7 +124,7 @@ public sealed class EnemyController : MonoSingleton<EnemyController>, IEndLevelC
         {
             var parked = pool.GetDespawned(i)!;
             parked.GetComponent<BaseFly>()?.MakeIconAhead();
-            parked.GetComponent<Caterpillar>()?.MakeIconAhead();
+            parked.GetComponent<Caterpillar>()?.MakeAhead(_routePoints);
         }
         return pool;
     }

@@ -129,6 +129,14 @@ public sealed class MainLogic : MonoSingleton<MainLogic>
         base.OnDestroy();
     }
 
+    /// <summary>Makes room for this many timed actions at once, so the first busy moment in play allocates none.</summary>
+    public void Reserve(int count)
+    {
+        _running.EnsureCapacity(count);
+        _free.EnsureCapacity(count);
+        for (int made = _running.Count + _free.Count; made < count; made++) _free.Push(new TimedAction());
+    }
+
     private TimedAction? Begin(Component? owner)
     {
         if (!IsActiveAndEnabled)

@@ -129,6 +129,7 @@ public sealed class FlowerController : MonoSingleton<FlowerController>
 
     protected override void Start()
     {
+        ExpectBonuses(MainLogic.Instance.gs);
         ShowLanguage();
         LocalText.LanguageChanged += _languageChanged ??= ShowLanguage;
         _growth.Begin(MainLogic.Instance.gs);
@@ -277,6 +278,19 @@ public sealed class FlowerController : MonoSingleton<FlowerController>
     }
 
     public void RemoveBonusAcceleration() => _bonuses.RemoveExpired();
+
+    // Room, and the speed texts, for the bonuses that can run at once, so none that comes or goes
+    // in play allocates: the pours of two uses of the can and the throws of two of the scoop
+    // (a bonus may outlast its tool's cooldown), and each butterfly's pollinations while one lasts.
+    private void ExpectBonuses(GameSettings gs)
+    {
+        int fertilisers = 2 * ((int)(gs.countPushWaterCan.Y + 1f) + (int)gs.countPushScoop.Y);
+        int perButterfly = (int)MathF.Ceiling(gs.timeBonusPollination / MathF.Max(gs.timePollination, 0.1f)) + 1;
+        int pollinations = gs.maxCountButerfly * perButterfly;
+        _bonuses.Reserve(fertilisers + pollinations);
+        _speedText.Expect(gs.factorFertilizernAcceleration, fertilisers);
+        _speedText.Expect(gs.factorAccelerationPollination, pollinations);
+    }
 
     public void UpdateAccelerationGrows() => _bonuses.Update(World.Time.DeltaTime);
 

@@ -37,7 +37,13 @@ public sealed class BugFocus : Component
     /// <summary>The bugs in view in Tab's order, as of the last frame.</summary>
     public IReadOnlyList<BugCandidate> InView => _inView;
 
-    protected override void Start() => BuildRing();
+    protected override void Start()
+    {
+        BuildRing();
+        // Room for every bug the level lets out at once, so the first busy frame grows nothing.
+        var gs = MainLogic.Instance.gs;
+        _inView.EnsureCapacity(gs.maxCountBadFly + (gs.LevelRow?.SwarmBadFlies ?? 0) + gs.maxCountButerfly + gs.maxCountCaterpillar + 3);
+    }
 
     protected override void Update()
     {

@@ -33,6 +33,7 @@ public static class LevelEnvironment
         var root = world.CreateObject("Environment");
         BuildTable(world, root.Transform, layout.Table, layout.Camera);
         BuildPot(world, root.Transform, layout.Pot, layout.Soil);
+        Props.MarkStatic(root);
         return root;
     }
 

@@ -19,6 +19,7 @@ using Bloomguard.Game.Settings;
 using Bloomguard.Game.Sprites;
 using Bloomguard.Game.Tools;
 using Bloomguard.Game.Ui;
+using Bloomguard.Game.Util;
 using Bloomguard.Game.Vfx;
 
 namespace Bloomguard.Game.Level;
@@ -83,6 +84,7 @@ public sealed class LevelScene
         // What runs at once in play gets its room now, not in its first peak.
         world.Tweens.Reserve(Layout.Pools.Tweens, Layout.Pools.TweenSequences);
         UpdateManager.Reserve(Layout.Pools.Callbacks);
+        logic.Reserve(Layout.Pools.TimedActions);
 
         var pools = world.CreateObject("PoolsCheck");
         pools.AddComponent<PoolsCheck>().Pools = _pools;
@@ -190,6 +192,7 @@ public sealed class LevelScene
             decor.Decors = variants;
             decor.PercentShow = d.PercentShow;
         }
+        Props.MarkStatic(root.GameObject);
     }
 
     private void BuildFireworks(World world)

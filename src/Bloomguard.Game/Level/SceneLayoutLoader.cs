@@ -117,7 +117,8 @@ public static class SceneLayoutLoader
     {
         var pools = new PoolsLayout(ReadPool(o.Object("oneWater")), ReadPool(o.Object("smiles")),
             ReadPool(o.Object("pickupHearts")), ReadPool(o.Object("brokenHearts")),
-            o.Integer("tweens", 0, 100000), o.Integer("tweenSequences", 0, 10000), o.Integer("callbacks", 0, 100000));
+            o.Integer("tweens", 0, 100000), o.Integer("tweenSequences", 0, 10000), o.Integer("callbacks", 0, 100000),
+            o.Integer("timedActions", 0, 100000));
         o.Finish();
         return pools;
     }

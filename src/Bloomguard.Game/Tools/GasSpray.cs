@@ -54,9 +54,17 @@ public sealed class GasSpray : Component
     private IEaterFlower? _target;
     private Sequence _action;
     private int _targetIndex; // the life it was aimed at: a bug back from its pool is another one
-    private Action? _startCast;
-    private Action? _hit;
-    private Action? _free;
+    private readonly Action _startCast;
+    private readonly Action _hit;
+    private readonly Action _free;
+
+    // Made once with the component, so no use in play makes a delegate.
+    public GasSpray()
+    {
+        _startCast = StartCast;
+        _hit = Hit;
+        _free = Free;
+    }
 
     /// <summary>No spray action runs.</summary>
     public bool IsIdle => !needMove;
@@ -78,10 +86,10 @@ public sealed class GasSpray : Component
         var s = tweens.Sequence().SetTarget(this).AppendInterval(FingerDownDelay);
         if (finger is not null) s.Append(tweens.LocalRotate(finger, downFingerAng, FingerDownTime));
         else s.AppendInterval(FingerDownTime);
-        s.AppendCallback(_startCast ??= StartCast).AppendInterval(HitDelay).AppendCallback(_hit ??= Hit);
+        s.AppendCallback(_startCast).AppendInterval(HitDelay).AppendCallback(_hit);
         if (finger is not null) s.Append(tweens.LocalRotate(finger, upFingerAng, FingerUpTime));
         else s.AppendInterval(FingerUpTime);
-        _action = s.AppendCallback(_free ??= Free);
+        _action = s.AppendCallback(_free);
     }
 
     protected override void Start()

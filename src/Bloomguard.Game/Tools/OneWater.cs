@@ -27,7 +27,7 @@ public sealed class OneWater : Component
     /// <summary>The visual variants; exactly one is on while the particle is in use.</summary>
     public readonly List<GameObject> listView = new();
 
-    /// <summary>The variants' renderers, in the order of <see cref="listView"/>; filled on first use.</summary>
+    /// <summary>The variants' renderers, in the order of <see cref="listView"/>; listed as the clone is made (or on first use).</summary>
     [ReadOnly] public readonly List<MeshRenderer> listMeshRenderers = new();
 
     /// <summary>Spread of a spray droplet: x half-width sideways, y half-height, z distance ahead of the nozzle.</summary>
@@ -44,9 +44,17 @@ public sealed class OneWater : Component
     private Tween _fade;
     private Tween _turn;
     private Tween _move;
-    private Action? _update;
-    private Action? _returnToPool;
-    private Action? _sink;
+    private readonly Action _update;
+    private readonly Action _returnToPool;
+    private readonly Action _sink;
+
+    // Made once with the component, so no use in play makes a delegate.
+    public OneWater()
+    {
+        _update = UpdateThis;
+        _returnToPool = ReturnToPool;
+        _sink = Sink;
+    }
 
     /// <summary>Handed out and not yet back in the pool.</summary>
     public bool InUse => _inUse;
@@ -156,7 +164,7 @@ public sealed class OneWater : Component
         var turnTo = new Vector3(random.Range(0, 360), 0f, random.Range(0, 360));
         _turn = tweens.Rotate(Transform, turnTo, timeMove * 0.9f).SetEase(Ease.Linear);
         var target = bugs.Position + Unit(bugs.Forward) * 0.05f + offset;
-        _move = tweens.Move(Transform, target, timeMove).SetEase(Ease.Linear).OnComplete(_returnToPool ??= ReturnToPool);
+        _move = tweens.Move(Transform, target, timeMove).SetEase(Ease.Linear).OnComplete(_returnToPool);
     }
 
     /// <summary>Shows a random variant as a granule; the scoop places it.</summary>
@@ -173,7 +181,7 @@ public sealed class OneWater : Component
     {
         StopMotion();
         _inUse = true;
-        _move = World.Tweens.Move(Transform, landing, time).OnComplete(_sink ??= Sink);
+        _move = World.Tweens.Move(Transform, landing, time).OnComplete(_sink);
     }
 
     /// <summary>Hands the particle back to the pool, which switches it off.</summary>
@@ -205,7 +213,7 @@ public sealed class OneWater : Component
         t.Position += Unit(t.Forward) * (downForward * dt) - MathUtil.Up * (downSpeed * dt);
     }
 
-    protected override void OnEnable() => UpdateManager.UpdateThis += _update ??= UpdateThis;
+    protected override void OnEnable() => UpdateManager.UpdateThis += _update;
 
     protected override void OnDisable()
     {
@@ -221,7 +229,7 @@ public sealed class OneWater : Component
 
     private void Sink()
     {
-        _move = World.Tweens.Move(Transform, Transform.Position - MathUtil.Up * SinkDepth, SinkTime).OnComplete(_returnToPool ??= ReturnToPool);
+        _move = World.Tweens.Move(Transform, Transform.Position - MathUtil.Up * SinkDepth, SinkTime).OnComplete(_returnToPool);
     }
 
     private void StopMotion()

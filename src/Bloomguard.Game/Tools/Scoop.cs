@@ -57,9 +57,17 @@ public sealed class Scoop : Component
     [ReadOnly] public int currentIndex;
 
     private readonly ToolPlan _plan = new();
-    private Action? _throwGranules;
-    private Action? _endOfThrow;
-    private Action? _atRest;
+    private readonly Action _throwGranules;
+    private readonly Action _endOfThrow;
+    private readonly Action _atRest;
+
+    // Made once with the component, so no use in play makes a delegate.
+    public Scoop()
+    {
+        _throwGranules = ThrowGranules;
+        _endOfThrow = EndOfThrow;
+        _atRest = AtRest;
+    }
 
     /// <summary>Ready for a new use: not throwing and back at rest.</summary>
     public bool IsIdle => !doNow;
@@ -119,9 +127,9 @@ public sealed class Scoop : Component
         tweens.Sequence()
             .Append(tweens.Move(view, r.pos1, ComeTime)).Join(tweens.Rotate(view, r.ang1, ComeTime))
             .Append(tweens.Move(view, r.pos2, TipTime)).Join(tweens.Rotate(view, r.ang2, TipTime))
-            .AppendCallback(_throwGranules ??= ThrowGranules)
+            .AppendCallback(_throwGranules)
             .Append(tweens.Move(view, r.pos1, BackTime)).Join(tweens.Rotate(view, r.ang1, BackTime))
-            .AppendCallback(_endOfThrow ??= EndOfThrow);
+            .AppendCallback(_endOfThrow);
     }
 
     /// <summary>A landing point on the low heap around the stem: 0.02 above the soil at the stem, 0.005 at the rim.</summary>
@@ -190,7 +198,7 @@ public sealed class Scoop : Component
             DoIndex();
             return;
         }
-        ToolsController.Instance.FinishUse(SelectTools.scoop, view, startPos, ReturnTime, _atRest ??= AtRest);
+        ToolsController.Instance.FinishUse(SelectTools.scoop, view, startPos, ReturnTime, _atRest);
     }
 
     private void AtRest() => doNow = false;

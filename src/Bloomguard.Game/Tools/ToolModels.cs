@@ -150,21 +150,28 @@ public static class ToolModels
             var go = world.CreateObject(name);
             var particle = go.AddComponent<OneWater>();
             particle.offSetDis = spread;
-            particle.listView.Add(Variant(world, go.Transform, "Round", round, placeholder, Vector3.One));
-            particle.listView.Add(Variant(world, go.Transform, "Long", round, placeholder, new Vector3(0.75f, 0.75f, 1.6f)));
-            particle.listView.Add(Variant(world, go.Transform, "Lump", lump, placeholder, Vector3.One));
+            // The renderers are listed as the clone is made, so no use in play grows the list.
+            AddVariant(particle, Variant(world, go.Transform, "Round", round, placeholder, Vector3.One));
+            AddVariant(particle, Variant(world, go.Transform, "Long", round, placeholder, new Vector3(0.75f, 0.75f, 1.6f)));
+            AddVariant(particle, Variant(world, go.Transform, "Lump", lump, placeholder, Vector3.One));
             return go;
         });
     }
 
-    private static GameObject Variant(World world, Transform parent, string name, Mesh mesh, Material material, Vector3 scale)
+    private static void AddVariant(OneWater particle, MeshRenderer variant)
+    {
+        particle.listView.Add(variant.GameObject);
+        particle.listMeshRenderers.Add(variant);
+    }
+
+    private static MeshRenderer Variant(World world, Transform parent, string name, Mesh mesh, Material material, Vector3 scale)
     {
         var r = Props.Add(world, name, parent, mesh, material, Vector3.Zero, Quaternion.Identity, scale);
         // The fade writes the renderer's own colour; making room for it here keeps every later use free of allocation.
         r.Color = Color.White;
         r.SetPropertyBlock(null);
         r.GameObject.SetActive(false);
-        return r.GameObject;
+        return r;
     }
 
     private static AnimatorController SpiderController()

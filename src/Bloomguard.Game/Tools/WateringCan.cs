@@ -57,10 +57,19 @@ public sealed class WateringCan : Component
     private float time = 0.5f;
 
     private readonly ToolPlan _plan = new();
-    private Action? _startGeneration;
-    private Action? _stopGeneration;
-    private Action? _endOfPour;
-    private Action? _atRest;
+    private readonly Action _startGeneration;
+    private readonly Action _stopGeneration;
+    private readonly Action _endOfPour;
+    private readonly Action _atRest;
+
+    // Made once with the component, so no use in play makes a delegate.
+    public WateringCan()
+    {
+        _startGeneration = StartGeneration;
+        _stopGeneration = StopGeneration;
+        _endOfPour = EndOfPour;
+        _atRest = AtRest;
+    }
 
     /// <summary>Ready for a new use: not pouring and back at rest.</summary>
     public bool IsIdle => !doNow;
@@ -115,11 +124,11 @@ public sealed class WateringCan : Component
         var tweens = World.Tweens;
         tweens.Sequence()
             .Append(tweens.Move(view, r.pos1, ComeDownTime)).Join(tweens.Rotate(view, r.ang1, ComeDownTime))
-            .AppendCallback(_startGeneration ??= StartGeneration)
+            .AppendCallback(_startGeneration)
             .Append(tweens.Move(view, r.pos2, time)).Join(tweens.Rotate(view, r.ang2, time))
-            .AppendCallback(_stopGeneration ??= StopGeneration)
+            .AppendCallback(_stopGeneration)
             .Append(tweens.Move(view, r.pos1, time * 0.5f)).Join(tweens.Rotate(view, r.ang1, time * 0.5f))
-            .AppendCallback(_endOfPour ??= EndOfPour);
+            .AppendCallback(_endOfPour);
     }
 
     /// <summary>Editor command: links each emitter under the spout to the aim point of the same rank.</summary>
@@ -177,7 +186,7 @@ public sealed class WateringCan : Component
             DoIndex();
             return;
         }
-        ToolsController.Instance.FinishUse(SelectTools.wateringCan, view, startPos, ReturnTime, _atRest ??= AtRest);
+        ToolsController.Instance.FinishUse(SelectTools.wateringCan, view, startPos, ReturnTime, _atRest);
     }
 
     private void AtRest() => doNow = false;

@@ -36,9 +36,17 @@ public abstract class UIBaseWindow<T> : MonoSingleton<T> where T : UIBaseWindow<
     /// <summary>The button Enter and Space press while this window is in front; none for most windows.</summary>
     public Button? mainButton;
 
-    private Action? _contentShown;
-    private Action? _contentHidden;
-    private Action? _backMenuShown;
+    private readonly Action _contentShown;
+    private readonly Action _contentHidden;
+    private readonly Action _backMenuShown;
+
+    // Made once with the component, so no use in play makes a delegate.
+    protected UIBaseWindow()
+    {
+        _contentShown = ContentShown;
+        _contentHidden = ContentHidden;
+        _backMenuShown = BackMenuShown;
+    }
 
     /// <summary>Windows that must animate while the game's time stands still override this.</summary>
     protected virtual bool RealTimeTweens => false;
@@ -90,7 +98,7 @@ public abstract class UIBaseWindow<T> : MonoSingleton<T> where T : UIBaseWindow<
                 Timed(pop);
             }
         }
-        if (ToFadeWindow is not null) Timed(tweens.Fade(ToFadeWindow, 1f, FadeInTime)).OnComplete(_contentShown ??= ContentShown);
+        if (ToFadeWindow is not null) Timed(tweens.Fade(ToFadeWindow, 1f, FadeInTime)).OnComplete(_contentShown);
     }
 
     public virtual void OpenFastWindow()
@@ -114,12 +122,12 @@ public abstract class UIBaseWindow<T> : MonoSingleton<T> where T : UIBaseWindow<
             var back = tweens.Sequence()
                 .AppendInterval(BackMenuWait)
                 .Append(tweens.Fade(BackMenu, 1f, BackMenuFadeTime))
-                .AppendCallback(_backMenuShown ??= BackMenuShown);
+                .AppendCallback(_backMenuShown);
             Timed(back);
         }
         if (MainBox is not null && !AccessSettings.Instance.ReducedMotion)
             Timed(tweens.Scale(MainBox, ClosedScale * TextScaled.RestScaleOf(MainBox), FadeOutTime));
-        if (ToFadeWindow is not null) Timed(tweens.Fade(ToFadeWindow, 0f, FadeOutTime)).OnComplete(_contentHidden ??= ContentHidden);
+        if (ToFadeWindow is not null) Timed(tweens.Fade(ToFadeWindow, 0f, FadeOutTime)).OnComplete(_contentHidden);
     }
 
     private Tween Timed(Tween t) => RealTimeTweens ? t.SetRealTime() : t;

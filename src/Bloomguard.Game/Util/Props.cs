@@ -27,6 +27,12 @@ internal static class Props
         return r;
     }
 
+    /// <summary>Marks every renderer under <paramref name="root"/>, shown or not, as still: the front end may merge them.</summary>
+    public static void MarkStatic(GameObject root)
+    {
+        foreach (var r in root.GetComponentsInChildren<MeshRenderer>(includeInactive: true)) r.IsStatic = true;
+    }
+
     public static Material Mat(string name, Color color, float smoothness = 0.25f, float metallic = 0f) =>
         new(name, color, metallic, smoothness);
 }

@@ -52,6 +52,65 @@ public sealed class AudioTests
     }
 
     [Fact]
+    public void ADeferredClipIsMadeOnceOnFirstUseAndFinishedAsAnEagerOne()
+    {
+        int made = 0;
+        static void Compose(float[] s)
+        {
+            for (int i = 0; i < s.Length; i++) s[i] = 3f * MathF.Sin(ClipSynth.Tau * 440f * i / ClipSynth.SampleRate);
+        }
+        var clip = ClipSynth.Deferred("click", 0.05f, s =>
+        {
+            Interlocked.Increment(ref made);
+            Thread.Sleep(20);
+            Compose(s);
+        });
+        Assert.False(clip.IsMade);
+        Assert.Equal(Tone().SampleCount, clip.SampleCount);
+        Assert.Equal(0.05f, clip.Length, 3);
+        Assert.Equal(0, made);
+
+        // Threads that ask at once wait for the one making it.
+        var lengths = new int[4];
+        Parallel.For(0, lengths.Length, i => lengths[i] = clip.Samples.Length);
+        Assert.All(lengths, n => Assert.Equal(clip.SampleCount, n));
+        Assert.Equal(1, made);
+        Assert.True(clip.IsMade);
+        Assert.True(clip.Samples.SequenceEqual(Tone().Samples));
+        Assert.Equal(1, made);
+    }
+
+    [Fact]
+    public void ADeferredClipThatMakesTheWrongLengthFailsEveryTimeItIsUsed()
+    {
+        var clip = new AudioClip("short", ClipSynth.SampleRate, 100, () => new float[99]);
+        for (int i = 0; i < 2; i++)
+        {
+            var e = Assert.Throws<InvalidOperationException>(() => clip.Prepare());
+            Assert.Contains("'short' made 99 samples instead of 100", e.Message);
+        }
+        Assert.False(clip.IsMade);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void PlayingWithoutADeviceNeverMakesADeferredClip(bool backendWithoutDevice)
+    {
+        var world = new World();
+        if (backendWithoutDevice) world.Audio.Backend = new FakeBackend(hasDevice: false);
+        var effect = ClipSynth.Deferred("pop", 0.5f, _ => { });
+        var music = ClipSynth.Deferred("loop", 2f, _ => { });
+        world.Audio.PlayOneShot(effect, 1f);
+        Assert.Equal(1, world.Audio.StartedCount);
+        Assert.Equal(0.5f, world.Audio.EffectsBusyFor, 3);
+        world.Audio.UpdateMusic(music, 1f, paused: false, 1f / 30f, 1f / 30f);
+        Assert.Equal(1f / 30f, world.Audio.MusicSeconds, 5);
+        Assert.False(effect.IsMade);
+        Assert.False(music.IsMade);
+    }
+
+    [Fact]
     public void WithoutABackendPlayingIsSilentAndSaysSoOnce()
     {
         var world = new World();

@@ -105,6 +105,40 @@ public sealed class TransformTests
         Assert.Throws<InvalidOperationException>(() => p.SetParent(p.GetChild(0)));
     }
 
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(2, false)]
+    [InlineData(4, false)]
+    [InlineData(1, true)]
+    [InlineData(4, true)]
+    public void AChildLeavingFromAnyPlaceLeavesItsSiblingsInOrder(int index, bool destroyed)
+    {
+        var p = _world.CreateObject("p").Transform;
+        var other = _world.CreateObject("other").Transform;
+        var names = new[] { "a", "b", "c", "d", "e" };
+        foreach (var n in names) _world.CreateObject(n, p);
+        var leaving = p.GetChild(index);
+        if (destroyed)
+        {
+            _world.Destroy(leaving.GameObject);
+            _world.Step(1f / 30f);
+        }
+        else
+        {
+            leaving.SetParent(other);
+            Assert.Same(other, leaving.Parent);
+            Assert.Equal(new[] { names[index] }, other.Children.Select(x => x.Name));
+        }
+        Assert.Equal(names.Where((_, i) => i != index), p.Children.Select(x => x.Name));
+        // Coming back puts it last.
+        if (!destroyed)
+        {
+            leaving.SetParent(p);
+            Assert.Equal(names.Where((_, i) => i != index).Append(names[index]), p.Children.Select(x => x.Name));
+            Assert.Empty(other.Children);
+        }
+    }
+
     /// <summary>
     /// root
     ///   body

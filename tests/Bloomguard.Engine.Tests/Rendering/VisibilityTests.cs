@@ -241,4 +241,52 @@ public sealed class VisibilityTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - bytes);
         Assert.Equal(before + 10, swingers[0].Changes);
     }
+
+    private sealed class Particle : Component
+    {
+    }
+
+    // A pool makes its clones, then parks them switched off, often with the renderer on a child
+    // that was never on (so never awake): at a peak they all come on in one frame, and the
+    // renderer list must already have room for them.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ParkedRenderersAllSwitchedOnAtOnceAllocateNothing(bool onAChildNeverOn)
+    {
+        var clones = new List<GameObject>();
+        var views = new List<GameObject>();
+        var host = new HeadlessHost(new World()).Load("s", w =>
+        {
+            w.CreateObject("camera").AddComponent<Camera>().Transform.Position = new Vector3(0f, 0f, -5f);
+            var mesh = MeshFactory.Sphere(0.1f);
+            for (int i = 0; i < 600; i++)
+            {
+                var clone = w.CreateObject("clone" + i);
+                clone.AddComponent<Particle>();
+                var view = onAChildNeverOn ? w.CreateObject("view", clone.Transform) : clone;
+                view.AddComponent<MeshRenderer>().Mesh = mesh;
+                if (onAChildNeverOn) view.SetActive(false);
+                clones.Add(clone);
+                views.Add(view);
+            }
+        });
+        foreach (var clone in clones) clone.SetActive(false);
+        host.Step(3);
+        var world = host.World;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var clone in clones) clone.SetActive(true);
+        foreach (var view in views) view.SetActive(true);
+        host.Step();
+        foreach (var clone in clones) clone.SetActive(false);
+        host.Step();
+        foreach (var clone in clones) clone.SetActive(true);
+        host.Step();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, bytes);
+        Assert.Equal(clones.Count, world.Rendering.Renderers.Count);
+        Assert.All(world.Rendering.Renderers, r => Assert.True(r.IsVisible));
+    }
 }

@@ -83,6 +83,45 @@ public sealed class FlowerControllerTests
         Assert.Equal(new[] { "100 %", "150 %" }, announced);
     }
 
+    // Pours, throws and pollinations start and end bonuses all through a level: neither the bonus
+    // nor the speed text it changes may allocate in play.
+    [Fact]
+    public void BonusesThatComeAndGoInPlayAllocateNothing()
+    {
+        var gs = Settings();
+        gs.factorAccelerationPollination = 60f;
+        gs.factorFertilizernAcceleration = 15f;
+        gs.timeFertilizerBonus = 0.5f;
+        gs.timeBonusPollination = 0.8f;
+        gs.timePollination = 0.4f;
+        gs.maxCountButerfly = 2;
+        gs.countPushWaterCan = new System.Numerics.Vector2(3f, 5f);
+        gs.countPushScoop = new System.Numerics.Vector2(2f, 3f);
+        var (fx, flower) = Growing(gs, frameTime: 0.1f);
+        var seen = new HashSet<string>();
+        flower.actionAccelerationText.Subscribe(t => seen.Add(t));
+        seen.EnsureCapacity(64);
+        fx.Step(3);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int round = 0; round < 3; round++)
+        {
+            for (int pour = 0; pour < 6; pour++)
+            {
+                flower.AddFertilizerBonusAcceleration();
+                if (pour % 2 == 0) flower.AddButterflyBonusAcceleration();
+                fx.Step();
+            }
+            fx.Step(10); // every bonus runs out
+        }
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, bytes);
+        Assert.Contains("355 %", seen); // the peak: five pours and three pollinations at once
+        Assert.Equal("100 %", flower.AccelerationText);
+        Assert.Empty(flower.listAccelerationGrows);
+    }
+
     [Fact]
     public void ABonusCountsUntilTheFrameItsTimeRunsOut()
     {
