@@ -64,7 +64,7 @@ public sealed class SceneLayoutLoaderTests
     [InlineData("bugs.spawnPointsUp", "[]", "scene.json: field \"bugs.spawnPointsUp\": must not be empty")]
     [InlineData("bugs.spawnPointsDown", "[]", "scene.json: field \"bugs.spawnPointsDown\": must not be empty")]
     [InlineData("bugs.routes", "[]", "scene.json: field \"bugs.routes\": must not be empty")]
-    [InlineData("bugs.routes[0].points", "[[-0.4, -0.2, -0.3], [-0.3, -0.2, -0.2]]",
+    [InlineData("bugs.routes[0].points", "[[-0.4, -0.2, 0.3], [-0.3, -0.2, -0.2]]",
         "field \"bugs.routes[0].points\": never reaches the stem: the last point is 0.404989 from the stem's foot (at most 0.06)")]
     [InlineData("bugs.routes[0].points", "[[-0.1, 0, -0.03], [-0.3, 0, -0.03], [-0.01, 0.004, -0.02]]",
         "field \"bugs.routes[0].points[1]\": must lie further from start across the ground than the point before it")]
