@@ -71,7 +71,7 @@ public sealed partial class World
         // Swap so that components enabled while starting wait for the next frame.
         (_pendingStart, _pendingStartNext) = (_pendingStartNext, _pendingStart);
         var list = _pendingStart;
-        if (!HookList.InCreationOrder(list)) list.Sort(HookList.ByCreation);
+        HookList.SortByCreation(list);
         for (int i = 0; i < list.Count; i++)
         {
             var c = list[i];

@@ -26,7 +26,7 @@ public sealed partial class World
             _renewing.Clear();
             return false;
         }
-        _renewing.Sort(HookList.ByCreation); // a comparison, not a comparer: sorting with a comparer makes a delegate each time
+        HookList.SortByCreation(_renewing);
         for (int i = 0; i < _renewing.Count; i++) _renewing[i].CreationOrder = ++_nextCreationOrder;
         _renewing.Clear();
         return true;

@@ -10,8 +10,6 @@ namespace Bloomguard.Engine.Core;
 /// </summary>
 internal sealed class HookList
 {
-    internal static readonly Comparison<Component> ByCreation = static (a, b) => a.CreationOrder.CompareTo(b.CreationOrder);
-
     private readonly HookMask _hook;
     private readonly List<Component> _joining = new();
     private List<Component> _items = new();
@@ -87,7 +85,7 @@ internal sealed class HookList
     private void Merge()
     {
         var joining = _joining;
-        if (!InCreationOrder(joining)) joining.Sort(ByCreation);
+        SortByCreation(joining);
         var items = _items;
         // Usually every joiner is newer than every listed component: just append.
         if (items.Count == 0 || items[^1].CreationOrder < joining[0].CreationOrder)
@@ -106,6 +104,49 @@ internal sealed class HookList
         joining.Clear();
         items.Clear();
         (_items, _merged) = (merged, items);
+    }
+
+    /// <summary>
+    /// Puts the list in creation order, in place and without allocating (the list's own sort makes
+    /// garbage): a frame's few joiners, nearly in order, by insertion; many by a heap sort. Creation
+    /// orders are unique, so the order found is the one order there is.
+    /// </summary>
+    internal static void SortByCreation(List<Component> list)
+    {
+        if (InCreationOrder(list)) return;
+        var items = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
+        if (items.Length <= InsertionSortMost)
+        {
+            for (int i = 1; i < items.Length; i++)
+            {
+                var item = items[i];
+                int j = i - 1;
+                for (; j >= 0 && items[j].CreationOrder > item.CreationOrder; j--) items[j + 1] = items[j];
+                items[j + 1] = item;
+            }
+            return;
+        }
+        for (int i = items.Length / 2 - 1; i >= 0; i--) SiftDown(items, i, items.Length);
+        for (int end = items.Length - 1; end > 0; end--)
+        {
+            (items[0], items[end]) = (items[end], items[0]);
+            SiftDown(items, 0, end);
+        }
+    }
+
+    private const int InsertionSortMost = 64;
+
+    private static void SiftDown(Span<Component> items, int at, int count)
+    {
+        while (true)
+        {
+            int child = 2 * at + 1;
+            if (child >= count) return;
+            if (child + 1 < count && items[child + 1].CreationOrder > items[child].CreationOrder) child++;
+            if (items[at].CreationOrder >= items[child].CreationOrder) return;
+            (items[at], items[child]) = (items[child], items[at]);
+            at = child;
+        }
     }
 
     internal static bool InCreationOrder(List<Component> list)

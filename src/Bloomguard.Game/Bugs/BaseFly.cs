@@ -32,6 +32,15 @@ public abstract class BaseFly : Component, IPointerClickHandler, IShowSmiles, IT
 
     public int indexEnemy;
 
+    /// <summary>How far the body's middle sits above its landing point, so that no part of it is inside the flower.</summary>
+    public float perch;
+
+    /// <summary>The last stretch of a landing, dropped straight onto the seat (see <see cref="LandingLayout"/>).</summary>
+    public float landingHover;
+
+    /// <summary>How far from the bud's middle a landing that starts behind the head passes its rim.</summary>
+    public float landingRim;
+
     /// <summary>Forward speed now; starts at the kind's own speed.</summary>
     public float speedMove;
 
@@ -60,6 +69,12 @@ public abstract class BaseFly : Component, IPointerClickHandler, IShowSmiles, IT
     private Action? _onBackedOff;
     private Action<float>? _setAnimatorSpeed;
     private Action<float>? _setSpeedRotate;
+    private Action<float>? _setLandingProgress;
+
+    // The landing's way round the head: up to four corners, walked in the landing's time.
+    private readonly Vector3[] _landing = new Vector3[4];
+    private int _landingCorners;
+    private float _landingLength;
 
     public bool NeedAway => needAway;
 
@@ -84,6 +99,7 @@ public abstract class BaseFly : Component, IPointerClickHandler, IShowSmiles, IT
         _onBackedOff = OnBackedOff;
         _setAnimatorSpeed = SetAnimatorSpeed;
         _setSpeedRotate = SetSpeedRotate;
+        _setLandingProgress = SetLandingProgress;
         // The whole tree is built by now: this is how a new one comes.
         _made = new PoseRecord(Transform);
     }
@@ -218,7 +234,7 @@ public abstract class BaseFly : Component, IPointerClickHandler, IShowSmiles, IT
         point.RotateX(Transform.Position.Y);
         DoToMoveBud(point);
         point.isBusy = true;
-        lastFlyPoint = FinalPoint.Position;
+        lastFlyPoint = SitPosition;
         _stateTimer = 2f;
         return true;
     }
@@ -229,13 +245,63 @@ public abstract class BaseFly : Component, IPointerClickHandler, IShowSmiles, IT
         needCountBeforeFace = World.Random.Range(2, 3);
         RampAnimator(0.2f, 1.9f);
         var final = FinalPoint;
-        float d = Vector3.Distance(Transform.Position, final.Position);
+        var seat = SitPosition;
+        // The landing lasts as long as the straight way would; the way itself goes round the head.
+        float d = Vector3.Distance(Transform.Position, seat);
         float t = d / GetNormalSpeedMove() * 3f;
+        PlanLanding(Transform.Position, seat);
         tweenTransformMove.Kill();
-        tweenTransformMove = World.Tweens.Move(Transform, final.Position, t).SetEase(Ease.Linear);
+        tweenTransformMove = World.Tweens.Float(0f, 1f, t, _setLandingProgress!).SetEase(Ease.Linear).SetTarget(Transform);
         _stateTimer = t;
         tweenTransformRotate.Kill();
         tweenTransformRotate = World.Tweens.Rotate(Transform, final.Rotation, t);
+    }
+
+    /// <summary>
+    /// The corners of a landing from <paramref name="from"/> to <paramref name="seat"/>: a bug below
+    /// the seat's height over the bud (behind the head, or level with its petals) first rises past
+    /// the rim to that height, then every bug comes to a point <see cref="landingHover"/> above the
+    /// seat and drops straight onto it. So the landing never crosses the flower's head.
+    /// </summary>
+    private void PlanLanding(Vector3 from, Vector3 seat)
+    {
+        _landingCorners = 0;
+        _landing[_landingCorners++] = from;
+        var bud = FlowerController.Instance.flowerBud;
+        var point = currentOnePointOnBud;
+        if (bud.IsAlive() && point is not null)
+        {
+            var middle = bud!.Transform.Position;
+            var normal = point.Transform.Forward;
+            float seatHeight = Vector3.Dot(seat - middle, normal);
+            var off = from - middle;
+            float height = Vector3.Dot(off, normal);
+            if (height < seatHeight)
+            {
+                var across = off - height * normal;
+                var outwards = across.LengthSquared() > 1e-10f ? Vector3.Normalize(across) : bud.Transform.Up;
+                _landing[_landingCorners++] = middle + outwards * MathF.Max(landingRim, across.Length()) + normal * seatHeight;
+            }
+            _landing[_landingCorners++] = seat + normal * landingHover;
+        }
+        _landing[_landingCorners++] = seat;
+        _landingLength = 0f;
+        for (int i = 1; i < _landingCorners; i++) _landingLength += Vector3.Distance(_landing[i - 1], _landing[i]);
+    }
+
+    private void SetLandingProgress(float k)
+    {
+        float at = k * _landingLength;
+        for (int i = 1; i < _landingCorners; i++)
+        {
+            float leg = Vector3.Distance(_landing[i - 1], _landing[i]);
+            if (at <= leg || i == _landingCorners - 1)
+            {
+                Transform.Position = Vector3.Lerp(_landing[i - 1], _landing[i], leg > 1e-9f ? System.Math.Clamp(at / leg, 0f, 1f) : 1f);
+                return;
+            }
+            at -= leg;
+        }
     }
 
     private void EnterFromBud()
@@ -246,7 +312,7 @@ public abstract class BaseFly : Component, IPointerClickHandler, IShowSmiles, IT
         lastFlyPoint = Transform.Position + new Vector3(0f, 0f, -1f) * 0.1f;
         Looker.LookAt(lastFlyPoint);
         tweenView.Kill();
-        if (view is not null) tweenView = World.Tweens.LocalRotate(view, Quaternion.Identity, 1f).SetEase(Ease.InQuad);
+        if (view is not null && !PosesOwnView) tweenView = World.Tweens.LocalRotate(view, Quaternion.Identity, 1f).SetEase(Ease.InQuad);
         float t = Vector3.Distance(Transform.Position, lastFlyPoint) / GetNormalSpeedMove();
         tweenTransformMove.Kill();
         tweenTransformMove = World.Tweens.Move(Transform, lastFlyPoint, t);
@@ -364,15 +430,16 @@ public abstract class BaseFly : Component, IPointerClickHandler, IShowSmiles, IT
     private void StepToBud(float dt)
     {
         var final = FinalPoint;
+        var seat = SitPosition;
         currentDis = Vector3.Distance(Transform.Position, lastFlyPoint);
         Looker.LookAt(lastFlyPoint);
         tweenTransformRotate.Kill();
         tweenTransformRotate = World.Tweens.Rotate(Transform, currentDis < 0.07f ? final.Rotation : Looker.Rotation, dt * GetSpeedRotate());
         tweenTransformMove.Kill();
-        float toFinal = Vector3.Distance(Transform.Position, final.Position);
-        tweenTransformMove = World.Tweens.Move(Transform, final.Position, toFinal / GetNormalSpeedMove() * dt * 200f);
+        float toFinal = Vector3.Distance(Transform.Position, seat);
+        tweenTransformMove = World.Tweens.Move(Transform, seat, toFinal / GetNormalSpeedMove() * dt * 200f);
         tweenView.Kill();
-        if (view is not null) tweenView = World.Tweens.LocalRotate(view, Quaternion.Identity, dt * GetSpeedRotate() * 10f);
+        if (view is not null && !PosesOwnView) tweenView = World.Tweens.LocalRotate(view, Quaternion.Identity, dt * GetSpeedRotate() * 10f);
         if (currentDis < 0.04f)
         {
             SetStateFly(StateFly.eat);
@@ -396,7 +463,7 @@ public abstract class BaseFly : Component, IPointerClickHandler, IShowSmiles, IT
         // Settled: follow the point as the flower grows.
         var final = FinalPoint;
         tweenTransformMove.Kill();
-        tweenTransformMove = World.Tweens.Move(Transform, final.Position, dt);
+        tweenTransformMove = World.Tweens.Move(Transform, SitPosition, dt);
         tweenTransformRotate.Kill();
         tweenTransformRotate = World.Tweens.Rotate(Transform, final.Rotation, dt);
     }
@@ -434,7 +501,7 @@ public abstract class BaseFly : Component, IPointerClickHandler, IShowSmiles, IT
 
     private void KeepViewLevel()
     {
-        if (view is null) return;
+        if (view is null || PosesOwnView) return;
         view.Rotation = Engine.Math.MathUtil.Euler(0f, view.EulerAngles.Y, 0f);
     }
 
@@ -465,6 +532,22 @@ public abstract class BaseFly : Component, IPointerClickHandler, IShowSmiles, IT
     private Transform Looker => looker ?? Transform;
 
     private Transform FinalPoint => currentOnePointOnBud?.finalPoint ?? currentOnePointOnBud?.Transform ?? Transform;
+
+    /// <summary>Where the body's middle sits on its point: <see cref="perch"/> above it, along the sitting bug's back.</summary>
+    private Vector3 SitPosition
+    {
+        get
+        {
+            var final = FinalPoint;
+            return currentOnePointOnBud is null ? final.Position : final.Position + final.Up * perch;
+        }
+    }
+
+    /// <summary>How the bug sits on its point, its back to the camera; its own turn while it has no point.</summary>
+    protected Quaternion SitRotation => FinalPoint.Rotation;
+
+    /// <summary>A kind that turns its view itself every frame; the state steps then leave the view alone.</summary>
+    protected virtual bool PosesOwnView => false;
 
     // ---- contacts and taps ----------------------------------------------------------------
 

@@ -31,8 +31,8 @@ public static class BugsBuilder
         root.AddComponent<BugTapTargets>();
         root.AddComponent<EatingMarkers>();
         enemies.enemyParent = world.CreateObject("EnemyParent", root.Transform).Transform;
-        enemies.templateBadFly = FlyerModels.BadFly(layout.BadFly, TapRadius);
-        enemies.templateButerfly = FlyerModels.Butterfly(layout.Butterfly, TapRadius);
+        enemies.templateBadFly = FlyerModels.BadFly(layout.BadFly, layout.Landing, TapRadius);
+        enemies.templateButerfly = FlyerModels.Butterfly(layout.Butterfly, layout.Landing, TapRadius);
         enemies.templateCaterpillar = CaterpillarModel.Create(layout.Caterpillar, TapRadius);
         AddPoints(world, root.Transform, "SpawnUp", layout.SpawnPointsUp, enemies.listSpawnPointUp);
         AddPoints(world, root.Transform, "SpawnDown", layout.SpawnPointsDown, enemies.listSpawnPointDown);

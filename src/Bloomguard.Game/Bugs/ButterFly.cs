@@ -23,6 +23,16 @@ public sealed class ButterFly : BaseFly, IEaterFlower
     public float currentTimePollination;
     public bool isPollination;
 
+    /// <summary>Degrees its back leans from the camera towards the sky in flight (<see cref="WingFacing"/>).</summary>
+    public float faceTilt;
+
+    /// <summary>Seconds its body takes to follow the pose that shows its wings.</summary>
+    public float faceTurnTime = 0.1f;
+
+    // The body's own world turn, kept apart from the root's: the root may swing round in a frame.
+    private Quaternion _bodyTurn;
+    private bool _bodyPosed;
+
     private static GameSettings Settings => MainLogic.Instance.gs;
 
     public override void Restart()
@@ -31,6 +41,7 @@ public sealed class ButterFly : BaseFly, IEaterFlower
         isVisible = false;
         currentTimePollination = 0f;
         isPollination = false;
+        _bodyPosed = false;
     }
 
     public override void Setup(int newIndexEnemy)
@@ -77,6 +88,25 @@ public sealed class ButterFly : BaseFly, IEaterFlower
     }
 
     public override void VirtualOnTap(PointerEventData eventData) => GenerationSmile(pointForHearts, true);
+
+    protected override bool PosesOwnView => true;
+
+    /// <summary>
+    /// After the frame's motion: the body turns its wings' broad side to the camera, in flight by
+    /// <see cref="WingFacing"/>, and from the start of its landing as it will sit on its point
+    /// (its back to the camera), so its wings are set before they come near the petals.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        float dt = World.Time.DeltaTime;
+        if (view is null || dt <= 0f || MainLogic.Instance.currentGameState == GameState.pause) return;
+        var camera = Constant.GetMainCamera;
+        if (!camera.IsAlive()) return;
+        var target = GetStateFly() == StateFly.eat ? SitRotation : WingFacing.Toward(Transform.Forward, camera!.Transform.Position - view.Position, faceTilt);
+        _bodyTurn = _bodyPosed ? Quaternion.Slerp(_bodyTurn, target, 1f - MathF.Exp(-dt / faceTurnTime)) : target;
+        _bodyPosed = true;
+        view.Rotation = _bodyTurn;
+    }
 
     public void StartPollination()
     {

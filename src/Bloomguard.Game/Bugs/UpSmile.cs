@@ -98,7 +98,8 @@ public sealed class UpSmile : Component
     /// <summary>The picture on the image about to take the new one.</summary>
     public Sprite? GetOldSprite() => currentShow == 1 ? img2?.Sprite : img1?.Sprite;
 
-    protected override void Update() => Follow();
+    // After the bug's own turn has been tweened this frame, so the icon is drawn right over it.
+    protected override void LateUpdate() => Follow();
 
     private void Follow()
     {

@@ -1,3 +1,4 @@
+using Bloomguard.Engine.Core;
 namespace Bloomguard.Game.Core;
 
 /// <summary>
@@ -17,8 +18,18 @@ public sealed class AccessSettings : MonoSingleton<AccessSettings>
     private bool _reducedMotion;
     private bool _loaded;
 
+    // A list, not a combined delegate: every scaled group subscribes as it is switched on, in play too.
+    private readonly ActionList _changed = new();
+
     /// <summary>Raised after either setting changed.</summary>
-    public event Action? Changed;
+    public event Action? Changed
+    {
+        add => _changed.Add(value);
+        remove => _changed.Remove(value);
+    }
+
+    /// <summary>Makes room for this many listeners at once (every scaled group of a level may be on).</summary>
+    public void ReserveListeners(int count) => _changed.Reserve(count);
 
     /// <summary>The text size in percent, one of <see cref="TextSizes"/>.</summary>
     public int TextSizePercent
@@ -81,7 +92,7 @@ public sealed class AccessSettings : MonoSingleton<AccessSettings>
         var prefs = World.Preferences;
         prefs.SetInt(key, value);
         prefs.Save();
-        Changed?.Invoke();
+        _changed.Raise();
     }
 
     private void Load()

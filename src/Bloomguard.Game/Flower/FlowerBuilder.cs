@@ -209,7 +209,7 @@ public static class FlowerBuilder
             Marker(p, layout, look);
             var point = p.AddComponent<OnePointOnBud>();
             var final = world.CreateObject("Final", p.Transform).Transform;
-            final.LocalRotation = MathUtil.Euler(270f, -90f, -90f);
+            final.LocalRotation = OnePointOnBud.SitRotation(0f);
             point.finalPoint = final;
             ring.listOnePointOnBud.Add(point);
         }

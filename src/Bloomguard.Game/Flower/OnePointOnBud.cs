@@ -1,3 +1,4 @@
+using System.Numerics;
 using Bloomguard.Engine.Core;
 using Bloomguard.Engine.Math;
 using Bloomguard.Game.Core;
@@ -37,12 +38,22 @@ public sealed class OnePointOnBud : Component
         if (index == 0) PointOnFlowerController.Instance.AddPointOnBud(this);
     }
 
-    /// <summary>Draws a new landing pitch in [220, 320) for <see cref="finalPoint"/>; the argument is not used.</summary>
+    /// <summary>
+    /// Draws a new way for the bug to sit, turned up to 50 degrees either side of head-up, for
+    /// <see cref="finalPoint"/>; the argument is not used.
+    /// </summary>
     public void RotateX(float y)
     {
         _ = y;
         if (finalPoint is null) return;
         int r = World.Random.Range(220, 320);
-        finalPoint.LocalRotation = MathUtil.Euler(r, -90f, -90f);
+        finalPoint.LocalRotation = SitRotation(r - 270);
     }
+
+    /// <summary>
+    /// A bug sitting on the bud in the bud's frame: its back to the bud's forward (the camera), so
+    /// its wings show their broad side, and its head up, turned by <paramref name="degrees"/>.
+    /// </summary>
+    public static Quaternion SitRotation(float degrees) =>
+        MathUtil.AngleAxis(degrees, MathUtil.Forward) * MathUtil.LookRotation(MathUtil.Up, MathUtil.Forward);
 }

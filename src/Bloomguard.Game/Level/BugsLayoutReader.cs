@@ -27,6 +27,7 @@ internal static class BugsLayoutReader
             o.Vector3("verticalPivot", 1f),
             PositiveVector(o, "passTriggerSize"),
             o.Size("iconSize", 0.5f),
+            ReadLanding(o.Object("landing")),
             ReadBadFly(o.Object("badFly")),
             ReadButterfly(o.Object("butterfly")),
             ReadCaterpillar(o.Object("caterpillar")));
@@ -73,16 +74,25 @@ internal static class BugsLayoutReader
 
     private static BadFlyLook ReadBadFly(DataObject o)
     {
-        var look = new BadFlyLook(o.Size("length", 0.5f), o.Colour("body"), o.Colour("eyes"), o.Colour("wings"));
+        var look = new BadFlyLook(o.Size("length", 0.5f), o.Colour("body"), o.Colour("eyes"), o.Colour("wings"), o.NonNegative("perch", 0.2f));
         o.Finish();
         return look;
     }
 
     private static ButterflyLook ReadButterfly(DataObject o)
     {
-        var look = new ButterflyLook(o.Size("wingspan", 0.5f), o.Colour("body"), o.Colour("wings"), o.Colour("wingSpots"));
+        var beat = o.Range("wingBeat", -30f, 90f);
+        var look = new ButterflyLook(o.Size("wingspan", 0.5f), o.Colour("body"), o.Colour("wings"), o.Colour("wingSpots"),
+            o.NonNegative("perch", 0.2f), o.Number("faceTilt", 0f, 60f), o.Size("faceTurnTime", 2f), beat.X, beat.Y);
         o.Finish();
         return look;
+    }
+
+    private static LandingLayout ReadLanding(DataObject o)
+    {
+        var landing = new LandingLayout(o.NonNegative("hover", 0.5f), o.Size("rim", 1f));
+        o.Finish();
+        return landing;
     }
 
     private static CaterpillarLook ReadCaterpillar(DataObject o)

@@ -128,6 +128,19 @@ public sealed class LevelScene
             if (Options.AutoplayCasual) player.planner = new CasualPlayer(ToolButtons(screens.GameUI.GameObject), playerRandom);
             else if (!Options.AutoplayIdle) player.planner = new AutoDefender(ToolButtons(screens.GameUI.GameObject), playerRandom);
         }
+        ReserveListeners(world);
+    }
+
+    // Listeners of the language and of the text size besides the texts and groups: the flower, the panel, the choosers.
+    private const int OtherListeners = 16;
+
+    // Every text and scaled group of the level may be on at once (a card's only when it is shown, in
+    // play): the lists they subscribe to keep room for all of them.
+    private static void ReserveListeners(World world)
+    {
+        LocalText.ReserveListeners(world.FindObjectsOfTypeAll<UILocalization>().Count + OtherListeners);
+        int groups = world.FindObjectsOfTypeAll<TextScaled>().Count + world.FindObjectsOfTypeAll<HudLayout>().Count;
+        AccessSettings.Instance.ReserveListeners(groups + OtherListeners);
     }
 
     // Once per run, before the first level is built: the run then plays on from there.

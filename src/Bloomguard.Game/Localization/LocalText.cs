@@ -1,4 +1,5 @@
 using Bloomguard.Engine;
+using Bloomguard.Engine.Core;
 using Bloomguard.Engine.Services;
 using Bloomguard.Game.Core;
 
@@ -32,7 +33,7 @@ public sealed class LocalText : MonoSingleton<LocalText>
         {
             _localization = DefaultLocalizationName;
             RunLanguage = null;
-            LanguageChanged = null;
+            LanguageListeners.Clear();
         });
     }
 
@@ -42,8 +43,18 @@ public sealed class LocalText : MonoSingleton<LocalText>
     /// <summary>Resource path of the current language's table, without the extension ("Localization/English").</summary>
     public static string LocalizationFilePath => LocalizationPath + _localization;
 
+    // A list, not a combined delegate: every text subscribes as it is switched on, in play too.
+    private static readonly ActionList LanguageListeners = new();
+
     /// <summary>Raised after the language changed, so the texts on screen can be shown again.</summary>
-    public static event Action? LanguageChanged;
+    public static event Action? LanguageChanged
+    {
+        add => LanguageListeners.Add(value);
+        remove => LanguageListeners.Remove(value);
+    }
+
+    /// <summary>Makes room for this many listeners at once (every text of a level may be on).</summary>
+    public static void ReserveListeners(int count) => LanguageListeners.Reserve(count);
 
     /// <summary>The current language; writing it loads that table (English when it has none) and stores the name.</summary>
     public string Localization
@@ -175,7 +186,7 @@ public sealed class LocalText : MonoSingleton<LocalText>
             World.Log.Warning($"The language \"{DataObject.Clip(name)}\" is not one the game knows; showing {DefaultLocalizationName}.", this);
         _localization = known ?? DefaultLocalizationName;
         localizationLibrary = LoadLocalizeFileHelper();
-        LanguageChanged?.Invoke();
+        LanguageListeners.Raise();
         return known;
     }
 

@@ -14,7 +14,13 @@ public sealed class UILocalization : Component
     public static readonly Color MissingColor = new(1f, 0f, 0f, 1f);
 
     private string _key = "";
-    private Action? _onChange;
+    private readonly Action _onChange;
+
+    // Made with the component: switching it on in play makes no delegate.
+    public UILocalization()
+    {
+        _onChange = OnChangeLocalization;
+    }
 
     public Text? UiText;
 
@@ -32,7 +38,6 @@ public sealed class UILocalization : Component
 
     protected override void OnEnable()
     {
-        _onChange ??= OnChangeLocalization;
         LocalText.LanguageChanged += _onChange;
         // The language may have been switched while this text was hidden.
         OnChangeLocalization();

@@ -31,8 +31,14 @@ public sealed class HudLayout : Component
     public readonly RectTransform?[] badges = new RectTransform?[4];
     public readonly List<RectTransform> overRow = new();
 
-    private Action? _apply;
+    private readonly Action _apply;
     private AccessSettings? _subscribed;
+
+    // Made with the component: switching it on in play makes no delegate.
+    public HudLayout()
+    {
+        _apply = Apply;
+    }
 
     /// <summary>The panel's height in its own units at a text scale.</summary>
     public static float PanelHeight(float scale) =>
@@ -65,7 +71,6 @@ public sealed class HudLayout : Component
 
     protected override void OnEnable()
     {
-        _apply ??= Apply;
         _subscribed = AccessSettings.Instance;
         _subscribed.Changed += _apply;
         Apply();

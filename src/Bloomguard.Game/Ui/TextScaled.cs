@@ -12,8 +12,14 @@ namespace Bloomguard.Game.Ui;
 /// </summary>
 public sealed class TextScaled : Component
 {
-    private Action? _apply;
+    private readonly Action _apply;
     private AccessSettings? _subscribed;
+
+    // Made with the component: switching it on in play makes no delegate.
+    public TextScaled()
+    {
+        _apply = Apply;
+    }
 
     /// <summary>The scale a group at rest has now: the text size for a scaled group, else 1.</summary>
     public static float RestScaleOf(Transform? group) =>
@@ -21,7 +27,6 @@ public sealed class TextScaled : Component
 
     protected override void OnEnable()
     {
-        _apply ??= Apply;
         _subscribed = AccessSettings.Instance;
         _subscribed.Changed += _apply;
         Apply();

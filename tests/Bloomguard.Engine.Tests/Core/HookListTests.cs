@@ -171,4 +171,33 @@ public sealed class HookListTests
         host.Step(2);
         Assert.Equal(new[] { "b.Update", "b.LateUpdate", "b.Update", "b.LateUpdate" }, calls);
     }
+
+    // Few joiners are sorted one way, many another: either way, and for the first Start as for a
+    // return to the lists, the order is the order of creation.
+    [Theory]
+    [InlineData(5)]
+    [InlineData(300)]
+    public void ComponentsSwitchedOnInAnyOrderRunInCreationOrder(int count)
+    {
+        var world = new World();
+        var calls = new List<string>();
+        var steps = new List<Step>();
+        var host = new HeadlessHost(world).Load("s", w =>
+        {
+            for (int i = 0; i < count; i++) steps.Add(Make(w, calls, i.ToString("D3"), active: false));
+        });
+        var shuffled = steps.OrderBy(s => int.Parse(s.Id) * 7919 % 1013).ToList(); // a fixed shuffle
+        var inOrder = steps.Select(s => s.Id + ".Update").ToList();
+        foreach (var s in shuffled) s.GameObject.SetActive(true);
+        host.Step();
+        Assert.Equal(inOrder, calls.Where(c => c.EndsWith(".Update")));
+
+        foreach (var s in steps) s.GameObject.SetActive(false);
+        host.Step();
+        calls.Clear();
+        shuffled.Reverse();
+        foreach (var s in shuffled) s.GameObject.SetActive(true);
+        host.Step();
+        Assert.Equal(inOrder, calls.Where(c => c.EndsWith(".Update")));
+    }
 }

@@ -64,12 +64,19 @@ public sealed class SceneLayoutLoaderTests
     [InlineData("bugs.spawnPointsUp", "[]", "scene.json: field \"bugs.spawnPointsUp\": must not be empty")]
     [InlineData("bugs.spawnPointsDown", "[]", "scene.json: field \"bugs.spawnPointsDown\": must not be empty")]
     [InlineData("bugs.routes", "[]", "scene.json: field \"bugs.routes\": must not be empty")]
-    [InlineData("bugs.routes[0].points", "[[-0.4, -0.2, -0.3], [-0.3, -0.2, -0.2]]",
+    [InlineData("bugs.routes[0].points", "[[-0.4, -0.2, 0.3], [-0.3, -0.2, -0.2]]",
         "field \"bugs.routes[0].points\": never reaches the stem: the last point is 0.404989 from the stem's foot (at most 0.06)")]
     [InlineData("bugs.routes[0].points", "[[-0.1, 0, -0.03], [-0.3, 0, -0.03], [-0.01, 0.004, -0.02]]",
         "field \"bugs.routes[0].points[1]\": must lie further from start across the ground than the point before it")]
     [InlineData("bugs.passTriggerSize", "[0, 1, 1]", "field \"bugs.passTriggerSize\": must be above 0 in every direction")]
     [InlineData("bugs.badFly.length", "0", "field \"bugs.badFly.length\": must be above 0")]
+    [InlineData("bugs.badFly.perch", "-0.01", "field \"bugs.badFly.perch\": must be 0 or more, got -0.01")]
+    [InlineData("bugs.butterfly.faceTilt", "75", "field \"bugs.butterfly.faceTilt\": must be at most 60, found 75")]
+    [InlineData("bugs.butterfly.faceTurnTime", "0", "field \"bugs.butterfly.faceTurnTime\": must be above 0")]
+    [InlineData("bugs.butterfly.wingBeat", "[40, -2]", "field \"bugs.butterfly.wingBeat\": maximum -2 is below minimum 40")]
+    [InlineData("bugs.butterfly.wingBeat", "[-2, 120]", "field \"bugs.butterfly.wingBeat[1]\": must be at most 90, found 120")]
+    [InlineData("bugs.landing", null, "scene.json: field \"bugs.landing\": is missing")]
+    [InlineData("bugs.landing.rim", "0", "field \"bugs.landing.rim\": must be above 0")]
     // Upper bounds: a start that takes seconds, a win that stalls a minute, a scene out of sight.
     [InlineData("decorations", "<20000 of {\"name\": \"D\", \"position\": [0, 0, 0], \"percentShow\": 50, \"variants\": []}>",
         "scene.json: field \"decorations\": holds at most 200 decorations, found 20000")]
