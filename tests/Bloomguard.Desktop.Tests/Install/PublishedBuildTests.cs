@@ -30,6 +30,20 @@ public sealed class PublishedBuildTests
             Assert.True(File.Exists(Path.Combine(PublishedBuild.Folder, file)), $"the build lacks {file}");
     }
 
+    [Theory]
+    [InlineData("Bloomguard.dll")]
+    [InlineData("Bloomguard.Game.dll")]
+    [InlineData("Bloomguard.Engine.dll")]
+    public void TheGamesAssembliesShipCompiledAheadWithTheirCodeKept(string file)
+    {
+        // A build that quietly fell back to plain IL would still run, only slower to start and to warm up.
+        using var pe = new System.Reflection.PortableExecutable.PEReader(File.OpenRead(Path.Combine(PublishedBuild.Folder, file)));
+        var cli = pe.PEHeaders.CorHeader ?? throw new InvalidOperationException($"{file} is not a .NET assembly");
+        Assert.True(cli.ManagedNativeHeaderDirectory.Size > 0, $"{file} is plain IL, not compiled ahead");
+        Assert.True(pe.HasMetadata, $"{file} lost its metadata");
+        Assert.True(System.Reflection.Metadata.PEReaderExtensions.GetMetadataReader(pe).MethodDefinitions.Count > 0, $"{file} lost its methods");
+    }
+
     [Fact]
     public void ItRunsHeadlessWithNoDotnetOnThePathAndNoDotnetRoot()
     {
