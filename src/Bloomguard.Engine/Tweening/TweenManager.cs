@@ -156,7 +156,7 @@ public sealed class TweenManager
     private List<SequenceItem> NewItemList()
     {
         _itemListsCreated++;
-        return new List<SequenceItem>(8);
+        return new List<SequenceItem>(16); // room for the longest sequence the game builds (9 items)
     }
 
     private Tween TransformTween(TweenKind kind, Transform target, Vector3 to, float duration)
