@@ -7,7 +7,7 @@ namespace Bloomguard.Desktop.Rendering;
 /// Sorts a frame's renderers into what is drawn how: the still scene merged once
 /// (<see cref="Still"/>), small opaque meshes merged per frame by surface (<see cref="Merged"/>),
 /// other opaque ones by mesh and material (<see cref="Opaque"/>), transparent ones far to near
-/// (<see cref="Transparent"/>), and small transparent pieces by mesh and material, each group
+/// (<see cref="Transparent"/>, merged as neighbours of one surface in <see cref="Blended"/>), and small transparent pieces by mesh and material, each group
 /// far to near (<see cref="Pieces"/>). Switched-off renderers are not in the list it is given;
 /// renderers out of view and fully faded ones are left out.
 /// </summary>
@@ -20,6 +20,9 @@ public sealed class DrawLists
     public DrawQueue Transparent { get; } = new();
     public DrawQueue Pieces { get; } = new();
     public FrameMerge Merged { get; } = new();
+
+    /// <summary><see cref="Transparent"/> as drawn: far to near, neighbours of one surface merged.</summary>
+    public FrameMerge Blended { get; } = new();
     public StaticBatches Still { get; } = new();
 
     public void Fill(IReadOnlyList<MeshRenderer> renderers, Vector3 eye)
@@ -59,6 +62,7 @@ public sealed class DrawLists
         Still.End();
         Opaque.Sort(DrawItemOrder.ByMesh);
         Transparent.Sort(DrawItemOrder.FarToNear);
+        for (int i = 0; i < Transparent.Count; i++) Blended.Append(Transparent[i].Renderer);
         Pieces.Sort(DrawItemOrder.ByMeshFarToNear);
     }
 
@@ -69,5 +73,6 @@ public sealed class DrawLists
         Transparent.Clear();
         Pieces.Clear();
         Merged.Clear();
+        Blended.Clear();
     }
 }

@@ -3,9 +3,10 @@ using Bloomguard.Engine.Rendering;
 namespace Bloomguard.Desktop.Rendering;
 
 /// <summary>
-/// Sorts this frame's small opaque renderers into groups by surface: each group's meshes are
-/// copied, placed and coloured on the CPU into one buffer and drawn in one call, whatever their
-/// meshes and colours. On software GL a call costs about as much as placing a few thousand
+/// Sorts this frame's renderers into groups by surface (small opaque ones wherever they are in
+/// the list, blended ones as neighbours in far-to-near order): each group's meshes are copied,
+/// placed and coloured on the CPU into one buffer and drawn in one call, whatever their meshes
+/// and colours. On software GL a call costs about as much as placing a few thousand
 /// vertices, so a small mesh is cheaper copied than drawn on its own. Groups keep their storage
 /// from frame to frame.
 /// </summary>
@@ -40,10 +41,36 @@ public sealed class FrameMerge
                 return;
             }
         }
+        Start(surface).Add(r, mesh);
+    }
+
+    private MergeGroup Start(SurfaceKey surface)
+    {
         if (Count == _groups.Count) _groups.Add(new MergeGroup());
         var group = _groups[Count++];
         group.Start(surface);
-        group.Add(r, mesh);
+        return group;
+    }
+
+    /// <summary>
+    /// Adds to the last group when it has the renderer's surface and room for it, else starts a
+    /// group: the groups and their members keep the order the renderers came in, so blended ones
+    /// still draw far to near.
+    /// </summary>
+    public void Append(MeshRenderer r)
+    {
+        var mesh = r.Mesh!;
+        var surface = SurfaceKey.Of(r);
+        if (Count > 0)
+        {
+            var last = _groups[Count - 1];
+            if (last.Surface == surface && last.VertexCount + mesh.VertexCount <= MaxGroupVertices)
+            {
+                last.Add(r, mesh);
+                return;
+            }
+        }
+        Start(surface).Add(r, mesh);
     }
 
     public void Clear()

@@ -12,8 +12,9 @@ namespace Bloomguard.Desktop.Rendering;
 /// Draws the world's renderers, sorted by <see cref="DrawLists"/>: backdrop; opaque objects (the
 /// still scene merged into a few meshes when a level loads, small meshes merged per frame by
 /// surface, copies of a bigger mesh in one instanced call); blob shadows; then transparent objects
-/// far to near without writing depth, and last the small transparent pieces (drops, droplets,
-/// sparks), copies of one mesh and material far to near in one instanced call: so small and
+/// far to near without writing depth (neighbours in that order of one surface, such as a
+/// firework's sparks, merged into one call), and last the small transparent pieces (drops,
+/// droplets), copies of one mesh and material far to near in one instanced call: so small and
 /// short-lived that their order against each other's kind does not show.
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
@@ -32,6 +33,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly FontLibrary _fonts;
     private readonly DrawLists _lists = new();
     private readonly List<MergedMeshBuffer> _buffers = new();
+    private readonly List<MergedMeshBuffer> _blendedBuffers = new();
     private Matrix4x4[] _instances = new Matrix4x4[64];
     private DrawCounts _counts;
 
@@ -106,7 +108,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private void DrawOpaque()
     {
         DrawGrouped(_lists.Opaque);
-        DrawMerged();
+        DrawMerged(_lists.Merged, _buffers);
         var batches = _lists.Still.Batches;
         for (int i = 0; i < batches.Count; i++)
         {
@@ -120,24 +122,24 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawTransparent()
     {
-        var transparent = _lists.Transparent;
-        if (transparent.Count == 0 && _lists.Pieces.Count == 0) return;
+        if (_lists.Transparent.Count == 0 && _lists.Pieces.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        for (int i = 0; i < transparent.Count; i++) DrawSingle(transparent[i].Renderer);
+        // Far to near is kept: a group is neighbours in that order, and a call draws its triangles in turn.
+        DrawMerged(_lists.Blended, _blendedBuffers);
         DrawGrouped(_lists.Pieces);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
     }
 
-    private void DrawMerged()
+    // A buffer per group: refilling one a call of this frame still reads would make the driver wait.
+    private void DrawMerged(FrameMerge merged, List<MergedMeshBuffer> buffers)
     {
-        var merged = _lists.Merged;
         for (int i = 0; i < merged.Count; i++)
         {
-            if (i == _buffers.Count) _buffers.Add(new MergedMeshBuffer());
+            if (i == buffers.Count) buffers.Add(new MergedMeshBuffer());
             var group = merged[i];
-            if (!_buffers[i].Fill(group, out var gpu)) continue;
+            if (!buffers[i].Fill(group, out var gpu)) continue;
             _counts.Calls++;
             _counts.Items += group.Members.Count;
             DrawWorldSpace(gpu, group.Surface);
@@ -219,7 +221,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         foreach (var buffer in _buffers) buffer.Dispose();
+        foreach (var buffer in _blendedBuffers) buffer.Dispose();
         _buffers.Clear();
+        _blendedBuffers.Clear();
         _canvases.Dispose();
         _shadows.Dispose();
         _instanced.Dispose();

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using Bloomguard.Engine.Math;
 
@@ -25,10 +26,27 @@ public static class MeshMerger
         int vertices = VertexCount(parts, start, count);
         int indexCount = 0;
         for (int i = start; i < start + count; i++) indexCount += parts[i].Mesh?.Indices.Length ?? 0;
-        var positions = new Vector3[vertices];
-        var normals = new Vector3[vertices];
-        var colors = new Color[vertices];
-        var indices = new int[indexCount];
+        // Scratch from the shared pool: the mesh keeps its own copies.
+        var positions = ArrayPool<Vector3>.Shared.Rent(vertices);
+        var normals = ArrayPool<Vector3>.Shared.Rent(vertices);
+        var colors = ArrayPool<Color>.Shared.Rent(vertices);
+        var indices = ArrayPool<int>.Shared.Rent(indexCount);
+        try
+        {
+            Fill(parts, start, count, positions, normals, colors, indices);
+            return new Mesh(name, positions.AsSpan(0, vertices), normals.AsSpan(0, vertices), indices.AsSpan(0, indexCount), colors.AsSpan(0, vertices));
+        }
+        finally
+        {
+            ArrayPool<Vector3>.Shared.Return(positions);
+            ArrayPool<Vector3>.Shared.Return(normals);
+            ArrayPool<Color>.Shared.Return(colors);
+            ArrayPool<int>.Shared.Return(indices);
+        }
+    }
+
+    private static void Fill(IReadOnlyList<MeshRenderer> parts, int start, int count, Vector3[] positions, Vector3[] normals, Color[] colors, int[] indices)
+    {
         int v = 0, x = 0;
         for (int i = start; i < start + count; i++)
         {
@@ -61,7 +79,6 @@ public static class MeshMerger
             v += p.Length;
             x += source.Length;
         }
-        return new Mesh(name, positions, normals, indices, colors);
     }
 
     /// <summary>What turns a part's normals: the inverse transpose, which keeps them square to a non-uniformly scaled surface.</summary>

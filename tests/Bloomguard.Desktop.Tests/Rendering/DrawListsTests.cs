@@ -106,6 +106,33 @@ public sealed class DrawListsTests
     }
 
     [Fact]
+    public void BlendedRenderersMergeOnlyWithNeighboursFarToNear()
+    {
+        var spark = MeshFactory.Sphere(0.05f, 6, 4);
+        var glow = new Material("glow", Color.White, smoothness: 0.9f) { ForceTransparent = true };
+        MeshRenderer At(string name, float z, Material m)
+        {
+            var r = Add(name, spark, new Vector3(0f, 0f, z));
+            r.Material = m;
+            return r;
+        }
+        var plain = new Material("spark", Color.White) { ForceTransparent = true };
+        var near = At("near", 0f, plain);
+        var far = At("far", 3f, plain);
+        var middle = At("middle", 1f, glow);
+        var farther = At("farther", 4f, new Material("other spark", Color.Red) { ForceTransparent = true });
+
+        Frame();
+
+        Assert.Equal(new[] { farther, far, middle, near }, Of(_lists.Transparent));
+        // Two materials of one surface share a call as neighbours; the glow between breaks the run.
+        Assert.Equal(3, _lists.Blended.Count);
+        Assert.Equal(new[] { farther, far }, _lists.Blended[0].Members);
+        Assert.Equal(new[] { middle }, _lists.Blended[1].Members);
+        Assert.Equal(new[] { near }, _lists.Blended[2].Members);
+    }
+
+    [Fact]
     public void AGroupFullUpToItsIndexLimitStartsAnotherOfTheSameSurface()
     {
         var mesh = MeshFactory.Sphere(0.01f, 24, 23);

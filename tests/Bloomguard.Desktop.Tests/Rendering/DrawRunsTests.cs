@@ -31,9 +31,11 @@ public sealed class DrawRunsTests
         Add(mesh, r => r.SetPropertyBlock(glossy)); // one call cannot draw two smoothnesses
         Add(mesh, r => r.SetPropertyBlock(glossy));
         Add(other);
+        Add(mesh); // far to near keeps it apart from the first copies
 
         Assert.Equal(2, DrawRuns.End(queue, 0));
         Assert.Equal(4, DrawRuns.End(queue, 2));
         Assert.Equal(5, DrawRuns.End(queue, 4));
+        Assert.Equal(6, DrawRuns.End(queue, 5));
     }
 }
