@@ -84,6 +84,9 @@ public sealed class MeshRenderer : Component, IColorTarget, IAlphaTarget
 
     private MaterialOverrides? Overrides => _block is { IsEmpty: false } block ? block : null;
 
+    /// <summary>The property block as stored, for a walk that asks for it ahead.</summary>
+    internal object? OverridesObject => _block;
+
     internal int Sequence { get; set; }
     internal bool Registered { get; set; }
     internal bool Listed { get; set; }
