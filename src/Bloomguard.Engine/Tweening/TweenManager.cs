@@ -395,6 +395,9 @@ public sealed class TweenManager
         int n = _count;
         for (int r = 0; r < n; r++)
         {
+            // Every entry past the first dropped one moves and tells its body its new slot, and a
+            // dropped body is reset: bodies lie scattered, so they are asked for ahead.
+            if (r + Ahead < n) CachePrefetch.Object(_entries[r + Ahead].Core);
             ref var e = ref _entries[r];
             // A running entry holds its tween's track (one handed to a sequence reads as pooled),
             // so only moved and dropped entries visit their bodies.
