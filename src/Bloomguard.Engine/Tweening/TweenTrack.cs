@@ -25,6 +25,7 @@ internal struct TweenTrack
     // two are never null (a placeholder stands for nothing), so asking takes no branch; a stale
     // hint costs a wasted load and nothing else.
     private object _reach;
+    private bool _reaches; // a hint was noted (a list of plain moves notes none, and skips asking)
     private bool _reachesChildren;
 
     internal Vector4 From;
@@ -110,6 +111,7 @@ internal struct TweenTrack
             _ => null,
         };
         _reach = reach ?? Nothing;
+        _reaches = reach is not null;
         _reachesChildren = reach is Transform[];
     }
 
@@ -119,6 +121,7 @@ internal struct TweenTrack
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal readonly void PrefetchReach()
     {
+        if (!_reaches) return;
         CachePrefetch.Hint(_reach);
         CachePrefetch.Hint(_life);
     }
