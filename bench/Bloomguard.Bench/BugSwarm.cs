@@ -2,6 +2,7 @@ using Bloomguard.Engine.Core;
 using Bloomguard.Game.Bugs;
 using Bloomguard.Game.Core;
 using Bloomguard.Game.Flower;
+using Bloomguard.Game.Pool;
 
 namespace Bloomguard.Bench;
 
@@ -10,7 +11,8 @@ namespace Bloomguard.Bench;
 /// limits; while the flower grows, this tops the live count up to <see cref="LiveTarget"/> with
 /// the spawner's own spawns (its limits first, then butterflies past them), two a frame at most.
 /// The built-in player defends the flower with real taps, as in any autoplayed run. It outlives
-/// scene loads.
+/// scene loads. Its bugs past the limits come from the butterflies' pool, which it fills to its
+/// peak as each level starts, as the level fills its pools for the limits.
 /// </summary>
 internal sealed class BugSwarm : Component
 {
@@ -22,7 +24,11 @@ internal sealed class BugSwarm : Component
 
     private static readonly int[] Kinds = [EnemyController.KindBadFly, EnemyController.KindCaterpillar, EnemyController.KindButterfly];
 
+    // Past the peak: a bug parked in a frame waits a frame before it can be handed out again.
+    private const int PoolSlack = 3;
+
     private int _next;
+    private EnemyController? _roomFor;
 
     public static BugSwarm Add(Bloomguard.Engine.World world)
     {
@@ -39,10 +45,29 @@ internal sealed class BugSwarm : Component
         var flower = FlowerController.Instance;
         if (flower.GetNewStateFlower() != StateFlower.normal) return;
         var enemies = EnemyController.Instance;
+        MakeRoom(enemies);
         for (int i = 0; i < 2 && enemies.CountAlive < LiveTarget; i++)
         {
             int kind = Kinds[_next++ % Kinds.Length];
             if (!enemies.TrySpawn(kind)) enemies.SpawnButerfly();
         }
+    }
+
+    // Once per level, before its figures start: the butterflies' pool, their list and the bugs'
+    // parent get room for the swarm's peak, so its spawns in play make nothing.
+    private void MakeRoom(EnemyController enemies)
+    {
+        if (ReferenceEquals(_roomFor, enemies)) return;
+        var pool = VornPoolSceneObject.FindPoolByTemplate(enemies.templateButerfly);
+        if (pool is null) return;
+        _roomFor = enemies;
+        int peak = LiveTarget + PoolSlack;
+        while (pool.Total < peak)
+        {
+            pool.PreloadOneMore();
+            pool.GetDespawned(pool.Despawned - 1)?.GetComponent<BaseFly>()?.MakeIconAhead();
+        }
+        enemies.listButterFly.EnsureCapacity(peak);
+        enemies.enemyParent?.ReserveChildren(enemies.enemyParent.ChildCount + peak);
     }
 }

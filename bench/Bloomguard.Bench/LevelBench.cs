@@ -42,7 +42,7 @@ internal static class LevelBench
         var particles = new FrameSamples(MaxFrames);
         var bugs = new FrameSamples(MaxFrames);
         // Bugs come from the level's pools, filled for the kinds' limits; the bench's swarm goes
-        // beyond them, so its extra bugs are made in play until the pools reach its peak. The
+        // beyond them and fills the butterflies' pool for its own peak as the level starts. The
         // steady figure leaves the spawn frames out; the average above keeps them.
         var steadyBytes = new FrameSamples(MaxFrames);
         int spawnFrames = 0;

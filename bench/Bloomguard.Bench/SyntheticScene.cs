@@ -19,6 +19,10 @@ internal static class SyntheticScene
     {
         int clusters = objects / ObjectsPerCluster;
         int side = (int)MathF.Ceiling(MathF.Sqrt(clusters));
+        // Like a level, the scene makes room for its peak of tweens when it is built: about two
+        // bodies an object in play (a sequence holds four) and the ended ones waiting to be pooled.
+        // A warm-up of a few seconds reaches that peak at 2k objects, but not at 32k.
+        world.Tweens.Reserve(objects * 5 / 2, objects / 3);
         var camera = world.CreateObject("Camera").AddComponent<Camera>();
         camera.FieldOfView = 60f;
         camera.Transform.LocalPosition = new Vector3(0f, 0f, -side * 0.9f);

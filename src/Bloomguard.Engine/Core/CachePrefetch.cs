@@ -26,6 +26,18 @@ internal static class CachePrefetch
         Lines((byte*)Unsafe.AsPointer(ref Unsafe.As<Fields>(o).First), lines);
     }
 
+    /// <summary>
+    /// The first line of an object the caller knows is not null, without a test: a walk whose
+    /// objects differ in kind from step to step would mispredict that test. A null costs a
+    /// hint at an address that holds nothing, which is dropped.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static unsafe void Hint(object o)
+    {
+        if (!Sse.IsSupported) return;
+        Sse.Prefetch0((byte*)Unsafe.As<object, nint>(ref o) + sizeof(nint));
+    }
+
     // Any object seen as this: its first field's address is the start of its data.
     private sealed class Fields
     {

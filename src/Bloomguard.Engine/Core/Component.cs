@@ -13,13 +13,20 @@ public abstract class Component
     private bool _enabled = true;
     private GameObject? _gameObject;
     private Transform? _transform; // kept here so reading it touches no other object
+    private World? _world; // the same: components reach their world every frame
 
     public GameObject GameObject => _gameObject ?? throw new InvalidOperationException("Component is not attached.");
     public Transform Transform => _transform ?? throw new InvalidOperationException("Component is not attached.");
-    public World World => GameObject.World;
+    public World World => _world ?? throw new InvalidOperationException("Component is not attached.");
     public string Name => _gameObject?.Name ?? GetType().Name;
 
     public bool Alive { get; internal set; } = true;
+
+    /// <summary>
+    /// Alive, and so is its object: an object's destruction ends all its components first, so
+    /// this reads the component alone (a per-frame check that visits no other object).
+    /// </summary>
+    internal bool AliveOnObject => _gameObject is null ? throw new InvalidOperationException("Component is not attached.") : Alive;
 
     /// <summary>The transform, or null before the component is attached; never throws.</summary>
     internal Transform? AttachedTransform => _transform;
@@ -56,6 +63,7 @@ public abstract class Component
     {
         _gameObject = go;
         _transform = go.Transform;
+        _world = go.World;
     }
 
     /// <summary>The engine's own note that the component was added to its object, awake or not yet.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Bloomguard.Engine.Math;
 
 namespace Bloomguard.Engine.Core;
@@ -30,6 +31,15 @@ public sealed class Transform
     public int ChildCount => _children?.Count ?? 0;
 
     private List<Transform> Kids => _children ?? NoChildren;
+
+    /// <summary>The storage of the children list (null-padded past the last child), for a walk that asks for them ahead.</summary>
+    internal Transform[]? ChildArray => _children is { } kids ? ListStorage<Transform>.Of(kids) : null;
+
+    private static class ListStorage<T>
+    {
+        [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_items")]
+        public static extern ref T[] Of(List<T> list);
+    }
 
     /// <summary>
     /// Makes room for this many children, so a parent that will hold many at once (a pool's

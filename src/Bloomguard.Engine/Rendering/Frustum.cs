@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Bloomguard.Engine.Rendering;
 
 /// <summary>The six planes of a camera's view volume, normals pointing inwards.</summary>
-public readonly struct Frustum
+public readonly struct Frustum : IEquatable<Frustum>
 {
     private readonly Plane _near, _far, _left, _right, _bottom, _top;
 
@@ -22,6 +22,15 @@ public readonly struct Frustum
         _bottom = Through(Vector3.Normalize(up + forward * tanY), position);
         _top = Through(Vector3.Normalize(-up + forward * tanY), position);
     }
+
+    /// <summary>The same six planes, so every box gets the same answer from both.</summary>
+    public bool Equals(Frustum other) =>
+        _near.Equals(other._near) && _far.Equals(other._far) && _left.Equals(other._left) && _right.Equals(other._right)
+        && _bottom.Equals(other._bottom) && _top.Equals(other._top);
+
+    public override bool Equals(object? obj) => obj is Frustum other && Equals(other);
+
+    public override int GetHashCode() => HashCode.Combine(_near, _far, _left, _right, _bottom, _top);
 
     /// <summary>False only when the box lies wholly outside one of the planes (conservative near the corners).</summary>
     public bool Intersects(Bounds b)

@@ -23,6 +23,10 @@ public sealed class MeshRenderer : Component, IColorTarget, IAlphaTarget
     private int _boundsTransformVersion = -1;
     private int _boundsMeshId;
     private int _boundsMeshVersion = -1;
+    private int _boundsMade; // counts the boxes made, so a test knows whether the box changed since
+    private int _testedBox = -1;
+    private int _testedView; // the view the last visibility answer was for (0: none yet)
+    private bool _inView;
 
     public Mesh? Mesh { get; set; }
 
@@ -84,6 +88,9 @@ public sealed class MeshRenderer : Component, IColorTarget, IAlphaTarget
 
     private MaterialOverrides? Overrides => _block is { IsEmpty: false } block ? block : null;
 
+    /// <summary>The property block as stored, for a walk that asks for it ahead.</summary>
+    internal object? OverridesObject => _block;
+
     internal int Sequence { get; set; }
     internal bool Registered { get; set; }
     internal bool Listed { get; set; }
@@ -134,19 +141,42 @@ public sealed class MeshRenderer : Component, IColorTarget, IAlphaTarget
         get
         {
             var mesh = Mesh;
-            var transform = Transform;
-            if (mesh is null) return new Bounds(transform.Position, transform.Position);
-            int version = transform.Version;
-            // The cache is checked first: reading the world matrix of a moved transform rebuilds it.
-            if (version != _boundsTransformVersion || mesh.Id != _boundsMeshId || mesh.Version != _boundsMeshVersion)
-            {
-                _bounds = mesh.LocalBounds.Transform(transform.WorldMatrix);
-                _boundsTransformVersion = version;
-                _boundsMeshId = mesh.Id;
-                _boundsMeshVersion = mesh.Version;
-            }
+            if (mesh is null) return new Bounds(Transform.Position, Transform.Position);
+            RefreshBounds(mesh);
             return _bounds;
         }
+    }
+
+    /// <summary>
+    /// Whether this renderer's mesh is in the view: the last answer while neither the box nor the
+    /// view (counted by <paramref name="view"/>) changed since, so a still renderer under a still
+    /// camera costs a compare.
+    /// </summary>
+    internal bool InView(in Frustum frustum, int view)
+    {
+        var mesh = Mesh;
+        if (mesh is null) return false;
+        RefreshBounds(mesh); // the box may also have been made since by a reader of Bounds
+        if (_boundsMade != _testedBox || view != _testedView)
+        {
+            _inView = frustum.Intersects(_bounds);
+            _testedBox = _boundsMade;
+            _testedView = view;
+        }
+        return _inView;
+    }
+
+    // The cache is checked first: reading the world matrix of a moved transform rebuilds it.
+    private void RefreshBounds(Mesh mesh)
+    {
+        var transform = Transform;
+        int version = transform.Version;
+        if (version == _boundsTransformVersion && mesh.Id == _boundsMeshId && mesh.Version == _boundsMeshVersion) return;
+        _bounds = mesh.LocalBounds.Transform(transform.WorldMatrix);
+        _boundsTransformVersion = version;
+        _boundsMeshId = mesh.Id;
+        _boundsMeshVersion = mesh.Version;
+        _boundsMade++;
     }
 
     /// <summary>Copies the block's values into this renderer; later edits of the block need another call.</summary>

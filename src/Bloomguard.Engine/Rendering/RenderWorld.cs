@@ -21,6 +21,8 @@ public sealed class RenderWorld
     private readonly List<MeshRenderer> _leaving = new();
     private readonly List<Camera> _cameras = new();
     private int _nextSequence;
+    private Frustum _lastView;
+    private int _view = 1; // counts the views tested against; a renderer's answer names the one it was for
     private int _made;
     private bool _testing;
     private bool _removedWhileTesting;
@@ -128,6 +130,9 @@ public sealed class RenderWorld
 
         var camera = MainCamera;
         var frustum = camera is null ? default : camera.GetFrustum();
+        // Renderers whose box did not change keep their answer while the view stays the same.
+        if (camera is not null && !frustum.Equals(_lastView)) _view++;
+        _lastView = frustum;
         _testing = true;
         try
         {
@@ -140,7 +145,7 @@ public sealed class RenderWorld
                 if (i + PrefetchAhead < count) CachePrefetch.Object(_renderers[i + PrefetchAhead].AttachedTransform, 3);
                 var r = _renderers[i];
                 if (!r.Registered) continue;
-                bool visible = camera is not null && r.Mesh is not null && frustum.Intersects(r.Bounds);
+                bool visible = camera is not null && r.InView(frustum, _view);
                 if (visible == r.IsVisible) continue;
                 r.IsVisible = visible;
                 Notify(r, visible);

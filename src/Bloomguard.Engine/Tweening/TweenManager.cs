@@ -35,6 +35,12 @@ public sealed class TweenManager
     // How many entries ahead of the walk (or of compaction) their objects are asked for.
     private const int Ahead = 16;
 
+    // From this many entries on, the walk also asks for the deeper links (what a sink leads to,
+    // a transform's children, a completion's callback and its object): a few thousand tweens'
+    // data outgrows a core's own cache. Below it everything is at hand, and asking costs more
+    // than it saves.
+    private const int DeepAheadFrom = 4096;
+
     private struct Entry
     {
         public TweenCore Core;
@@ -150,7 +156,7 @@ public sealed class TweenManager
     private List<SequenceItem> NewItemList()
     {
         _itemListsCreated++;
-        return new List<SequenceItem>(8);
+        return new List<SequenceItem>(16); // room for the longest sequence the game builds (9 items)
     }
 
     private Tween TransformTween(TweenKind kind, Transform target, Vector3 to, float duration)
@@ -389,6 +395,9 @@ public sealed class TweenManager
         int n = _count;
         for (int r = 0; r < n; r++)
         {
+            // Every entry past the first dropped one moves and tells its body its new slot, and a
+            // dropped body is reset: bodies lie scattered, so they are asked for ahead.
+            if (r + Ahead < n) CachePrefetch.Object(_entries[r + Ahead].Core);
             ref var e = ref _entries[r];
             // A running entry holds its tween's track (one handed to a sequence reads as pooled),
             // so only moved and dropped entries visit their bodies.
@@ -462,9 +471,10 @@ public sealed class TweenManager
         try
         {
             int count = _count; // tweens started from callbacks below wait for the next frame
+            bool deep = count >= DeepAheadFrom;
             for (int i = 0; i < count; i++)
             {
-                if (i + Ahead < count) Prefetch(i);
+                if (i + Ahead < count) Prefetch(i, gameDelta, deep);
                 ref var track = ref _entries[i].Track;
                 if (track.State != TweenState.Active) continue; // ended, or handed to a sequence
                 float dt = track.RealTime ? realDelta : gameDelta;
@@ -482,23 +492,42 @@ public sealed class TweenManager
     // A frame waits on memory more than on arithmetic: what an entry's step will touch is asked
     // for a few entries ahead. A sequence's chain (body, item list, items, child bodies) and a
     // setter's (the delegate, then the object it belongs to) are asked for one link at a time,
-    // each a few entries after the link before it had time to arrive.
+    // each a few entries after the link before it had time to arrive. A deep walk follows more
+    // chains: a sink's hints and a transform's children, a sequence's child sinks, and, for a
+    // tween about to end (a guess at the game delta), its body, callback and callback's object.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void Prefetch(int i)
+    private void Prefetch(int i, float dt, bool deep)
     {
         var entries = _entries; // nothing below runs a callback, so the array stays put
         ref var e = ref entries[i + Ahead];
-        if (e.Track.Kind != TweenKind.Sequence) CachePrefetch.Object(e.Track.SinkObject);
+        if (e.Track.Kind != TweenKind.Sequence)
+        {
+            CachePrefetch.Object(e.Track.SinkObject);
+            if (deep && e.Track.EndsWithin(dt)) CachePrefetch.Object(e.Core);
+        }
         else CachePrefetch.Object(e.Core, 4);
         ref var e1 = ref entries[i + Ahead * 3 / 4];
         if (e1.Track.Kind == TweenKind.Sequence) CachePrefetch.Object(e1.Core.Items);
+        else if (deep) e1.Track.PrefetchReach();
         else if (e1.Track.Kind == TweenKind.Float) CachePrefetch.Object(Unsafe.As<Delegate>(e1.Track.SinkObject)?.Target);
+        if (deep && e1.Track.EndsWithin(dt)) CachePrefetch.Object(e1.Core.Completed);
         ref var e2 = ref entries[i + Ahead / 2];
-        if (e2.Track.Kind == TweenKind.Sequence && e2.Core.Items is { } items) CachePrefetch.Elements(CollectionsMarshal.AsSpan(items), 4);
+        if (e2.Track.Kind == TweenKind.Sequence)
+        {
+            if (e2.Core.Items is { } items) CachePrefetch.Elements(CollectionsMarshal.AsSpan(items), 4);
+        }
+        else if (deep) e2.Track.PrefetchChildren();
+        if (deep && e2.Track.EndsWithin(dt)) CachePrefetch.Object(e2.Core.Completed?.Target);
         ref var e3 = ref entries[i + Ahead / 4];
         if (e3.Track.Kind == TweenKind.Sequence && e3.Core.Items is { } children)
         {
             foreach (ref var item in CollectionsMarshal.AsSpan(children)) CachePrefetch.Object(item.Child, 4);
+        }
+        if (!deep) return;
+        ref var e4 = ref entries[i + Ahead / 8];
+        if (e4.Track.Kind == TweenKind.Sequence && e4.Core.Items is { } steps)
+        {
+            foreach (ref var item in CollectionsMarshal.AsSpan(steps)) CachePrefetch.Object(item.Child?.OwnTrack.SinkObject);
         }
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Bloomguard.Engine.Core;
 using Bloomguard.Engine.Math;
+using Bloomguard.Engine.Rendering;
 
 namespace Bloomguard.Engine.Tweening;
 
@@ -16,8 +17,16 @@ internal struct TweenTrack
     private object? _sink;
 
     // What else ends the tween when it dies, decided when the target is set: an object or a component.
-    private object? _life;
+    private object _life;
     private LifeKind _lifeKind;
+
+    // A hint of what a step touches beyond its sink and its life, for the walk to ask for ahead:
+    // a renderer's overrides, a setter's transform, the storage of a transform's children. These
+    // two are never null (a placeholder stands for nothing), so asking takes no branch; a stale
+    // hint costs a wasted load and nothing else.
+    private object _reach;
+    private bool _reaches; // a hint was noted (a list of plain moves notes none, and skips asking)
+    private bool _reachesChildren;
 
     internal Vector4 From;
     internal Vector4 To;
@@ -63,8 +72,12 @@ internal struct TweenTrack
         Component,
     }
 
+    private static readonly object Nothing = new();
+
     internal static TweenTrack Fresh => new()
     {
+        _life = Nothing,
+        _reach = Nothing,
         State = TweenState.Pooled,
         Loops = 1,
         LoopType = LoopType.Restart,
@@ -80,9 +93,53 @@ internal struct TweenTrack
     private readonly T Sink<T>() where T : class => Unsafe.As<T>(_sink)!;
 
     /// <summary>Sets what the value is written to; the kind must already say what it is.</summary>
-    internal void SetSink(object sink) => _sink = sink;
+    internal void SetSink(object sink)
+    {
+        _sink = sink;
+        NoteReach();
+    }
+
+    // Noted when the tween is set up and again when it starts (a renderer makes its overrides
+    // with the first one).
+    private void NoteReach()
+    {
+        object? reach = Kind switch
+        {
+            <= TweenKind.Scale => Unsafe.As<Transform>(_sink)!.ChildArray, // a move marks the children
+            TweenKind.Float => (Unsafe.As<Delegate>(_sink)?.Target as Component)?.AttachedTransform, // what a component's setter moves, as a rule
+            TweenKind.Color or TweenKind.FadeColor or TweenKind.FadeAlpha => (_sink as MeshRenderer)?.OverridesObject,
+            _ => null,
+        };
+        _reach = reach ?? Nothing;
+        _reaches = reach is not null;
+        _reachesChildren = reach is Transform[];
+    }
 
     internal readonly object? SinkObject => _sink;
+
+    /// <summary>What the step reaches beyond its sink (a setter's component too); then <see cref="PrefetchChildren"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal readonly void PrefetchReach()
+    {
+        if (!_reaches) return;
+        CachePrefetch.Hint(_reach);
+        CachePrefetch.Hint(_life);
+    }
+
+    /// <summary>The children a move marks, once their storage had time to arrive.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal readonly void PrefetchChildren()
+    {
+        if (!_reachesChildren) return;
+        foreach (var child in Unsafe.As<Transform[]>(_reach))
+        {
+            if (child is null) break; // the storage's unused end
+            CachePrefetch.Object(child);
+        }
+    }
+
+    /// <summary>Whether this much more time ends it (its body and completion run then): a guess ahead of the step.</summary>
+    internal readonly bool EndsWithin(float dt) => Elapsed + dt >= ValueTotal;
 
     /// <summary>Delay plus every loop of a single value; infinite for endless loops.</summary>
     internal readonly float ValueTotal => Loops < 0 ? float.PositiveInfinity : Delay + Duration * Loops;
@@ -93,7 +150,7 @@ internal struct TweenTrack
         return _lifeKind switch
         {
             LifeKind.Object => Unsafe.As<GameObject>(_life)!.Alive,
-            LifeKind.Component => Unsafe.As<Component>(_life)!.Alive && Unsafe.As<Component>(_life)!.GameObject.Alive,
+            LifeKind.Component => Unsafe.As<Component>(_life)!.AliveOnObject,
             _ => true,
         };
     }
@@ -120,7 +177,7 @@ internal struct TweenTrack
         }
         else
         {
-            _life = null;
+            _life = Nothing;
             _lifeKind = LifeKind.None;
         }
     }
@@ -179,6 +236,7 @@ internal struct TweenTrack
 
     private void CaptureStart()
     {
+        NoteReach();
         switch (Kind)
         {
             case TweenKind.Move: From = new Vector4(Sink<Transform>().Position, 0f); break;

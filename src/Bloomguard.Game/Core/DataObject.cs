@@ -218,6 +218,15 @@ internal sealed class DataObject
     public List<Vector3> Vector3List(string name, int minCount, int maxCount, string what, float reach) =>
         ListOf(name, minCount, maxCount, what, (v, path) => Vector3At(v, path, reach));
 
+    /// <summary>A list of numbers, each from <paramref name="min"/> to <paramref name="max"/>.</summary>
+    public List<float> NumberList(string name, int minCount, int maxCount, float min, float max) =>
+        ListOf(name, minCount, maxCount, "numbers", (v, path) =>
+        {
+            float f = NumberAt(v, path);
+            if (f < min || f > max) throw new DataFileException(File, path, $"must lie in [{Show(min)}, {Show(max)}], found {Show(f)}");
+            return f;
+        });
+
     public List<Color> ColourList(string name, int minCount, int maxCount, string what) => ListOf(name, minCount, maxCount, what, ColourAt);
 
     /// <summary>The objects of a list field, each as a reader of its own.</summary>

@@ -4,6 +4,8 @@ using Bloomguard.Engine.Core;
 using Bloomguard.Engine.Math;
 using Bloomguard.Engine.Rendering;
 using Bloomguard.Game.Cameras;
+using Bloomguard.Game.Core;
+using Bloomguard.Game.Ui;
 using Bloomguard.Game.Util;
 
 namespace Bloomguard.Game.Level;
@@ -51,30 +53,47 @@ public static class LevelEnvironment
             new Vector3(t.Center.X, t.Top - t.Size.Y - lip * 0.5f, front + 0.01f));
 
         // Below the lip a cabinet front, set back a little, deep enough that the backdrop never
-        // shows under the table wherever the camera stands on its path.
+        // shows under the table wherever the camera stands on its path; it follows the text size,
+        // since the camera steps back (and sees lower) above a taller panel.
         float lipBottom = t.Top - t.Size.Y - lip;
-        float panel = FrontDepth(t, camera, CameraController.ExtraFieldOfView) - (t.Top - lipBottom);
-        if (panel <= 0f) return;
+        float usual = FrontDepth(t, camera, 1f) - (t.Top - lipBottom);
+        float deepest = FrontDepth(t, camera, AccessSettings.TextSizes[^1] / 100f) - (t.Top - lipBottom);
+        if (usual <= 0f && deepest <= 0f) return;
+        float built = usual > 0f ? usual : deepest;
         var cabinet = Props.Mat("TableFront", Color.Lerp(t.EdgeColor, t.Color, 0.3f), 0.15f);
-        Props.Add(world, "Front", table, MeshFactory.Box(t.Size.X * 0.995f, panel, 0.02f), cabinet,
-            new Vector3(t.Center.X, lipBottom - panel * 0.5f, front + 0.018f));
+        var renderer = Props.Add(world, "Front", table, MeshFactory.Box(t.Size.X * 0.995f, built, 0.02f), cabinet,
+            new Vector3(t.Center.X, lipBottom - built * 0.5f, front + 0.018f));
+        var fit = renderer.GameObject.AddComponent<TableFront>();
+        fit.depthAt = scale => FrontDepth(t, camera, scale) - (t.Top - lipBottom);
+        fit.lipBottom = lipBottom;
+        fit.builtDepth = built;
     }
 
     /// <summary>
     /// How far below the table top its front face must reach to fill the bottom of the view from
     /// both ends of the camera's path (the camera keeps its start rotation as it rises, so the
-    /// lowest point seen on the front lies at one of the ends), with the widest field of view
-    /// the camera may be given; 0 when the front is out of sight.
+    /// lowest point seen on the front lies at one of the ends, or at one of them stepped back for
+    /// the panel at this text scale), with the widest field of view the camera may be given; 0
+    /// when the front is out of sight.
     /// </summary>
-    private static float FrontDepth(TableLayout t, CameraLayout camera, float extraFieldOfView)
+    internal static float FrontDepth(TableLayout t, CameraLayout camera, float textScale)
     {
         const float Margin = 0.05f;
         var rotation = MathUtil.LookRotation(Vector3.Normalize(camera.Start.LookAt - camera.Start.Position), MathUtil.Up);
-        float half = MathF.Min(89f, (camera.FieldOfView + extraFieldOfView) * 0.5f) * MathUtil.Deg2Rad;
+        float fieldOfView = camera.FieldOfView + CameraController.ExtraFieldOfView;
+        float half = MathF.Min(89f, fieldOfView * 0.5f) * MathUtil.Deg2Rad;
         var bottom = Vector3.Transform(new Vector3(0f, -MathF.Tan(half), 1f), rotation);
         float frontZ = t.Center.Y - t.Size.Z * 0.5f;
         float lowest = t.Top;
-        Span<Vector3> ends = stackalloc Vector3[] { camera.Start.Position, camera.End.Position };
+        // Above a taller panel the camera steps back from both ends.
+        var room = camera.RoomAbovePanel;
+        float top = HudLayout.BubblesTop(textScale);
+        Span<Vector3> ends = stackalloc Vector3[]
+        {
+            camera.Start.Position, camera.End.Position,
+            room.Place(camera.Start.Position, rotation, fieldOfView, room.Share(0f, top)),
+            room.Place(camera.End.Position, rotation, fieldOfView, room.Share(1f, top)),
+        };
         foreach (var p in ends)
         {
             // Only a camera in front of the table, looking towards it, sees the front face.

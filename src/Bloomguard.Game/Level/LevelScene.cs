@@ -186,6 +186,8 @@ public sealed class LevelScene
         controller.mainCamera = camera;
         controller.startPoint = start;
         controller.endPoint = end;
+        controller.framing = c.RoomAbovePanel;
+        controller.panelTop = HudLayout.BubblesTop;
     }
 
     private void BuildDecorations(World world)

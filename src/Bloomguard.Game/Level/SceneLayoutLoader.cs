@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bloomguard.Engine.Services;
+using Bloomguard.Game.Cameras;
 using Bloomguard.Game.Core;
 
 namespace Bloomguard.Game.Level;
@@ -14,6 +15,7 @@ public static class SceneLayoutLoader
 
     /// <summary>Furthest a position, offset or size may reach, in world units: the whole scene is about one unit across.</summary>
     internal const float Reach = 10f;
+    private const float MinFramedShare = 0.1f;
 
     private const float MaxFogDistance = 1000f;
 
@@ -91,9 +93,22 @@ public static class SceneLayoutLoader
     private static CameraLayout ReadCamera(DataObject o)
     {
         var fov = o.Number("fieldOfView", 5f, 150f);
-        var cam = new CameraLayout(fov, ReadPose(o.Object("start")), ReadPose(o.Object("end")));
+        var cam = new CameraLayout(fov, ReadPose(o.Object("start")), ReadPose(o.Object("end")), ReadFraming(o.Object("roomAbovePanel")));
         o.Finish();
         return cam;
+    }
+
+    private static CameraFraming ReadFraming(DataObject o)
+    {
+        float keep = o.Number("keepLine", 0.5f, 1f);
+        var sight = o.NumberList("sightLines", 1, 16, 0f, 1f);
+        // The picture shrinks towards the kept line: a sight line too near it leaves nothing to show.
+        for (int i = 0; i < sight.Count; i++)
+            if (sight[i] > keep - MinFramedShare)
+                throw o.Fail("sightLines", $"entry {i} ({DataObject.Show(sight[i])}) must be at least {DataObject.Show(MinFramedShare)} below keepLine ({DataObject.Show(keep)})");
+        var framing = new CameraFraming(keep, sight, o.Number("margin", 0f, 0.2f), o.Number("subjectZ", -Reach, Reach));
+        o.Finish();
+        return framing;
     }
 
     private static CameraPose ReadPose(DataObject o)

@@ -151,6 +151,11 @@ public sealed class Scoop : Component
         listTransforms.Clear();
         if (pointForSpawnFertilizernOnScoop is not null) CollectSpots(pointForSpawnFertilizernOnScoop, listTransforms);
         if (listTransforms.Count > 0) listTransforms.RemoveAt(0);
+        // Room for the most throws and granules a use may plan, so the first use in play makes none.
+        var gs = MainLogic.Instance.gs;
+        listWaters.EnsureCapacity(gs.countFertilizer);
+        parentOneWater?.ReserveChildren(parentOneWater.ChildCount + gs.countFertilizer);
+        _plan.Reserve((int)gs.countPushScoop.Y, gs.countFertilizer);
     }
 
     private void LoadGranules(int count)

@@ -22,10 +22,13 @@ public sealed class ToolPlan
     /// Makes records for this many pours or throws at once, so a use with more of them than any
     /// before it makes none; a no-op once there are enough.
     /// </summary>
-    public void Reserve(int count)
+    public void Reserve(int count, int particlesEach = 0)
     {
         Records.EnsureCapacity(count);
         for (int have = Records.Count + _spare.Count; have < count; have++) _spare.Push(new DataScoop());
+        if (particlesEach <= 0) return;
+        foreach (var r in _spare) r.listOneWater.EnsureCapacity(particlesEach);
+        foreach (var r in Records) r.listOneWater.EnsureCapacity(particlesEach);
     }
 
     public void Clear()

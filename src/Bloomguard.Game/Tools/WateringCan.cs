@@ -149,6 +149,8 @@ public sealed class WateringCan : Component
         listSeparatorPoints.Clear();
         if (firstLineSeparator is not null) listSeparatorPoints.AddRange(firstLineSeparator.GameObject.GetComponentsInChildren<SeparatorPoint>());
         if (view is not null) startPos = view.Position;
+        // Room for the most pours a use may plan, so the first use in play makes none.
+        _plan.Reserve((int)(MainLogic.Instance.gs.countPushWaterCan.Y + 1f));
     }
 
     protected override void Update()

@@ -17,7 +17,9 @@ public sealed class HudLayout : Component
 {
     public const float PanelWidth = 1000f, PanelBottom = 40f;
     public const float ButtonSize = 190f, ButtonPitch = 260f;
-    private const float ViewWidth = 1080f, Margin = 40f, RowGap = 15f, BubbleGap = 20f;
+    /// <summary>The height of the tallest bubble over the row at 100 % (the hints; the answer is lower).</summary>
+    public const float BubbleHeight = 110f;
+    private const float ViewWidth = 1080f, ViewHeight = 1920f, Margin = 40f, RowGap = 15f, BubbleGap = 20f;
     private const float CellHeight = 100f, CellGap = 5f, CellPad = 15f, TwoColumnHeight = 250f;
     // The buttons' own growth: four of them across the view still leave room between them.
     private const float MaxButtonGrowth = 1.15f;
@@ -56,6 +58,13 @@ public sealed class HudLayout : Component
 
     /// <summary>The tool buttons' centre line above the view's bottom at a text scale.</summary>
     public static float RowY(float scale) => PanelBottom + PanelHeight(scale) * scale + RowGap + ToolSize(scale) * 0.5f;
+
+    /// <summary>
+    /// The top of the bubbles over the tool row at a text scale (the highest the bottom panel
+    /// reaches), as a share of the view's height from its bottom.
+    /// </summary>
+    public static float BubblesTop(float scale) =>
+        (RowY(scale) + ToolSize(scale) * 0.5f + BubbleGap + BubbleHeight * scale) / ViewHeight;
 
     /// <summary>
     /// The top of the tool buttons on screen, in pixels from the bottom: a bug below it is behind

@@ -65,7 +65,7 @@ public static class ToolButtonsBuilder
     // A bubble that never takes a tap: taps go on to the bugs and buttons under it.
     private static GameObject Hint(Transform parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, string key)
     {
-        var rt = UiKit.Element(parent, name, anchor, pivot, position, new Vector2(ScreenBuilder.GroupWidth, 110f));
+        var rt = UiKit.Element(parent, name, anchor, pivot, position, new Vector2(ScreenBuilder.GroupWidth, HudLayout.BubbleHeight));
         UiKit.Picture(rt, ShapeSprites.Panel, new Color(1f, 1f, 1f, 0.92f));
         UiKit.LocalLabel(UiKit.Fill(rt.Transform, "Text", 12f), key, 40f, UiKit.Ink, bold: true).WordWrap = true;
         rt.GameObject.AddComponent<TextScaled>();

@@ -57,6 +57,23 @@ public sealed class VisibilityTests
         Assert.Equal(["visible", "invisible", "visible"], f.Events);
     }
 
+    // A still renderer under a still camera keeps its last answer; a box read (and so made
+    // again) by someone else after a move between two tests is still a change to test.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AMoveIsSeenWhenTheBoxWasReadInBetween(bool readBounds)
+    {
+        var f = new Fixture();
+        f.Host.Step(3);
+        f.Target.Transform.Position = new Vector3(50f, 0f, 0f);
+        if (readBounds) Assert.True(f.Renderer.Bounds.Min.X > 40f);
+        f.Host.Step();
+        Assert.Equal(["visible", "invisible"], f.Events);
+        f.Host.Step(3);
+        Assert.Equal(["visible", "invisible"], f.Events);
+    }
+
     public static TheoryData<string, Vector3, Vector3> CameraMoves => new()
     {
         // name, camera position, camera euler angles

@@ -14,9 +14,10 @@ namespace Bloomguard.Game.Tests.Bugs;
 /// </summary>
 internal sealed class BugScene
 {
-    public BugScene(ulong seed = 1, bool spawning = false)
+    public BugScene(ulong seed = 1, bool spawning = false, int textSize = 100)
     {
         Fx = new GameFixture(seed);
+        Fx.Preferences.SetInt(AccessSettings.TextSizeKey, textSize);
         LevelScenes.Register(Fx.World);
         Fx.World.Scenes.LoadImmediate(0);
         Fx.Step(2);

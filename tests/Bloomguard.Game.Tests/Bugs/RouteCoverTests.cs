@@ -1,9 +1,11 @@
 using System.Globalization;
 using System.Numerics;
+using Bloomguard.Engine.Input;
 using Bloomguard.Engine.Rendering;
 using Bloomguard.Engine.Ui;
 using Bloomguard.Game.Bugs;
 using Bloomguard.Game.Cameras;
+using Bloomguard.Game.Core;
 using Bloomguard.Game.Flower;
 using Bloomguard.Game.Level;
 using Bloomguard.Game.Ui;
@@ -13,8 +15,8 @@ namespace Bloomguard.Game.Tests.Bugs;
 /// <summary>
 /// Bugs come and go where a player can see and tap them: the shipped crawl routes, the way from
 /// each ground spawn point onto its route and on to the stem's foot, and every spawn point stay
-/// clear of the status panel, the tool buttons and the bubbles over them (as laid out at the
-/// default text size) wherever the camera stands on its path as the flower grows.
+/// clear of the status panel, the tool buttons and the bubbles over them (as laid out at every
+/// text size offered) wherever the camera stands on its path as the flower grows.
 /// </summary>
 public sealed class RouteCoverTests
 {
@@ -27,15 +29,25 @@ public sealed class RouteCoverTests
 
     private sealed record Cover(string Name, Rect Rect);
 
-    [Fact]
-    public void RoutesSpawnPointsAndTheWaysBetweenThemStayClearOfThePanelAllAlongTheCameraPath()
+    public static TheoryData<int> TextSizes => new(AccessSettings.TextSizes);
+
+    [Theory]
+    [MemberData(nameof(TextSizes))]
+    public void RoutesSpawnPointsAndTheWaysBetweenThemStayClearOfThePanelAllAlongTheCameraPath(int textSize)
     {
         var f = new GameFixture();
         f.World.Application.ScreenWidth = 540;
         f.World.Application.ScreenHeight = 960;
+        f.Preferences.SetInt(AccessSettings.TextSizeKey, textSize);
         LevelScenes.Register(f.World);
+        foreach (var card in Enum.GetValues<FirstCards.Card>()) f.Preferences.SetInt(FirstCards.PreferenceKey(card), 1);
         f.World.Scenes.LoadImmediate(0);
         f.Step(2);
+        // Into play, where the panel and its bubbles are laid out for the text size.
+        f.World.Input.SetKey(Key.Enter, true);
+        f.Step();
+        f.World.Input.SetKey(Key.Enter, false);
+        f.Step();
 
         var covers = Covers(f.World);
         var crawls = Crawls();
@@ -53,7 +65,7 @@ public sealed class RouteCoverTests
             for (int i = 0; i < up.Count; i++)
                 CheckLine(camera, covers, growth, "spawn point up " + i, [up[i].Position], mustBeInView: false, faults);
         }
-        Assert.True(faults.Count == 0, faults.Count + " faults, the first:\n" + string.Join('\n', faults.Take(12)));
+        Assert.True(faults.Count == 0, textSize + " % text: " + faults.Count + " faults, the first:\n" + string.Join('\n', faults.Take(12)));
         f.AssertNoErrors();
     }
 
@@ -95,6 +107,9 @@ public sealed class RouteCoverTests
         void Add(RectTransform? rt)
         {
             Assert.NotNull(rt);
+            // A bubble is laid out for the text size when it is shown.
+            rt.GameObject.SetActive(true);
+            Assert.True(rt.GameObject.ActiveInHierarchy, rt.GameObject.Name + " is not in play");
             covers.Add(new Cover(rt.GameObject.Name, rt.GetScreenRect()));
         }
         Add(layout.box);

@@ -14,6 +14,7 @@ public sealed class BugFocusCoverTests
 
     [Theory]
     [InlineData(100)]
+    [InlineData(125)]
     [InlineData(150)]
     public void NoBugBehindTheToolRowIsInView(int percent)
     {
@@ -54,7 +55,7 @@ public sealed class BugFocusCoverTests
             }
         }
         Assert.True(shown > 0, "no bug was ever offered");
-        // At the biggest text size the row covers the pot's rim, where caterpillars climb.
-        if (percent == 150) Assert.True(hidden > 0, "no caterpillar ever went behind the tool row");
+        // The camera leaves room above the panel at every text size, so no caterpillar hides there.
+        Assert.True(hidden == 0, $"{percent} %: a caterpillar was behind the tool row in {hidden} frames");
     }
 }
