@@ -39,5 +39,10 @@ public sealed partial class World
 
     private void RunAfterLatePhase() => Rendering.UpdateVisibility();
 
-    internal void OnSceneUnloaded() => Tweens.OnSceneUnloaded();
+    internal void OnSceneUnloaded()
+    {
+        Tweens.OnSceneUnloaded();
+        // Saves written in the background during the level are on disk before the next one starts.
+        _preferences?.Flush();
+    }
 }

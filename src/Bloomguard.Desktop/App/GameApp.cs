@@ -107,6 +107,7 @@ public static class GameApp
                     FeedPointer = !options.Autoplay, PaintAhead = paintAhead, Icon = icon, Recorder = session?.Recorder, Replay = replay, Output = output,
                 }.Run(options.Frames, options.ScreenshotPath, stop);
             int exit = result.ExitCode;
+            setup.World.Preferences.Flush(); // a failed write in the last frames counts in the report
             var audio = setup.World.Audio;
             var report = RunReport.From(GameVersion.Current, result.Frames, setup.Levels, setup.World.Log.ErrorCount, result.FrameTimes, audio.StartedCount)
                 with { MusicSeconds = audio.MusicSeconds };

@@ -16,6 +16,7 @@ public sealed class GameSetup : IDisposable
     private readonly Log _log;
     private readonly string? _preferencesPath;
     private RunLock? _runLock;
+    private FilePreferences? _preferences;
 
     private GameSetup(LaunchOptions options, Log log)
     {
@@ -64,7 +65,12 @@ public sealed class GameSetup : IDisposable
         }
     }
 
-    public void Dispose() => _runLock?.Dispose();
+    /// <summary>Writes the preferences still waiting (quit, window close or signal), then lets the store go.</summary>
+    public void Dispose()
+    {
+        _preferences?.Dispose();
+        _runLock?.Dispose();
+    }
 
     /// <summary>The preferences, then the events and reminders ($XDG_DATA_HOME/bloomguard), each in memory only when it has no home.</summary>
     private void OpenStores()
@@ -89,7 +95,8 @@ public sealed class GameSetup : IDisposable
         _runLock = RunLock.Take(_preferencesPath + ".lock");
         if (_runLock.HeldElsewhere)
             _log.Warning($"Another copy of Bloomguard is running on {_preferencesPath}; both play, and the progress of the one that saves last is kept.");
-        return new FilePreferences(_preferencesPath, _log);
+        // Saves made in play (a first card, a hint) cost the game thread only a copy of the bytes.
+        return _preferences = new FilePreferences(_preferencesPath, _log, writeInBackground: true);
     }
 
     private static void Echo(LogEntry entry, TextWriter errors)

@@ -1,26 +1,39 @@
+using System.Buffers;
 using System.Text.Json;
 using Bloomguard.Engine.Diagnostics;
 
 namespace Bloomguard.Engine.Services;
 
 /// <summary>
-/// Preferences kept in a JSON file, saved after every change through <see cref="AtomicFile"/>, so a
+/// Preferences kept in a JSON file, saved after every change through <see cref="AtomicFile"/> (at once,
+/// or by a thread of its own when asked), so a
 /// crash never leaves a half-written store. A store that cannot be read is moved aside as "*.bad" and the game starts from defaults.
 /// </summary>
-public sealed class FilePreferences : MemoryPreferences
+public sealed class FilePreferences : MemoryPreferences, IDisposable
 {
     /// <summary>The most the file may hold; a larger one is moved aside like a damaged one.</summary>
     public const int MaxFileBytes = 1 << 20;
 
     private readonly Log _log;
     private readonly FailureRun _saving = new();
+    private readonly ArrayBufferWriter<byte> _bytes = new(4096);
+    private readonly Utf8JsonWriter _json;
+    private readonly BackgroundFileWriter? _background;
+    private string[] _keys = new string[32];
     private bool _loading;
 
-    public FilePreferences(string path, Log log)
+    /// <param name="writeInBackground">
+    /// Saves are written by a thread of their own, so a save costs the caller only the copy of the
+    /// bytes; a failure is reported at a later save or at <see cref="Flush"/>. <see cref="Dispose"/>
+    /// writes whatever is still waiting.
+    /// </param>
+    public FilePreferences(string path, Log log, bool writeInBackground = false)
     {
         Path = path;
         _log = log;
+        _json = new Utf8JsonWriter(_bytes, new JsonWriterOptions { Indented = true });
         Load();
+        if (writeInBackground) _background = new BackgroundFileWriter(path);
     }
 
     public string Path { get; }
@@ -30,29 +43,75 @@ public sealed class FilePreferences : MemoryPreferences
 
     public override bool Save()
     {
+        Serialize();
+        if (_background is not null)
+        {
+            _background.Write(_bytes.WrittenSpan);
+            ReportFinishedWrites();
+            return !_saving.Failing;
+        }
         try
         {
-            AtomicFile.WriteJson(Path, w =>
-            {
-                w.WriteStartObject();
-                WriteSection(w, "ints", Ints, static (w, v) => w.WriteNumberValue(v));
-                WriteSection(w, "floats", Floats, static (w, v) => w.WriteNumberValue(v));
-                WriteSection(w, "strings", Strings, static (w, v) => w.WriteStringValue(v));
-                w.WriteEndObject();
-            });
+            AtomicFile.Write(Path, fs => fs.Write(_bytes.WrittenSpan));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (_saving.Failed()) _log.Error($"Could not save preferences to {Path}: {BoundedFile.Reason(e)}; later saves are tried again quietly.", this);
+            Report(e);
             return false;
         }
-        if (_saving.Succeeded()) _log.Warning($"Preferences are saved to {Path} again.", this);
+        Report(null);
         return true;
+    }
+
+    public override bool Flush()
+    {
+        if (_background is null) return !_saving.Failing;
+        _background.Flush();
+        ReportFinishedWrites();
+        return !_saving.Failing;
+    }
+
+    /// <summary>Writes any save still waiting and ends the writing thread.</summary>
+    public void Dispose()
+    {
+        if (_background is null) return;
+        _background.Dispose();
+        ReportFinishedWrites();
     }
 
     protected override void Changed()
     {
         if (!_loading) Save();
+    }
+
+    private void ReportFinishedWrites()
+    {
+        if (_background!.TakeOutcome(out var failure)) Report(failure);
+    }
+
+    private void Report(Exception? failure)
+    {
+        if (failure is not null)
+        {
+            if (_saving.Failed()) _log.Error($"Could not save preferences to {Path}: {BoundedFile.Reason(failure)}; later saves are tried again quietly.", this);
+        }
+        else if (_saving.Succeeded())
+        {
+            _log.Warning($"Preferences are saved to {Path} again.", this);
+        }
+    }
+
+    /// <summary>The store as indented JSON, keys in ordinal order, into a buffer kept from save to save.</summary>
+    private void Serialize()
+    {
+        _bytes.ResetWrittenCount();
+        _json.Reset(_bytes);
+        _json.WriteStartObject();
+        WriteSection(_json, "ints", Ints, static (w, v) => w.WriteNumberValue(v));
+        WriteSection(_json, "floats", Floats, static (w, v) => w.WriteNumberValue(v));
+        WriteSection(_json, "strings", Strings, static (w, v) => w.WriteStringValue(v));
+        _json.WriteEndObject();
+        _json.Flush();
     }
 
     private void Load()
@@ -135,14 +194,34 @@ public sealed class FilePreferences : MemoryPreferences
 
     // Written straight, not through JSON nodes: a node's value is written by the serializer, whose first
     // use (reflection over its converters) cost the game's start more than all its saves.
-    private static void WriteSection<T>(Utf8JsonWriter w, string name, Dictionary<string, T> values, Action<Utf8JsonWriter, T> write)
+    private void WriteSection<T>(Utf8JsonWriter w, string name, Dictionary<string, T> values, Action<Utf8JsonWriter, T> write)
     {
         w.WriteStartObject(name);
-        foreach (var (k, v) in values.OrderBy(p => p.Key, StringComparer.Ordinal))
+        int count = SortedKeys(values);
+        for (int i = 0; i < count; i++)
         {
-            w.WritePropertyName(k);
-            write(w, v);
+            w.WritePropertyName(_keys[i]);
+            write(w, values[_keys[i]]);
         }
+        Array.Clear(_keys, 0, count);
         w.WriteEndObject();
+    }
+
+    /// <summary>The keys of <paramref name="values"/> in ordinal order, into a reused array (a store holds a few dozen).</summary>
+    private int SortedKeys<T>(Dictionary<string, T> values)
+    {
+        if (_keys.Length < values.Count) _keys = new string[System.Math.Max(values.Count, _keys.Length * 2)];
+        int count = 0;
+        foreach (var key in values.Keys)
+        {
+            int at = count++;
+            while (at > 0 && string.CompareOrdinal(_keys[at - 1], key) > 0)
+            {
+                _keys[at] = _keys[at - 1];
+                at--;
+            }
+            _keys[at] = key;
+        }
+        return count;
     }
 }

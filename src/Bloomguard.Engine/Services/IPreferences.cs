@@ -15,4 +15,7 @@ public interface IPreferences
 
     /// <summary>Writes pending changes; false (and logged) when the write failed.</summary>
     bool Save();
+
+    /// <summary>Waits until every save made so far is written; false (and logged) when the last write failed.</summary>
+    bool Flush();
 }

@@ -51,6 +51,8 @@ public class MemoryPreferences : IPreferences
 
     public virtual bool Save() => true;
 
+    public virtual bool Flush() => true;
+
     /// <summary>Called after every change.</summary>
     protected virtual void Changed() { }
 

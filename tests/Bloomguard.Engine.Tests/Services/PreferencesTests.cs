@@ -53,6 +53,81 @@ public sealed class PreferencesTests : IDisposable
         Assert.Equal(9, new FilePreferences(PrefsPath, new Log()).GetInt("an_GameLevel"));
     }
 
+    private static void Fill(IPreferences p)
+    {
+        p.SetString("localization", "Русский");
+        p.SetInt("b", 2);
+        p.SetInt("a", 1);
+        p.SetFloat("volume", 0.25f);
+    }
+
+    private const string FilledText = "{\n  \"ints\": {\n    \"a\": 1,\n    \"b\": 2\n  },\n  \"floats\": {\n    \"volume\": 0.25\n  },\n"
+        + "  \"strings\": {\n    \"localization\": \"\\u0420\\u0443\\u0441\\u0441\\u043A\\u0438\\u0439\"\n  }\n}";
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void BothWaysOfSavingWriteTheSameSortedIndentedFile(bool background)
+    {
+        using var p = new FilePreferences(PrefsPath, new Log(), background);
+        Fill(p);
+        Assert.True(p.Flush());
+        Assert.Equal(FilledText, File.ReadAllText(PrefsPath).ReplaceLineEndings("\n"));
+    }
+
+    [Fact]
+    public void TheLastOfQuickBackgroundSavesWinsAndAPendingOneIsWrittenOnDispose()
+    {
+        var log = new Log();
+        using (var p = new FilePreferences(PrefsPath, log, writeInBackground: true))
+        {
+            for (int i = 0; i <= 200; i++) p.SetInt("level", i);
+        }
+        Assert.Equal(200, new FilePreferences(PrefsPath, log).GetInt("level"));
+        Assert.Equal(0, log.ErrorCount);
+        Assert.False(File.Exists(AtomicFile.TempPath(PrefsPath)));
+    }
+
+    [Fact]
+    public void ABackgroundWriteFailureIsReportedAndTheNextWorkingSaveSaysSo()
+    {
+        var log = new Log();
+        using var p = new FilePreferences(PrefsPath, log, writeInBackground: true);
+        p.SetInt("an_GameLevel", 2);
+        Assert.True(p.Flush());
+        Directory.CreateDirectory(AtomicFile.TempPath(PrefsPath));
+        p.SetInt("an_GameLevel", 9);
+
+        Assert.False(p.Flush());
+        Assert.True(log.Contains(LogLevel.Error, "Could not save preferences"));
+        Assert.Equal(2, new FilePreferences(PrefsPath, new Log()).GetInt("an_GameLevel"));
+
+        Directory.Delete(AtomicFile.TempPath(PrefsPath));
+        p.Save();
+        Assert.True(p.Flush());
+        Assert.True(log.Contains(LogLevel.Warning, "saved to"));
+        Assert.Equal(9, new FilePreferences(PrefsPath, new Log()).GetInt("an_GameLevel"));
+    }
+
+    [Fact]
+    public void ABackgroundSaveAllocatesNothingOnTheCallersThread()
+    {
+        using var p = new FilePreferences(PrefsPath, new Log(), writeInBackground: true);
+        Fill(p);
+        p.SetInt("card_seen", 0);
+        p.Flush();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 1; i <= 20; i++)
+        {
+            p.SetInt("card_seen", i);
+            p.Save();
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        p.Flush();
+        Assert.Equal(0, allocated);
+        Assert.Equal(20, new FilePreferences(PrefsPath, new Log()).GetInt("card_seen"));
+    }
+
     // Each row: what is found on disk, and the message the one error names.
     public static TheoryData<string, string> UnreadableStores => new()
     {
