@@ -7,9 +7,10 @@ namespace Bloomguard.Desktop.Rendering;
 /// Sorts a frame's renderers into what is drawn how: the still scene merged once
 /// (<see cref="Still"/>), small opaque meshes merged per frame by surface (<see cref="Merged"/>),
 /// other opaque ones by mesh and material (<see cref="Opaque"/>), transparent ones far to near
-/// (<see cref="Transparent"/>, merged as neighbours of one surface in <see cref="Blended"/>), and small transparent pieces by mesh and material, each group
-/// far to near (<see cref="Pieces"/>). Switched-off renderers are not in the list it is given;
-/// renderers out of view and fully faded ones are left out.
+/// (<see cref="Transparent"/>, merged as neighbours of one surface in <see cref="Blended"/>), and
+/// small transparent pieces by mesh and material, each group far to near (<see cref="Pieces"/>).
+/// Switched-off renderers are not in the list it is given; renderers out of view and fully faded
+/// ones are left out.
 /// </summary>
 public sealed class DrawLists
 {
@@ -23,6 +24,7 @@ public sealed class DrawLists
 
     /// <summary><see cref="Transparent"/> as drawn: far to near, neighbours of one surface merged.</summary>
     public FrameMerge Blended { get; } = new();
+
     public StaticBatches Still { get; } = new();
 
     public void Fill(IReadOnlyList<MeshRenderer> renderers, Vector3 eye)
