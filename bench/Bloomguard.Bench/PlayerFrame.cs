@@ -107,12 +107,13 @@ internal static class PlayerFrame
             report.Get("endAllocBytesPerFrame") ?? 0, end.Length, report.Get("endMsMax") ?? 0, report.Get("reloadAllocBytes") ?? 0, reloads,
             report.Get("reloadFramesMsMax") ?? 0, report.Get("menuAllocBytesPerFrame") ?? 0, menu.Length, f.GetProperty("allAllocatedBytes").GetInt64()));
         Console.WriteLine(string.Format(inv, "  real play's peaks: {0:0} live pooled particles, {1:0} live bugs", particles.Max(), bugs.Max()));
+        string Collected(int i) => gen0[i] + gen1[i] + gen2[i] > 0 ? string.Format(inv, " gc {0}/{1}/{2}", gen0[i], gen1[i], gen2[i]) : "";
         var worst = Enumerable.Range(0, n).OrderByDescending(i => ms[i]).Take(WorstShown)
-            .Select(i => string.Format(inv, "#{0} ({1:0.0} s, {2}) {3:0.0} ms {4:0} B{5}", i, i / 30.0, phase[i], ms[i], bytes[i],
-                gen0[i] + gen1[i] + gen2[i] > 0 ? string.Format(inv, " gc {0}/{1}/{2}", gen0[i], gen1[i], gen2[i]) : ""));
+            .Select(i => string.Format(inv, "#{0} ({1:0.0} s, {2}) {3:0.0} ms {4:0} B{5}", i, i / 30.0, phase[i], ms[i], bytes[i], Collected(i)));
         Console.WriteLine("  worst frames: " + string.Join("; ", worst));
+        // Collections are shown beside the bytes too, as for the worst frames.
         var allocating = play.Where(i => bytes[i] > 0).OrderByDescending(i => bytes[i]).Take(WorstShown)
-            .Select(i => string.Format(inv, "#{0} {1:0} B", i, bytes[i])).ToArray();
+            .Select(i => string.Format(inv, "#{0} {1:0} B{2}", i, bytes[i], Collected(i))).ToArray();
         Console.WriteLine(string.Format(inv, "  play frames that allocated: {0}{1}{2}",
             play.Count(i => bytes[i] > 0), allocating.Length > 0 ? "; most: " : "", string.Join(", ", allocating)));
     }

@@ -27,8 +27,15 @@ public sealed class DrawLists
 
     public StaticBatches Still { get; } = new();
 
-    public void Fill(IReadOnlyList<MeshRenderer> renderers, Vector3 eye)
+    /// <param name="room">How many renderers may exist (<see cref="RenderWorld.Room"/>): the queues keep
+    /// room for all of them, so switching more on in play never grows a queue.</param>
+    public void Fill(IReadOnlyList<MeshRenderer> renderers, Vector3 eye, int room)
     {
+        Opaque.Reserve(room);
+        Transparent.Reserve(room);
+        Pieces.Reserve(room);
+        Merged.Reserve(room);
+        Blended.Reserve(room);
         Still.Begin();
         for (int i = 0; i < renderers.Count; i++)
         {

@@ -16,6 +16,12 @@ public sealed class DrawQueue
         Count = 0;
     }
 
+    /// <summary>Makes room for <paramref name="count"/> items, so a frame queuing that many never grows it.</summary>
+    public void Reserve(int count)
+    {
+        if (_items.Length < count) Array.Resize(ref _items, System.Math.Max(count, _items.Length * 2));
+    }
+
     public void Add(in DrawItem item)
     {
         if (Count == _items.Length) Array.Resize(ref _items, _items.Length * 2);

@@ -19,11 +19,23 @@ public sealed class FrameMerge
     public const int MaxGroupVertices = ushort.MaxValue;
 
     private readonly List<MergeGroup> _groups = new();
+    private int _room;
 
     /// <summary>Groups in use this frame.</summary>
     public int Count { get; private set; }
 
     public MergeGroup this[int index] => _groups[index];
+
+    /// <summary>
+    /// Every group keeps room for <paramref name="room"/> members (every renderer there may be), so a
+    /// frame with more of them switched on than ever before grows no list.
+    /// </summary>
+    public void Reserve(int room)
+    {
+        if (room <= _room) return;
+        _room = room;
+        foreach (var g in _groups) g.Reserve(room);
+    }
 
     public static bool Takes(MeshRenderer r) => r.Mesh is { } mesh && mesh.VertexCount <= MaxMeshVertices;
 
@@ -46,7 +58,7 @@ public sealed class FrameMerge
 
     private MergeGroup Start(SurfaceKey surface)
     {
-        if (Count == _groups.Count) _groups.Add(new MergeGroup());
+        if (Count == _groups.Count) _groups.Add(new MergeGroup(_room));
         var group = _groups[Count++];
         group.Start(surface);
         return group;

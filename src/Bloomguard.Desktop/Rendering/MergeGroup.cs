@@ -5,7 +5,9 @@ namespace Bloomguard.Desktop.Rendering;
 /// <summary>This frame's renderers of one surface whose meshes are copied into one buffer and drawn in one call.</summary>
 public sealed class MergeGroup
 {
-    private readonly List<MeshRenderer> _members = new();
+    private readonly List<MeshRenderer> _members;
+
+    public MergeGroup(int room = 0) => _members = new List<MeshRenderer>(room);
 
     public SurfaceKey Surface { get; private set; }
 
@@ -14,6 +16,8 @@ public sealed class MergeGroup
     public int VertexCount { get; private set; }
 
     public int IndexCount { get; private set; }
+
+    internal void Reserve(int room) => _members.EnsureCapacity(room);
 
     internal void Start(SurfaceKey surface)
     {

@@ -86,7 +86,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         var rendering = world.Rendering;
         _meshes.BeginFrame();
-        _lists.Fill(rendering.Renderers, camera.Transform.Position);
+        _lists.Fill(rendering.Renderers, camera.Transform.Position, rendering.Room);
+        // An instanced run is at most every renderer there is.
+        if (_instances.Length < rendering.Room) _instances = new Matrix4x4[rendering.Room];
         _shadows.Collect(rendering.Renderers);
 
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);

@@ -81,6 +81,13 @@ public sealed class RenderWorld
 
     internal void Unmade() => _made--;
 
+    /// <summary>
+    /// How many renderers the lists have room for: at least every one that exists. A drawer that
+    /// keeps per-frame lists of renderers sizes them by this, so they grow when scenes and pools
+    /// are built, never because more of them are switched on in play.
+    /// </summary>
+    public int Room => _renderers.Capacity;
+
     internal void Register(MeshRenderer r)
     {
         if (r.Sequence == 0) r.Sequence = ++_nextSequence;

@@ -33,7 +33,7 @@ public sealed class DrawListsTests
     {
         _lists.Clear();
         _world.Step(1f / 30f); // runs the visibility test
-        _lists.Fill(_world.Rendering.Renderers, new Vector3(0f, 0f, -5f));
+        _lists.Fill(_world.Rendering.Renderers, new Vector3(0f, 0f, -5f), _world.Rendering.Room);
     }
 
     private static List<MeshRenderer> Of(DrawQueue q)
@@ -157,8 +157,42 @@ public sealed class DrawListsTests
 
         _lists.Clear();
         long before = GC.GetAllocatedBytesForCurrentThread();
-        _lists.Fill(_world.Rendering.Renderers, new Vector3(0f, 0f, -5f));
+        _lists.Fill(_world.Rendering.Renderers, new Vector3(0f, 0f, -5f), _world.Rendering.Room);
         _lists.Clear();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    // Pools park their objects switched off; a peak switches hundreds on at once, in play.
+    [Fact]
+    public void EveryParkedRendererSwitchedOnAtOnceGrowsNoQueue()
+    {
+        var big = MeshFactory.Sphere(0.05f, 40, 20); // too many vertices to merge: the opaque queue
+        var glass = MeshFactory.Sphere(0.05f);
+        var drop = MeshFactory.Box(0.01f, 0.01f, 0.01f);
+        var parked = new List<MeshRenderer>();
+        // Some of each on from the start: the surfaces are known and sorted before, only the numbers peak.
+        for (int i = 0; i < 1260; i++)
+        {
+            var at = new Vector3((i % 40) * 0.05f - 1f, (i / 40) * 0.05f - 0.75f, 0f);
+            var r = Add("parked" + i, (i % 3) switch { 0 => big, 1 => glass, _ => drop }, at);
+            if (i % 3 != 0) r.Alpha = 0.5f;
+            if (i < 60) continue;
+            r.GameObject.SetActive(false);
+            parked.Add(r);
+        }
+        Frame();
+        Frame();
+
+        foreach (var r in parked) r.GameObject.SetActive(true);
+        _lists.Clear();
+        _world.Step(1f / 30f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _lists.Fill(_world.Rendering.Renderers, new Vector3(0f, 0f, -5f), _world.Rendering.Room);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, bytes);
+        Assert.Equal(420, _lists.Opaque.Count);
+        Assert.Equal(420, _lists.Transparent.Count);
+        Assert.Equal(420, _lists.Pieces.Count);
     }
 }
