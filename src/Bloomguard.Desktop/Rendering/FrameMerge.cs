@@ -26,15 +26,24 @@ public sealed class FrameMerge
 
     public MergeGroup this[int index] => _groups[index];
 
+    /// <summary>Groups made ahead: more surfaces than this in one frame make a group in play.</summary>
+    public const int GroupsAhead = 16;
+
+    /// <summary>Members each group has room for ahead (a frame's peak of drops lying about fits).</summary>
+    public const int MembersAhead = 1024;
+
     /// <summary>
-    /// Every group keeps room for <paramref name="room"/> members (every renderer there may be), so a
-    /// frame with more of them switched on than ever before grows no list.
+    /// Makes <see cref="GroupsAhead"/> groups, each with room for up to <see cref="MembersAhead"/>
+    /// members (fewer when there are only <paramref name="room"/> renderers), so a frame with more
+    /// renderers switched on than ever before grows no list.
     /// </summary>
     public void Reserve(int room)
     {
-        if (room <= _room) return;
-        _room = room;
-        foreach (var g in _groups) g.Reserve(room);
+        int members = System.Math.Min(room, MembersAhead);
+        if (members <= _room && _groups.Count >= GroupsAhead) return;
+        _room = System.Math.Max(_room, members);
+        foreach (var g in _groups) g.Reserve(_room);
+        while (_groups.Count < GroupsAhead) _groups.Add(new MergeGroup(_room));
     }
 
     public static bool Takes(MeshRenderer r) => r.Mesh is { } mesh && mesh.VertexCount <= MaxMeshVertices;
