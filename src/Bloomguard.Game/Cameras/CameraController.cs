@@ -37,21 +37,19 @@ public sealed class CameraController : MonoSingleton<CameraController>
     public Func<float, float>? panelTop;
 
     private Action? _lateUpdate;
-    private Action? _textSizeChanged;
-    private AccessSettings? _subscribed;
+    private AccessWatch? _textSize;
 
     protected override void Awake()
     {
         _lateUpdate = LateUpdateThis;
-        _textSizeChanged = Replace;
+        _textSize = new AccessWatch(Replace);
         mainCamera ??= GetComponent<Camera>();
     }
 
     protected override void Start()
     {
         UpdateManager.LateUpdateThis += _lateUpdate!;
-        _subscribed = AccessSettings.Instance;
-        _subscribed.Changed += _textSizeChanged;
+        _textSize!.Join();
         var camera = Constant.GetMainCamera;
         if (camera is not null) camera.FieldOfView += ExtraFieldOfView * WidenShare(camera.Aspect);
         // Places the camera now (for the field of view it has) and follows the flower until this camera is destroyed.
@@ -61,8 +59,7 @@ public sealed class CameraController : MonoSingleton<CameraController>
     protected override void OnDestroy()
     {
         if (_lateUpdate is not null) UpdateManager.LateUpdateThis -= _lateUpdate;
-        if (_subscribed is not null) _subscribed.Changed -= _textSizeChanged;
-        _subscribed = null;
+        _textSize?.Leave();
         base.OnDestroy();
     }
 

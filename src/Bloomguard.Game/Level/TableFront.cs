@@ -17,27 +17,24 @@ public sealed class TableFront : Component
     /// <summary>The height the front's mesh was made with.</summary>
     public float builtDepth = 1f;
 
-    private readonly Action _apply;
-    private AccessSettings? _subscribed;
+    private readonly AccessWatch _watch;
 
     // Made with the component: switching it on in play makes no delegate.
     public TableFront()
     {
-        _apply = Apply;
+        _watch = new AccessWatch(Apply);
     }
 
     // From the first frame: the level's parts (and the settings) are all made by then.
     protected override void Start()
     {
-        _subscribed = AccessSettings.Instance;
-        _subscribed.Changed += _apply;
+        _watch.Join();
         Apply();
     }
 
     protected override void OnDestroy()
     {
-        if (_subscribed is not null) _subscribed.Changed -= _apply;
-        _subscribed = null;
+        _watch.Leave();
     }
 
     private void Apply()

@@ -33,13 +33,12 @@ public sealed class HudLayout : Component
     public readonly RectTransform?[] badges = new RectTransform?[4];
     public readonly List<RectTransform> overRow = new();
 
-    private readonly Action _apply;
-    private AccessSettings? _subscribed;
+    private readonly AccessWatch _watch;
 
     // Made with the component: switching it on in play makes no delegate.
     public HudLayout()
     {
-        _apply = Apply;
+        _watch = new AccessWatch(Apply);
     }
 
     /// <summary>The panel's height in its own units at a text scale.</summary>
@@ -80,15 +79,13 @@ public sealed class HudLayout : Component
 
     protected override void OnEnable()
     {
-        _subscribed = AccessSettings.Instance;
-        _subscribed.Changed += _apply;
+        _watch.Join();
         Apply();
     }
 
     protected override void OnDisable()
     {
-        if (_subscribed is not null) _subscribed.Changed -= _apply;
-        _subscribed = null;
+        _watch.Leave();
     }
 
     /// <summary>Lays everything out again for the text size now (after the parts were handed over).</summary>

@@ -22,7 +22,7 @@ public sealed class SettingToggle : Component
 
     private Action? _refresh;
     private SettingManager? _subscribed;
-    private AccessSettings? _subscribedAccess;
+    private AccessWatch? _access;
 
     public bool IsOn => kind switch
     {
@@ -37,8 +37,7 @@ public sealed class SettingToggle : Component
         _refresh ??= Refresh;
         _subscribed = SettingManager.Instance;
         _subscribed.StatusChanged += _refresh;
-        _subscribedAccess = AccessSettings.Instance;
-        _subscribedAccess.Changed += _refresh;
+        (_access ??= new AccessWatch(_refresh)).Join();
         Refresh();
     }
 
@@ -46,9 +45,8 @@ public sealed class SettingToggle : Component
     {
         // The ones subscribed to, not the singletons: at a scene unload they may be gone already.
         if (_subscribed is not null) _subscribed.StatusChanged -= _refresh;
-        if (_subscribedAccess is not null) _subscribedAccess.Changed -= _refresh;
+        _access?.Leave();
         _subscribed = null;
-        _subscribedAccess = null;
     }
 
     /// <summary>The tap: flips the setting this toggle shows.</summary>

@@ -12,13 +12,12 @@ namespace Bloomguard.Game.Ui;
 /// </summary>
 public sealed class TextScaled : Component
 {
-    private readonly Action _apply;
-    private AccessSettings? _subscribed;
+    private readonly AccessWatch _watch;
 
     // Made with the component: switching it on in play makes no delegate.
     public TextScaled()
     {
-        _apply = Apply;
+        _watch = new AccessWatch(Apply);
     }
 
     /// <summary>The scale a group at rest has now: the text size for a scaled group, else 1.</summary>
@@ -27,15 +26,13 @@ public sealed class TextScaled : Component
 
     protected override void OnEnable()
     {
-        _subscribed = AccessSettings.Instance;
-        _subscribed.Changed += _apply;
+        _watch.Join();
         Apply();
     }
 
     protected override void OnDisable()
     {
-        if (_subscribed is not null) _subscribed.Changed -= _apply;
-        _subscribed = null;
+        _watch.Leave();
     }
 
     private void Apply()

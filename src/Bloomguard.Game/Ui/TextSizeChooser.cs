@@ -15,24 +15,22 @@ public sealed class TextSizeChooser : Component, IKeyAdjustable
     public Text? label;
 
     private Action? _refresh;
-    private AccessSettings? _subscribed;
+    private AccessWatch? _access;
     private int _shown = -1;
     private string? _shownLanguage;
 
     protected override void OnEnable()
     {
         _refresh ??= Refresh;
-        _subscribed = AccessSettings.Instance;
-        _subscribed.Changed += _refresh;
+        (_access ??= new AccessWatch(_refresh)).Join();
         LocalText.LanguageChanged += _refresh;
         Refresh();
     }
 
     protected override void OnDisable()
     {
-        if (_subscribed is not null) _subscribed.Changed -= _refresh;
+        _access?.Leave();
         LocalText.LanguageChanged -= _refresh;
-        _subscribed = null;
     }
 
     /// <summary>The tap: the next size.</summary>
