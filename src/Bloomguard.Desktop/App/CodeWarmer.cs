@@ -15,8 +15,16 @@ public static class CodeWarmer
 {
     private const BindingFlags All = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
 
-    /// <summary>Starts compiling the game's own code: the desktop front end, the game and the engine.</summary>
-    public static Thread StartGameCode() => Start(typeof(GameSetup).Assembly, typeof(GameSprites).Assembly, typeof(World).Assembly);
+    /// <summary>
+    /// Fills the runtime's type-check table (here, a few milliseconds) and starts compiling the
+    /// game's own code: the desktop front end, the game and the engine.
+    /// </summary>
+    public static Thread StartGameCode()
+    {
+        Assembly[] game = [typeof(GameSetup).Assembly, typeof(GameSprites).Assembly, typeof(World).Assembly];
+        TypeCheckTable.Fill(game);
+        return Start(game);
+    }
 
     /// <summary>
     /// Starts compiling every method of these assemblies in the background; returns at once. The
@@ -34,16 +42,7 @@ public static class CodeWarmer
     {
         foreach (var assembly in assemblies)
         {
-            Type[] types;
-            try
-            {
-                types = assembly.GetTypes();
-            }
-            catch (ReflectionTypeLoadException e)
-            {
-                types = e.Types.Where(t => t is not null).ToArray()!;
-            }
-            foreach (var type in types)
+            foreach (var type in TypesOf(assembly))
             {
                 // Open generic code is compiled per use; there is nothing to compile ahead.
                 if (type.ContainsGenericParameters) continue;
@@ -51,6 +50,19 @@ public static class CodeWarmer
                 foreach (var ctor in type.GetConstructors(All))
                     if (!ctor.IsStatic) Compile(ctor);
             }
+        }
+    }
+
+    /// <summary>The assembly's types that load; one that does not is left out.</summary>
+    internal static Type[] TypesOf(Assembly assembly)
+    {
+        try
+        {
+            return assembly.GetTypes();
+        }
+        catch (ReflectionTypeLoadException e)
+        {
+            return e.Types.Where(t => t is not null).ToArray()!;
         }
     }
 
