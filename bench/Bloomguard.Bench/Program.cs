@@ -30,6 +30,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (args.Length == 4 && args[0] == ScalingChild.Flag) return ScalingChild.Run(args);
         if (args.Length == 2 && args[0] == ColdStart.ChildFlag) return ColdStartChild.Run(args[1]);
         if (args.Length == 4 && args[0] == PlayerFrame.ChildFlag)
             return PlayerFrameChild.Run(args[1], ulong.Parse(args[2], CultureInfo.InvariantCulture), int.Parse(args[3], CultureInfo.InvariantCulture));

@@ -8,9 +8,16 @@ namespace Bloomguard.Engine.Tweening;
 /// </summary>
 internal sealed partial class TweenCore
 {
-    internal TweenCore(TweenManager manager) => Manager = manager;
+    internal TweenCore(TweenManager manager, int number)
+    {
+        Manager = manager;
+        Number = number;
+    }
 
     internal readonly TweenManager Manager;
+
+    /// <summary>Its place among the manager's bodies in the order they were made.</summary>
+    internal readonly int Number;
     internal int Generation;
 
     /// <summary>The sequence that owns this tween, or null for a top-level one.</summary>

@@ -22,7 +22,7 @@ public sealed class TweenManager
     // tween's track, so a frame reads one array and visits a tween's body only for its events.
     private Entry[] _entries = new Entry[256];
     private int _count;
-    private readonly Stack<TweenCore> _pool = new(256);
+    private readonly TweenBodyPool _pool = new();
     private readonly Stack<List<SequenceItem>> _itemLists = new();
 
     // While above zero, the running list is being walked: removals wait for the next compaction.
@@ -51,7 +51,7 @@ public sealed class TweenManager
     public int ActiveCount { get; private set; }
 
     /// <summary>Tween bodies ever created; stays put in steady state.</summary>
-    internal int CoresCreated { get; private set; }
+    internal int CoresCreated => _pool.Made;
 
     /// <summary>
     /// Makes room ahead of time for this many tweens running at once, this many of them sequences,
@@ -60,13 +60,7 @@ public sealed class TweenManager
     public void Reserve(int tweens, int sequences = 0)
     {
         if (_entries.Length < tweens) Array.Resize(ref _entries, tweens);
-        for (int i = CoresCreated; i < tweens; i++)
-        {
-            var c = new TweenCore(this);
-            c.Reset();
-            CoresCreated++;
-            _pool.Push(c);
-        }
+        _pool.Reserve(this, tweens);
         for (int i = _itemListsCreated; i < sequences; i++) _itemLists.Push(NewItemList());
     }
 
@@ -179,14 +173,7 @@ public sealed class TweenManager
 
     private TweenCore Spawn(TweenKind kind, float duration, object? target)
     {
-        TweenCore c;
-        if (_pool.Count > 0) c = _pool.Pop();
-        else
-        {
-            c = new TweenCore(this);
-            c.Reset();
-            CoresCreated++;
-        }
+        var c = _pool.Take(this);
         ref var track = ref c.OwnTrack;
         track.State = TweenState.Active;
         track.Kind = kind;
@@ -381,7 +368,7 @@ public sealed class TweenManager
             _itemLists.Push(items);
         }
         c.Reset(); // the generation stays: handles from this life must not match the next one
-        _pool.Push(c);
+        _pool.Return(c);
     }
 
     private void CompactIfWorthIt()

@@ -2,6 +2,7 @@ using System.Numerics;
 using Bloomguard.Engine.Core;
 using Bloomguard.Engine.Math;
 using Bloomguard.Engine.Rendering;
+using Bloomguard.Engine.Tweening;
 
 namespace Bloomguard.Engine.Tests.Tweening;
 
@@ -80,5 +81,57 @@ public sealed class TweenCrowdTests
             if (i % 7 == 1) continue;
             AssertSame(one, groups[i]);
         }
+    }
+
+    // Bodies of every kind and setting, ended in a scattered order (killed, completed, cut short
+    // mid-loop, held by sequences), so the pool hands out bodies from its middle afterwards.
+    private static Swatch Churn(TweenFixture f)
+    {
+        var tw = f.Tweens;
+        var tr = f.NewTransform("churn");
+        var sw = f.NewSwatch();
+        var tweens = new List<Tween>();
+        for (int i = 0; i < 120; i++)
+        {
+            tweens.Add((i % 5) switch
+            {
+                0 => tw.Move(tr, new Vector3(i, 0, 0), 0.25f + i % 3 * 0.125f).SetEase(Ease.InOutSine).SetLoops(3, LoopType.Yoyo).SetId(i),
+                1 => tw.Float(0f, 1f, 0.5f, sw.SetValue).SetDelay(0.25f).SetRealTime().OnUpdate(() => sw.Alpha += 1f),
+                2 => tw.ColorTo(sw, new Color(1f, 0f, 0f, 1f), 0.375f).SetLoops(-1),
+                3 => tw.Sequence()
+                    .Append(tw.LocalRotate(tr, new Vector3(0, i, 0), 0.25f).SetEase(Ease.OutBack))
+                    .AppendInterval(0.125f)
+                    .AppendCallback(() => sw.Value += 1f)
+                    .Join(tw.Scale(tr, 2f, 0.5f))
+                    .SetLoops(2, LoopType.Yoyo),
+                _ => tw.Scale(tr, 3f, 0.125f).OnComplete(() => sw.Value += 1f),
+            });
+        }
+        f.Run(0.25f);
+        for (int i = 0; i < tweens.Count; i += 3) tweens[i].Kill(complete: i % 2 == 0);
+        f.Run(0.625f);
+        tw.KillAll();
+        f.Run(0.125f);
+        return sw;
+    }
+
+    [Fact]
+    public void AGroupOnRecycledBodiesPlaysAsOnNewOnes()
+    {
+        var alone = new TweenFixture();
+        var one = Start(alone, 0);
+        alone.Run(2f);
+
+        var used = new TweenFixture();
+        var churned = Churn(used);
+        (float value, float alpha, var color) = (churned.Value, churned.Alpha, churned.Color);
+        int made = used.Tweens.CoresCreated;
+        var group = Start(used, 0);
+        Assert.Equal(made, used.Tweens.CoresCreated); // every body of the group had a life before
+        used.Run(2f);
+        AssertSame(one, group);
+        // Nothing of the bodies' earlier lives runs again.
+        Assert.Equal((value, alpha, color), (churned.Value, churned.Alpha, churned.Color));
+        Assert.Equal(0, used.World.Log.ErrorCount);
     }
 }
