@@ -24,7 +24,7 @@ internal static class ColdStartChild
     public static int Run(string preferencesPath)
     {
         long mainAt = Stopwatch.GetTimestamp();
-        var paintAhead = AheadPainter.Start(GameSprites.All.Values); // as the game does
+        var paintAhead = AheadPainter.Start(GameSprites.Everything); // as the game does
         CodeWarmer.StartGameCode(); // as the game does
         var options = new LaunchOptions { Autoplay = true, Seed = 11, PreferencesPath = preferencesPath };
         var world = GameSetup.Create(options, Console.Error, SceneRegistration.Register).World;

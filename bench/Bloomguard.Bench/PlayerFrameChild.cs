@@ -21,7 +21,7 @@ internal static class PlayerFrameChild
     public static int Run(string preferencesPath, ulong seed, int levels)
     {
         long mainAt = Stopwatch.GetTimestamp();
-        var paintAhead = AheadPainter.Start(GameSprites.All.Values); // as the game does
+        var paintAhead = AheadPainter.Start(GameSprites.Everything); // as the game does
         CodeWarmer.StartGameCode(); // as the game does
         var options = new LaunchOptions { Autoplay = true, Seed = seed, Levels = levels, PreferencesPath = preferencesPath };
         using var setup = GameSetup.Create(options, Console.Error, SceneRegistration.Register);

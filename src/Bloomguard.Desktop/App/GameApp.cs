@@ -90,7 +90,7 @@ public static class GameApp
         try
         {
             // The pictures shown later, and the window's icon, are painted on threads of their own while the game starts.
-            var paintAhead = options.Headless ? null : AheadPainter.Start(GameSprites.All.Values);
+            var paintAhead = options.Headless ? null : AheadPainter.Start(GameSprites.Everything);
             if (!options.Headless)
             {
                 CodeWarmer.StartGameCode();
