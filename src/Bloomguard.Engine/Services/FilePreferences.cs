@@ -19,7 +19,7 @@ public sealed class FilePreferences : MemoryPreferences, IDisposable
     private readonly ArrayBufferWriter<byte> _bytes = new(4096);
     private readonly Utf8JsonWriter _json;
     private readonly BackgroundFileWriter? _background;
-    private string[] _keys = new string[32];
+    private string[] _keys = [];
     private bool _loading;
 
     /// <param name="writeInBackground">
@@ -147,6 +147,8 @@ public sealed class FilePreferences : MemoryPreferences, IDisposable
         finally
         {
             _loading = false;
+            int room = KeepRoom();
+            if (_keys.Length < room) _keys = new string[room];
         }
     }
 

@@ -7,6 +7,21 @@ public class MemoryPreferences : IPreferences
     protected readonly Dictionary<string, float> Floats = new(StringComparer.Ordinal);
     protected readonly Dictionary<string, string> Strings = new(StringComparer.Ordinal);
 
+    /// <summary>Keys of each kind a store has room for beyond those it holds, so a key noted for the first time in play (a card seen) grows nothing.</summary>
+    protected const int SpareKeys = 32;
+
+    public MemoryPreferences() => KeepRoom();
+
+    /// <summary>Makes room for <see cref="SpareKeys"/> more keys of each kind than are held; gives the most keys of one kind there is room for.</summary>
+    protected int KeepRoom()
+    {
+        int most = System.Math.Max(Ints.Count, System.Math.Max(Floats.Count, Strings.Count)) + SpareKeys;
+        Ints.EnsureCapacity(Ints.Count + SpareKeys);
+        Floats.EnsureCapacity(Floats.Count + SpareKeys);
+        Strings.EnsureCapacity(Strings.Count + SpareKeys);
+        return most;
+    }
+
     public int GetInt(string key, int defaultValue = 0) => Ints.TryGetValue(key, out var v) ? v : defaultValue;
     public float GetFloat(string key, float defaultValue = 0f) => Floats.TryGetValue(key, out var v) ? v : defaultValue;
     public string GetString(string key, string defaultValue = "") => Strings.TryGetValue(key, out var v) ? v : defaultValue;

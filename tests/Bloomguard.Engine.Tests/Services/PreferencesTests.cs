@@ -128,6 +128,36 @@ public sealed class PreferencesTests : IDisposable
         Assert.Equal(20, new FilePreferences(PrefsPath, new Log()).GetInt("card_seen"));
     }
 
+    // The first-time cards and hints note a new key each in play: the store has room for them.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void KeysNotedForTheFirstTimeAllocateNothingOnTheCallersThread(bool storedBefore)
+    {
+        if (storedBefore)
+        {
+            using var first = new FilePreferences(PrefsPath, new Log());
+            Fill(first);
+            first.Save();
+        }
+        using var p = new FilePreferences(PrefsPath, new Log(), writeInBackground: true);
+        var keys = new string[20];
+        for (int i = 0; i < keys.Length; i++) keys[i] = "seen_" + i;
+        p.SetInt("warm", 1);
+        p.Save();
+        p.Flush();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < keys.Length; i++)
+        {
+            p.SetInt(keys[i], 1);
+            p.Save();
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        p.Flush();
+        Assert.Equal(0, allocated);
+        Assert.Equal(1, new FilePreferences(PrefsPath, new Log()).GetInt("seen_19"));
+    }
+
     // Each row: what is found on disk, and the message the one error names.
     public static TheoryData<string, string> UnreadableStores => new()
     {
