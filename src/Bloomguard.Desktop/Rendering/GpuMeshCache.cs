@@ -1,4 +1,5 @@
 using Bloomguard.Engine.Diagnostics;
+using Bloomguard.Engine.Rendering;
 using Raylib_cs;
 using EngineMesh = Bloomguard.Engine.Rendering.Mesh;
 using GpuMesh = Raylib_cs.Mesh;
@@ -9,36 +10,36 @@ namespace Bloomguard.Desktop.Rendering;
 /// Engine meshes on the GPU, uploaded once per mesh id and again only when the mesh's version
 /// changes. The triangle winding is swapped on the way: the model matrix mirrors z, which reverses
 /// every triangle's turn, and swapping two corners turns it back into the counter-clockwise fronts GL expects.
-/// Meshes no renderer drew for a while are freed.
+/// Meshes no renderer holds any more are freed when a scene is built (<see cref="KeepOnly"/>), never
+/// in play: a pooled effect that waits long between uses must not be uploaded again in a frame.
 /// </summary>
 public sealed unsafe class GpuMeshCache : IDisposable
 {
-    private const int EvictAfterFrames = 300;
     private const int MaxVertices = ushort.MaxValue;
 
     private sealed class Entry
     {
         public GpuMesh Gpu;
         public int Version;
-        public int LastUsed;
         public bool Valid;
         public bool HasColors;
     }
 
     private readonly Dictionary<int, Entry> _entries = new();
     private readonly List<int> _stale = new();
+    private readonly HashSet<int> _held = new();
     private readonly Log _log;
-    private int _frame;
 
     public GpuMeshCache(Log log) => _log = log;
 
-    /// <summary>Call once per drawn frame; frees meshes that went unused.</summary>
-    public void BeginFrame()
+    /// <summary>Frees every mesh that none of these renderers holds (those of a scene that is gone).</summary>
+    public void KeepOnly(IReadOnlyList<MeshRenderer> renderers)
     {
-        _frame++;
-        if (_frame % EvictAfterFrames != 0) return;
-        foreach (var (id, entry) in _entries)
-            if (_frame - entry.LastUsed > EvictAfterFrames) _stale.Add(id);
+        _held.Clear();
+        for (int i = 0; i < renderers.Count; i++)
+            if (renderers[i].Mesh is { } mesh) _held.Add(mesh.Id);
+        foreach (var (id, _) in _entries)
+            if (!_held.Contains(id)) _stale.Add(id);
         for (int i = 0; i < _stale.Count; i++)
         {
             Free(_entries[_stale[i]]);
@@ -54,7 +55,6 @@ public sealed unsafe class GpuMeshCache : IDisposable
             entry = new Entry { Version = int.MinValue };
             _entries.Add(mesh.Id, entry);
         }
-        entry.LastUsed = _frame;
         if (entry.Version != mesh.Version) Refresh(mesh, entry);
         gpu = entry.Gpu;
         return entry.Valid;

@@ -36,6 +36,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly List<MergedMeshBuffer> _blendedBuffers = new();
     private Matrix4x4[] _instances = new Matrix4x4[64];
     private DrawCounts _counts;
+    private Engine.Scenes.Scene? _prepared;
 
     public SceneRenderer(World world)
     {
@@ -45,6 +46,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         _instanced = new LitShader(instanced: true);
         _fonts = FontLibrary.FromSystem(world.Log);
         _canvases = new CanvasRenderer(_fonts);
+        // A buffer for each group made ahead, so a frame with more groups than ever before makes none.
+        for (int i = 0; i < FrameMerge.GroupsAhead; i++)
+        {
+            _buffers.Add(new MergedMeshBuffer());
+            _blendedBuffers.Add(new MergedMeshBuffer());
+        }
         if (!_lit.Valid) world.Log.Warning("The lit shader did not compile; drawing with Raylib's default shader.", this);
         if (!_instanced.Valid) world.Log.Warning("The instancing shader did not compile; copies are drawn one by one.", this);
     }
@@ -55,11 +62,11 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>The backdrop and the 3D picture with the icons over bugs: everything the edge smoothing works on.</summary>
     public void DrawScene(World world, int width, int height)
     {
+        if (!ReferenceEquals(world.Scenes.ActiveScene, _prepared)) PrepareScene(world);
         var rendering = world.Rendering;
         var camera = rendering.MainCamera;
         var background = camera?.Background ?? new EngineColor(0.78f, 0.88f, 0.95f);
         SkyBackground.Draw(width, height, background, SkyBackground.BottomFor(background, rendering.FogEnabled, rendering.FogColor));
-        _canvases.BeginFrame();
         _counts = default;
         if (camera is not null) Draw3D(world, camera, height);
     }
@@ -67,10 +74,23 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Uploads every mesh, picture and font atlas the world holds, shown or not, so no later frame stalls on one.</summary>
     public void Prepare(World world, float overlayFontSize)
     {
-        foreach (var r in world.FindObjectsOfTypeAll<MeshRenderer>())
+        PrepareScene(world);
+        Font(overlayFontSize);
+    }
+
+    /// <summary>
+    /// Once per scene, in its first drawn frame (or before the first frame): frees the meshes of the
+    /// scene that went, and uploads and lays out everything the new one holds, shown or not, so a
+    /// thing first shown in play (a card, a pooled effect) costs that frame nothing.
+    /// </summary>
+    private void PrepareScene(World world)
+    {
+        _prepared = world.Scenes.ActiveScene;
+        var renderers = world.FindObjectsOfTypeAll<MeshRenderer>();
+        _meshes.KeepOnly(renderers);
+        foreach (var r in renderers)
             if (r.Mesh is { } mesh) _meshes.TryGet(mesh, out _);
         _canvases.Prepare(world);
-        Font(overlayFontSize);
     }
 
     /// <summary>Uploads the pictures painted ahead of their first use, waiting for the painting first.</summary>
@@ -85,7 +105,6 @@ public sealed unsafe class SceneRenderer : IDisposable
     private void Draw3D(World world, Camera camera, int height)
     {
         var rendering = world.Rendering;
-        _meshes.BeginFrame();
         _lists.Fill(rendering.Renderers, camera.Transform.Position, rendering.Room);
         // An instanced run is at most every renderer there is.
         if (_instances.Length < rendering.Room) _instances = new Matrix4x4[rendering.Room];

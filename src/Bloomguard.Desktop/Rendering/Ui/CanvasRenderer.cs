@@ -16,7 +16,6 @@ namespace Bloomguard.Desktop.Rendering.Ui;
 /// </summary>
 public sealed unsafe class CanvasRenderer : IDisposable
 {
-    private const int SweepEvery = 300;
 
     private readonly SpriteTextures _sprites = new();
     private readonly FontLibrary _fonts;
@@ -26,7 +25,6 @@ public sealed unsafe class CanvasRenderer : IDisposable
     private readonly List<Text> _stale = new();
     private readonly Func<int, float> _advance;
     private FontAtlas? _measuring;
-    private int _frame;
     private bool _world;
     private float _screenHeight;
     private float _pixelsPerUnit;
@@ -37,26 +35,23 @@ public sealed unsafe class CanvasRenderer : IDisposable
         _advance = cp => _measuring!.Advance(_measuring.IndexOf(cp));
     }
 
-    public void BeginFrame()
-    {
-        if (++_frame % SweepEvery != 0) return;
-        foreach (var (text, layout) in _layouts)
-            if (!text.Alive || _frame - layout.LastUsed > SweepEvery) _stale.Add(text);
-        for (int i = 0; i < _stale.Count; i++) _layouts.Remove(_stale[i]);
-        _stale.Clear();
-    }
-
     /// <summary>
-    /// Loads, before the first frame, what drawing any window would otherwise load on the frame it
-    /// first shows: the pictures of every image and the font atlases of every text, hidden ones
-    /// included, at the sizes a window's pop-in passes through.
+    /// Loads, before the first frame and as each scene is built, what drawing any window would
+    /// otherwise load on the frame it first shows: the pictures of every image, and for every text a
+    /// layout and the font atlases at the sizes a window's pop-in passes through, hidden ones
+    /// included. Layouts of texts that are gone are dropped.
     /// </summary>
     public void Prepare(World world)
     {
         foreach (var image in world.FindObjectsOfTypeAll<UiImage>())
             if (image.Sprite is { } sprite) _sprites.Get(sprite);
+        foreach (var (text, _) in _layouts)
+            if (!text.Alive) _stale.Add(text);
+        for (int i = 0; i < _stale.Count; i++) _layouts.Remove(_stale[i]);
+        _stale.Clear();
         foreach (var text in world.FindObjectsOfTypeAll<Text>())
         {
+            if (!_layouts.ContainsKey(text)) _layouts.Add(text, new TextLayout());
             var m = text.Transform.WorldMatrix;
             float pixels = text.FontSize * new Vector3(m.M11, m.M12, m.M13).Length();
             foreach (float popIn in PopInScales) _fonts.Get(pixels * popIn, text.Bold);
@@ -362,7 +357,6 @@ public sealed unsafe class CanvasRenderer : IDisposable
             layout = new TextLayout();
             _layouts.Add(text, layout);
         }
-        layout.LastUsed = _frame;
         if (!layout.IsCurrent(text.Version, width, atlas, text.FontSize, text.WordWrap))
         {
             _measuring = atlas;

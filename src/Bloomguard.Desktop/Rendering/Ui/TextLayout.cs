@@ -8,7 +8,8 @@ namespace Bloomguard.Desktop.Rendering.Ui;
 /// </summary>
 public sealed class TextLayout
 {
-    private readonly List<TextLine> _lines = new();
+    // Room for a card's body; a text of more lines grows the list once.
+    private readonly List<TextLine> _lines = new(8);
 
     public IReadOnlyList<TextLine> Lines => _lines;
 
@@ -20,9 +21,6 @@ public sealed class TextLayout
 
     /// <summary>The size to draw at: the font size, or less when an unwrapped line is wider than the box.</summary>
     public float FitSize { get; private set; }
-
-    /// <summary>Frame the layout was last drawn in; stale layouts of destroyed texts get dropped.</summary>
-    public int LastUsed { get; set; }
 
     public bool IsCurrent(int version, float maxWidth, FontAtlas atlas, float fontSize, bool wrap) =>
         version == Version && maxWidth == MaxWidth && ReferenceEquals(atlas, Atlas) && fontSize == FontSize && wrap == Wrap;
