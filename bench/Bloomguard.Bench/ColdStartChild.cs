@@ -3,9 +3,7 @@ using System.Globalization;
 using Bloomguard.Desktop.App;
 using Bloomguard.Desktop.Cli;
 using Bloomguard.Desktop.Hosting;
-using Bloomguard.Desktop.Rendering.Ui;
 using Bloomguard.Game.Core;
-using Bloomguard.Game.Sprites;
 
 namespace Bloomguard.Bench;
 
@@ -24,8 +22,7 @@ internal static class ColdStartChild
     public static int Run(string preferencesPath)
     {
         long mainAt = Stopwatch.GetTimestamp();
-        var paintAhead = AheadPainter.Start(GameSprites.All.Values); // as the game does
-        CodeWarmer.StartGameCode(); // as the game does
+        var ahead = AheadWork.Start(); // as the game does
         var options = new LaunchOptions { Autoplay = true, Seed = 11, PreferencesPath = preferencesPath };
         var world = GameSetup.Create(options, Console.Error, SceneRegistration.Register).World;
         using var window = GameWindow.Open(world);
@@ -37,7 +34,7 @@ internal static class ColdStartChild
         // As the game's window host does: the scene's first step off screen, its draw the window's
         // warm-up, then the pictures painted meanwhile uploaded.
         world.Step(LevelBench.FrameTime, window.WarmUp);
-        window.PrepareAhead(paintAhead);
+        window.PrepareAhead(ahead.Pictures);
         var pacer = new FramePacer();
         Action draw = () => window.Present(null, null);
         double tickMs = 1000.0 / Stopwatch.Frequency;

@@ -32,7 +32,7 @@ internal static class Picture
             Console.Error.WriteLine("picture: the window did not open");
             return 2;
         }
-        window.PrepareAhead(AheadPainter.Start(GameSprites.All.Values));
+        window.PrepareAhead(AheadPainter.Start(GameSprites.Everything));
         for (int i = 1; i < frames; i++) world.Step(LevelBench.FrameTime, () => window.Present(null, null));
         bool saved = false;
         world.Step(LevelBench.FrameTime, () => saved = window.Present(null, Path.GetFullPath(path)));

@@ -3,8 +3,6 @@ using System.Text.Json;
 using Bloomguard.Desktop.App;
 using Bloomguard.Desktop.Cli;
 using Bloomguard.Desktop.Hosting;
-using Bloomguard.Desktop.Rendering.Ui;
-using Bloomguard.Game.Sprites;
 
 namespace Bloomguard.Bench;
 
@@ -21,14 +19,13 @@ internal static class PlayerFrameChild
     public static int Run(string preferencesPath, ulong seed, int levels)
     {
         long mainAt = Stopwatch.GetTimestamp();
-        var paintAhead = AheadPainter.Start(GameSprites.All.Values); // as the game does
-        CodeWarmer.StartGameCode(); // as the game does
+        var ahead = AheadWork.Start(); // as the game does
         var options = new LaunchOptions { Autoplay = true, Seed = seed, Levels = levels, PreferencesPath = preferencesPath };
         using var setup = GameSetup.Create(options, Console.Error, SceneRegistration.Register);
         var probe = new PlayerFrameProbe(setup.World, MaxFrames);
         var host = new WindowHost(setup.World, Console.Error)
         {
-            FeedPointer = false, PaintAhead = paintAhead, FramesStarting = probe.Mark, FrameEnded = probe.Record,
+            FeedPointer = false, PaintAhead = ahead.Pictures, Icon = ahead.Icon, FramesStarting = probe.Mark, FrameEnded = probe.Record,
         };
         long totalBefore = GC.GetTotalAllocatedBytes(precise: true);
         var result = host.Run(null, null, new StopSignal());

@@ -47,7 +47,7 @@ internal static class WindowBench
             Console.WriteLine("draw: not measured (the window did not open)");
             return;
         }
-        window.PrepareAhead(AheadPainter.Start(GameSprites.All.Values)); // as the game does, before the first frame
+        window.PrepareAhead(AheadPainter.Start(GameSprites.Everything)); // as the game does, before the first frame
 
         var samples = new FrameSamples(MaxFrames);
         long drawBytes = 0;

@@ -32,6 +32,20 @@ public sealed partial class World
         return true;
     }
 
+    /// <summary>Makes room to renew this object later (a pooled one, as its pool is filled), so handing it out in play grows no list.</summary>
+    public void ReserveRenewal(GameObject go)
+    {
+        ArgumentNullException.ThrowIfNull(go);
+        _renewing.EnsureCapacity(CountComponents(go.Transform));
+    }
+
+    private static int CountComponents(Transform t)
+    {
+        int n = t.GameObject.Components.Count;
+        for (int i = 0; i < t.ChildCount; i++) n += CountComponents(t.GetChild(i));
+        return n;
+    }
+
     private void Gather(Transform t)
     {
         var components = t.GameObject.Components;

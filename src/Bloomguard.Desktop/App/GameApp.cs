@@ -3,12 +3,9 @@ using Bloomguard.Desktop.Cli;
 using Bloomguard.Desktop.Hosting;
 using Bloomguard.Desktop.Platform;
 using Bloomguard.Desktop.Recording;
-using Bloomguard.Desktop.Rendering.Ui;
 using Bloomguard.Desktop.Reporting;
 using Bloomguard.Engine;
-using Bloomguard.Game.Audio;
 using Bloomguard.Game.Core;
-using Bloomguard.Game.Sprites;
 
 namespace Bloomguard.Desktop.App;
 
@@ -89,14 +86,7 @@ public static class GameApp
         }
         try
         {
-            // The pictures shown later, and the window's icon, are painted on threads of their own while the game starts.
-            var paintAhead = options.Headless ? null : AheadPainter.Start(GameSprites.All.Values);
-            if (!options.Headless)
-            {
-                CodeWarmer.StartGameCode();
-                AheadSounds.Start(GameSounds.All.Append(MusicClips.Loop));
-            }
-            var icon = options.Headless ? null : AheadPainter.Start(GameIcon.All);
+            var ahead = options.Headless ? null : AheadWork.Start();
             using var setup = GameSetup.Create(options, errors, registerScenes ?? SceneRegistration.Register, session?.Choices);
             if (session?.Notice is { } notice) errors.WriteLine($"warning: {notice}.");
             var replay = session?.Replay;
@@ -104,7 +94,7 @@ public static class GameApp
                 ? replay is not null ? HeadlessRunner.Replay(setup.World, replay, options.Frames, stop) : HeadlessRunner.Run(setup.World, options.Frames, stop, session?.Recorder)
                 : new WindowHost(setup.World, errors)
                 {
-                    FeedPointer = !options.Autoplay, PaintAhead = paintAhead, Icon = icon, Recorder = session?.Recorder, Replay = replay, Output = output,
+                    FeedPointer = !options.Autoplay, PaintAhead = ahead?.Pictures, Icon = ahead?.Icon, Recorder = session?.Recorder, Replay = replay, Output = output,
                 }.Run(options.Frames, options.ScreenshotPath, stop);
             int exit = result.ExitCode;
             setup.World.Preferences.Flush(); // a failed write in the last frames counts in the report

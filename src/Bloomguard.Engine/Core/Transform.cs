@@ -20,7 +20,9 @@ public sealed class Transform
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _world = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
-    private InverseCache? _inverse; // made on first use: only parents placing children in world space need it
+    // Only parents placing children in world space need it: made with the first child (as the
+    // scene is built), so a child placed in play allocates nothing; else on first use.
+    private InverseCache? _inverse;
     private bool _dirty = true;
 
     internal Transform(GameObject gameObject) => GameObject = gameObject;
@@ -48,7 +50,7 @@ public sealed class Transform
     public void ReserveChildren(int count)
     {
         if (count <= 0) return;
-        (_children ??= new List<Transform>(count)).EnsureCapacity(count);
+        (_children ?? MakeChildren(count)).EnsureCapacity(count);
     }
 
     public string Name => GameObject.Name;
@@ -345,7 +347,7 @@ public sealed class Transform
         Parent = parent;
         if (parent is not null)
         {
-            (parent._children ??= new List<Transform>()).Add(this);
+            (parent._children ?? parent.MakeChildren(0)).Add(this);
             GameObject.MoveToScene(parent.GameObject.Scene);
         }
         else
@@ -397,6 +399,12 @@ public sealed class Transform
         if (Parent is not null) Parent.RemoveChild(this);
         else GameObject.Scene?.RemoveRoot(GameObject);
         Parent = null;
+    }
+
+    private List<Transform> MakeChildren(int capacity)
+    {
+        _inverse ??= new InverseCache();
+        return _children = new List<Transform>(capacity);
     }
 
     private void MarkDirty()

@@ -97,6 +97,8 @@ public abstract class Collider : Component
 
     private protected abstract bool RaycastShape(Vector3 origin, Vector3 direction, out float distance, out Vector3 normal);
 
+    internal override void Attached() => World.Physics.Made();
+    internal override void Detached() => World.Physics.Unmade();
     protected internal override void Awake() => World.Physics.Created(this);
     protected internal override void OnEnable() => World.Physics.Register(this);
     protected internal override void OnDisable() => World.Physics.Unregister(this);

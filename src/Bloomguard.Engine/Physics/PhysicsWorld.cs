@@ -15,13 +15,16 @@ public sealed class PhysicsWorld
     private readonly World _world;
     private readonly List<Collider> _colliders = new();
     private readonly List<Collider> _sorted = new();
-    private HashSet<long> _contacts = new();
-    private HashSet<long> _nextContacts = new();
+    // The comparer is asked for now: a set of numbers otherwise makes it at its first lookup that
+    // meets a key it holds, in play.
+    private HashSet<long> _contacts = new(EqualityComparer<long>.Default);
+    private HashSet<long> _nextContacts = new(EqualityComparer<long>.Default);
     private List<Pair> _pairs = new();
     private List<Pair> _nextPairs = new();
     private readonly List<Pair> _entered = new();
     private readonly List<Pair> _exited = new();
     private int _nextId;
+    private int _made;
     private bool _sortedStale = true;
 
     internal PhysicsWorld(World world) => _world = world;
@@ -33,6 +36,28 @@ public sealed class PhysicsWorld
     public int ContactCount => _pairs.Count;
 
     internal void Created(Collider c) => c.Id = ++_nextId;
+
+    /// <summary>
+    /// A collider was added to an object. Every one that exists may be switched on at once (a
+    /// pool's parked bugs at a peak), so the lists keep room for all of them, and the contact sets
+    /// for as many pairs as there are colliders: a collider switched on, or a first contact, in play
+    /// grows nothing; adding one (as a scene or a pool is built) may.
+    /// </summary>
+    internal void Made()
+    {
+        if (++_made <= _colliders.Capacity) return;
+        int room = System.Math.Max(_made, 2 * _colliders.Capacity);
+        _colliders.EnsureCapacity(room);
+        _sorted.EnsureCapacity(room);
+        _contacts.EnsureCapacity(room);
+        _nextContacts.EnsureCapacity(room);
+        _pairs.EnsureCapacity(room);
+        _nextPairs.EnsureCapacity(room);
+        _entered.EnsureCapacity(room);
+        _exited.EnsureCapacity(room);
+    }
+
+    internal void Unmade() => _made--;
 
     internal void Register(Collider c)
     {
@@ -176,6 +201,13 @@ public sealed class PhysicsWorld
         }
         (_contacts, _nextContacts) = (_nextContacts, _contacts);
         (_pairs, _nextPairs) = (_nextPairs, _pairs);
+        // The set and the list of pairs take turns, and no step enters or leaves more pairs than
+        // there are: a new peak of contacts makes the others ready for it in the same step.
+        int pairs = _pairs.Count;
+        _nextContacts.EnsureCapacity(pairs);
+        _nextPairs.EnsureCapacity(pairs);
+        _entered.EnsureCapacity(pairs);
+        _exited.EnsureCapacity(pairs);
     }
 
     private void Notify(Collider self, Collider other, bool enter)

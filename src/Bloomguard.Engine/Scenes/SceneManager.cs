@@ -11,6 +11,7 @@ public sealed class SceneManager
     private readonly World _world;
     private readonly List<SceneBuilder> _buildList = new();
     private readonly Scene[] _loaded = new Scene[2];
+    private readonly Scene _aside = new("Aside", -1);
     private int _pendingIndex = -1;
 
     internal SceneManager(World world)
@@ -69,6 +70,21 @@ public sealed class SceneManager
         root.Scene?.RemoveRoot(root);
         root.MoveToScene(KeptScene);
         KeptScene.AddRoot(root);
+    }
+
+    /// <summary>
+    /// Takes an object (and its children) out of every loaded scene until it is given a parent in
+    /// one. Made ahead of need, it is meanwhile not searched, not counted by the world's checksum and
+    /// not destroyed with a scene: its owner destroys it if it never comes into use.
+    /// </summary>
+    public void SetAside(GameObject go)
+    {
+        ArgumentNullException.ThrowIfNull(go);
+        if (go.Transform.Parent is not null) go.Transform.SetParent(null, false);
+        if (go.Scene == _aside) return;
+        go.Scene?.RemoveRoot(go);
+        go.MoveToScene(_aside);
+        _aside.AddRoot(go);
     }
 
     internal void ApplyPending()

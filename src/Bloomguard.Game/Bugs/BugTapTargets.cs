@@ -36,6 +36,16 @@ public sealed class BugTapTargets : Component, IScreenPicker
         if (ReferenceEquals(Instance, this)) Instance = null;
     }
 
+    /// <summary>Makes room to test taps on this bug, so the first test in play grows no list.</summary>
+    public void MakeRoomFor(Transform bug) => _parts.EnsureCapacity(CountParts(bug));
+
+    private static int CountParts(Transform t)
+    {
+        int n = t.GameObject.GetComponent<MeshRenderer>() is null ? 0 : 1;
+        for (int i = 0; i < t.ChildCount; i++) n += CountParts(t.GetChild(i));
+        return n;
+    }
+
     public GameObject? Pick(Vector2 screen)
     {
         var bugs = EnemyController.Instance;

@@ -43,7 +43,7 @@ public sealed class EnemyController : MonoSingleton<EnemyController>, IEndLevelC
     public int countKillBadFly;
     public int countKillCaterpillar;
     public int countPollination;
-    public readonly List<int> listIndex = new();
+    public readonly List<int> listIndex = new(3); // the three kinds
 
     /// <summary>Bugs spawned in this level, per kind.</summary>
     public readonly BugTally spawned = new();
@@ -59,6 +59,7 @@ public sealed class EnemyController : MonoSingleton<EnemyController>, IEndLevelC
     private VornPoolSceneObject? _poolCaterpillar;
     private bool _poolsMade;
     private int _routePoints;
+    private int _mostOut; // bugs of every kind out at once, at most
 
     // Removed this frame, back to their pools at its end.
     private readonly List<(Component Bug, VornPoolSceneObject Pool)> _leaving = new();
@@ -70,6 +71,16 @@ public sealed class EnemyController : MonoSingleton<EnemyController>, IEndLevelC
             listIndexNotUseDownPoint.Clear();
             listIndexNotUseUpPoint.Clear();
         });
+    }
+
+    /// <summary>The most bugs of every kind the level can have out at once.</summary>
+    public int MostOut
+    {
+        get
+        {
+            FillPools();
+            return _mostOut;
+        }
     }
 
     public int CountPollination => countPollination;
@@ -87,6 +98,8 @@ public sealed class EnemyController : MonoSingleton<EnemyController>, IEndLevelC
         // The subscription ends with this component.
         FlowerController.Instance.actionEndLevel.Subscribe(_levelEnd);
         FillPools();
+        // Every bug out may sit on the flower at once.
+        FlowerController.Instance.MakeRoomForEaters(_mostOut);
         StartCoroutine(IEnumPark());
         MainLogic.DelayedCall(0.1f, _startSpawn, this);
     }
@@ -107,7 +120,10 @@ public sealed class EnemyController : MonoSingleton<EnemyController>, IEndLevelC
         listBadFly.EnsureCapacity(flies);
         listButterFly.EnsureCapacity(butterflies);
         listCaterpillar.EnsureCapacity(caterpillars);
-        enemyParent?.ReserveChildren(enemyParent.ChildCount + flies + butterflies + caterpillars);
+        _mostOut = flies + butterflies + caterpillars;
+        enemyParent?.ReserveChildren(enemyParent.ChildCount + _mostOut);
+        listIndexNotUseUpPoint.EnsureCapacity(listSpawnPointUp.Count);
+        listIndexNotUseDownPoint.EnsureCapacity(listSpawnPointDown.Count);
         _leaving.EnsureCapacity(8);
     }
 
@@ -125,6 +141,7 @@ public sealed class EnemyController : MonoSingleton<EnemyController>, IEndLevelC
             var parked = pool.GetDespawned(i)!;
             parked.GetComponent<BaseFly>()?.MakeIconAhead();
             parked.GetComponent<Caterpillar>()?.MakeAhead(_routePoints);
+            BugTapTargets.Instance?.MakeRoomFor(parked.Transform);
         }
         return pool;
     }

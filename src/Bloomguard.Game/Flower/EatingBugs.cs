@@ -13,6 +13,13 @@ public sealed class EatingBugs
     public int BadCount { get; private set; }
     public float DamagePerSecond { get; private set; }
 
+    /// <summary>Makes room for this many bugs on the flower at once, so one sitting down in play grows no list.</summary>
+    public void MakeRoom(int bugs)
+    {
+        List.EnsureCapacity(bugs);
+        _scratch.EnsureCapacity(bugs);
+    }
+
     /// <summary>Lists the bug unless it is listed already, then counts again.</summary>
     public void Add(IEaterFlower bug)
     {

@@ -220,6 +220,9 @@ public sealed class FlowerController : MonoSingleton<FlowerController>
 
     // ---- eating list ----------------------------------------------------------------------
 
+    /// <summary>Makes room for this many bugs on the flower at once (every bug the level can have out).</summary>
+    public void MakeRoomForEaters(int bugs) => _eaters.MakeRoom(bugs);
+
     public void AddBugToListEating(IEaterFlower bug)
     {
         _eaters.Add(bug);

@@ -17,7 +17,8 @@ public sealed class LocalText : MonoSingleton<LocalText>
     public const string PreferenceKey = "localization";
     public const string FileExtension = ".csv";
     public const string EmptyText = "[EMPTY]";
-    public const string ErrorKeyFormat = "[ERROR KEY {0}]";
+    private const string ErrorKeyStart = "[ERROR KEY ";
+    public const string ErrorKeyFormat = ErrorKeyStart + "{0}]";
 
     public static readonly string LocalizationPath = "Localization/";
 
@@ -212,6 +213,13 @@ public sealed class LocalText : MonoSingleton<LocalText>
 
     /// <summary>What a lookup of a key the table lacks gives: "[ERROR KEY key]".</summary>
     public static string MissingKeyText(string key) => string.Format(System.Globalization.CultureInfo.InvariantCulture, ErrorKeyFormat, key);
+
+    /// <summary>Whether the text is <see cref="MissingKeyText"/> of the key, without building that text (a text set in play allocates nothing).</summary>
+    public static bool IsMissingKeyText(string text, string key) =>
+        text.Length == ErrorKeyStart.Length + key.Length + 1
+        && text.StartsWith(ErrorKeyStart, StringComparison.Ordinal)
+        && text[^1] == ']'
+        && text.AsSpan(ErrorKeyStart.Length, key.Length).SequenceEqual(key);
 
     /// <summary>Every backslash-n pair as a line break.</summary>
     internal static string NewLines(string text) => text.Replace("\\n", "\n", StringComparison.Ordinal);

@@ -63,7 +63,7 @@ public sealed class UILocalization : Component
         var t = ParceText(text);
         if (UiText is null) return;
         UiText.Value = t;
-        if (t == LocalText.EmptyText || t == LocalText.MissingKeyText(Key))
+        if (t == LocalText.EmptyText || LocalText.IsMissingKeyText(t, Key))
             UiText.Color = MissingColor;
     }
 

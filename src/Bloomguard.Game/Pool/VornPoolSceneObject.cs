@@ -127,6 +127,7 @@ public sealed class VornPoolSceneObject : Component
     {
         if (Template is null) return;
         var c = CreateClone(Vector3.Zero, Quaternion.Identity, null);
+        if (RenewOnSpawn) World.ReserveRenewal(c.GameObject);
         (despawnedClones ??= new List<Clone>()).Add(c);
         c.GameObject.SetActive(false);
         c.Transform.SetParent(Transform, false);

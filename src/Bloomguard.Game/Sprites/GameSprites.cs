@@ -49,6 +49,9 @@ public static class GameSprites
     /// <summary>Every picture of the game, by name (the engine's shapes not included).</summary>
     public static IReadOnlyDictionary<string, Sprite> All => Sprites;
 
+    /// <summary>Every picture the interface can draw: the game's and the engine's shapes.</summary>
+    public static IEnumerable<Sprite> Everything => Sprites.Values.Concat(ShapeSprites.All.Values);
+
     /// <summary>The game's picture or the engine's shape with this name.</summary>
     public static Sprite Get(string name) =>
         Sprites.TryGetValue(name, out var s) ? s : ShapeSprites.Get(name);

@@ -130,6 +130,60 @@ public sealed class TriggerTests
         }
     }
 
+    private sealed class Counter : Component, ITriggerHandler
+    {
+        public int Enters, Exits;
+        public void OnTriggerEnter(Collider other) => Enters++;
+        public void OnTriggerExit(Collider other) => Exits++;
+    }
+
+    // A world's first contacts, between colliders switched on for them (a pool's parked bugs
+    // reaching the flower), find the room made as the colliders were added.
+    [Fact]
+    public void TheFirstContactsOfAWorldAllocateNothing()
+    {
+        FirstContacts(); // what the process does once
+        var (bytes, enters, exits) = FirstContacts();
+        Assert.Equal(0, bytes);
+        Assert.Equal(8, enters);
+        Assert.Equal(8, exits);
+    }
+
+    private static (long Bytes, int Enters, int Exits) FirstContacts()
+    {
+        var counters = new Counter[8];
+        var host = new HeadlessHost(new World()).Load("s", w =>
+        {
+            for (int i = 0; i < counters.Length; i++)
+            {
+                var go = w.CreateObject("c" + i);
+                go.Transform.Position = new Vector3(i * 2f, 0f, 0f);
+                var c = go.AddComponent<SphereCollider>();
+                c.Radius = 0.3f;
+                c.IsTrigger = true;
+                counters[i] = go.AddComponent<Counter>();
+                go.SetActive(false);
+            }
+        });
+        host.Step(2);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < counters.Length; i++) counters[i].GameObject.SetActive(true);
+        host.Step(2);
+        // In twos: four pairs meet, then part.
+        for (int i = 0; i < counters.Length; i++) counters[i].Transform.Position = new Vector3(i / 2 * 2f, 0f, 0f);
+        host.Step(2);
+        for (int i = 0; i < counters.Length; i++) counters[i].Transform.Position = new Vector3(i * 2f, 0f, 0f);
+        host.Step(2);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        int enters = 0, exits = 0;
+        for (int i = 0; i < counters.Length; i++)
+        {
+            enters += counters[i].Enters;
+            exits += counters[i].Exits;
+        }
+        return (bytes, enters, exits);
+    }
+
     [Fact]
     public void SteadyStepsAllocateNothing()
     {

@@ -1,4 +1,5 @@
 using Bloomguard.Engine.Core;
+using Bloomguard.Engine.Diagnostics;
 
 namespace Bloomguard.Engine.Tests.Scenes;
 
@@ -47,6 +48,43 @@ public sealed class SceneTests
         Assert.NotSame(flower, world.Find("flower"));
         Assert.Equal("Level", world.Scenes.ActiveScene.Name);
         Assert.Equal(0, world.Scenes.ActiveScene.BuildIndex);
+    }
+
+    // Made ahead of need: out of every loaded scene (not searched, not in the checksum, not unloaded)
+    // until it is given a parent, where it joins that parent's scene as if made there.
+    [Fact]
+    public void AnObjectSetAsideIsOutOfTheScenesUntilItIsGivenAParent()
+    {
+        var built = new List<string>();
+        var world = TwoScenes(built);
+        var canvas = world.CreateObject("canvas");
+        ulong bare = WorldChecksum.Of(world);
+        var ahead = world.CreateObject("ahead", canvas.Transform);
+        ahead.AddComponent<Marker>().Label = "ahead";
+        world.CreateObject("ahead-child", ahead.Transform);
+        world.Scenes.SetAside(ahead);
+
+        Assert.Null(ahead.Transform.Parent);
+        Assert.Equal(0, canvas.Transform.ChildCount);
+        Assert.DoesNotContain(ahead.Scene, world.Scenes.Loaded);
+        Assert.Null(world.Find("ahead"));
+        Assert.DoesNotContain(world.FindObjectsOfTypeAll<Marker>(), m => m.Label == "ahead");
+        Assert.Equal(bare, WorldChecksum.Of(world));
+
+        ahead.Transform.SetParent(canvas.Transform, false);
+        Assert.Same(world.Scenes.ActiveScene, ahead.Scene);
+        Assert.Same(world.Scenes.ActiveScene, world.Find("ahead-child")!.Scene);
+        Assert.Same(ahead, world.Find("ahead"));
+
+        var left = world.CreateObject("left");
+        world.Scenes.SetAside(left);
+        world.Scenes.LoadScene(0);
+        world.Step(1f / 30f);
+        Assert.False(ahead.IsAlive()); // placed: it went with its scene
+        Assert.True(left.IsAlive()); // still aside: its owner destroys it
+        world.Destroy(left);
+        world.Step(1f / 30f);
+        Assert.False(left.IsAlive());
     }
 
     [Fact]

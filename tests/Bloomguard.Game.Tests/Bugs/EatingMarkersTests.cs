@@ -1,4 +1,5 @@
 using Bloomguard.Game.Bugs;
+using Bloomguard.Game.Core;
 
 namespace Bloomguard.Game.Tests.Bugs;
 
@@ -37,5 +38,34 @@ public sealed class EatingMarkersTests
         Assert.Equal(0, markers.Shown);
         Assert.False(mark.GameObject.ActiveSelf && mark.Marked is not null);
         s.Fx.AssertNoErrors();
+    }
+
+    // Made ahead with the level for every bug it can have out, they stay out of the scene until the
+    // first time that many eat at once, and the unused ones go with the level.
+    [Fact]
+    public void MarkersMadeAheadJoinTheSceneOnlyWhenUsedAndGoWithTheLevel()
+    {
+        var s = new BugScene();
+        s.GrowTo(0.9f);
+        var world = s.Fx.World;
+        Assert.Empty(world.FindObjectsOfTypeAll<EatingMarker>());
+
+        s.Flower.AddBugToListEating(s.Caterpillar());
+        s.Step();
+        var used = Assert.Single(world.FindObjectsOfTypeAll<EatingMarker>());
+        Assert.Same(WorldController.Instance.worldCanvas!.Transform, used.Transform.Parent);
+
+        Reload();
+        int components = world.ComponentCount;
+        Reload();
+        Assert.False(used.Alive);
+        Assert.Equal(components, world.ComponentCount); // none left behind
+        s.Fx.AssertNoErrors();
+
+        void Reload()
+        {
+            world.Scenes.LoadScene(0);
+            s.Step(3);
+        }
     }
 }

@@ -42,4 +42,44 @@ public sealed class SpawnAllocationTests
             for (int i = 0; i < System.Math.Min(most, gs.maxCountCaterpillar); i++) bugs.SpawnCaterpillar();
         }
     }
+
+    // A level's first bugs: handed out of the pools, sitting on the flower (the bad ones marked)
+    // and tested for a tap. The room for all of it is made as the level is built, never by the first
+    // of each in play. The first level only warms what the process does once.
+    [Fact]
+    public void ALevelsFirstBugsSpawnSitAndAreTappedWithoutAllocating()
+    {
+        FirstBugs(Started(new BugScene()));
+        var s = Started(new BugScene());
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        FirstBugs(s);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, bytes);
+        Assert.Equal(2, s.Fx.World.FindFirstObjectByType<EatingMarkers>()!.Shown);
+        s.Fx.AssertNoErrors();
+    }
+
+    // Past the level's own start (its spawner starts a moment after the first frame).
+    private static BugScene Started(BugScene s)
+    {
+        s.Step(10);
+        return s;
+    }
+
+    private static void FirstBugs(BugScene s)
+    {
+        Game.Core.IEaterFlower fly = s.BadFly(), caterpillar = s.Caterpillar(), butterfly = s.Butterfly();
+        s.Step();
+        SitAndTap(s, fly);
+        SitAndTap(s, caterpillar);
+        SitAndTap(s, butterfly);
+        s.Step(3);
+    }
+
+    private static void SitAndTap(BugScene s, Game.Core.IEaterFlower bug)
+    {
+        s.Flower.AddBugToListEating(bug);
+        var p = s.Fx.World.Rendering.MainCamera!.WorldToScreenPoint(bug.GetTransform().Position);
+        Assert.NotNull(BugTapTargets.Instance!.Pick(new System.Numerics.Vector2(p.X, p.Y)));
+    }
 }

@@ -75,6 +75,20 @@ public sealed class LocalTextTests : IDisposable
         Assert.Equal(["hello", "bye"], text.GetLocalizations());
     }
 
+    [Theory]
+    [InlineData("[ERROR KEY nope]", "nope", true)]
+    [InlineData("[ERROR KEY ]", "", true)]
+    [InlineData("[ERROR KEY nope]", "nopf", false)]
+    [InlineData("[ERROR KEY nope]", "nop", false)]
+    [InlineData("[ERROR KEY nope]x", "nope", false)]
+    [InlineData("[ERROR KEX nope]", "nope", false)]
+    [InlineData("nope", "nope", false)]
+    public void TheMissingKeyMarkIsKnownWithoutBuildingIt(string text, string key, bool missing)
+    {
+        Assert.Equal(missing, LocalText.IsMissingKeyText(text, key));
+        Assert.Equal(text == LocalText.MissingKeyText(key), LocalText.IsMissingKeyText(text, key));
+    }
+
     [Fact]
     public void WithoutAnEnglishTableTheTableIsEmptyAndOneErrorIsLogged()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bloomguard.Engine.Math;
 using Bloomguard.Engine.Ui;
+using Bloomguard.Game.Level;
 using Bloomguard.Game.Sprites;
 using Bloomguard.Game.Ui;
 using Bloomguard.Tests;
@@ -11,6 +12,22 @@ public sealed class GameSpritesTests
 {
     [Fact]
     public void EveryPicturePaintsSomethingWithSoftEdges() => SpriteChecks.PaintSomething(GameSprites.All);
+
+    // The window paints and uploads these before the first frame; a picture the level shows that
+    // is not among them is painted in the frame it first appears (the health bar's glow was one).
+    [Fact]
+    public void EveryPictureTheLevelHoldsIsPaintedAhead()
+    {
+        var f = new GameFixture();
+        LevelScenes.Register(f.World);
+        f.World.Scenes.LoadImmediate(0);
+        f.Step(2);
+        var ahead = GameSprites.Everything.ToHashSet();
+        var shown = f.World.FindObjectsOfTypeAll<Image>().Select(i => i.Sprite).OfType<Sprite>().ToList();
+
+        Assert.NotEmpty(shown);
+        Assert.Empty(shown.Where(s => !ahead.Contains(s)).Select(s => s.Name).Distinct());
+    }
 
     [Fact]
     public void OneNamePicksAPictureOrAnEngineShapeAndNoPictureHidesAShape()

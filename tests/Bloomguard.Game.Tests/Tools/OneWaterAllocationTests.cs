@@ -16,9 +16,12 @@ public sealed class OneWaterAllocationTests
         var parent = WorldController.Instance.otherParent;
         var bug = s.Fx.World.CreateObject("bug").Transform;
         var taken = new List<OneWater>(600);
-        // One of each first, for what the process does once (types set up on first use).
+        // One of each first, through its whole life, for what the process does once (types set
+        // up on first use, on this thread or, when the runtime optimises a method early, on its own).
         for (int i = 0; i < 3; i++) Use(OneWater.Take(Vector3.Zero, Quaternion.Identity, parent)!, i);
-        s.Step(3);
+        s.Seconds(1f);
+        OneWater.ReturnAll(PoolsController.Instance.oneWater);
+        s.Step();
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 600; i++)
