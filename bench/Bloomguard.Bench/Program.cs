@@ -16,7 +16,7 @@ public static class Program
         "usage: Bloomguard.Bench [--json FILE] [--frames N] [--warmup SECONDS] [--only PARTS] [--sizes LIST] [--shots DIR] [--alloc-frames] [--player-levels N]\n" +
         "       Bloomguard.Bench --picture FILE [--picture-frames N] | --compare A.png,B.png\n" +
         "  --json FILE        also write the figures as JSON\n" +
-        "  --frames N         frames measured per size of the synthetic scene (default 600)\n" +
+        "  --frames N         frames measured in each process of each size of the synthetic scene (default 600)\n" +
         "  --warmup SECONDS   least wall time of each warm-up, which also waits for the JIT to settle (default 3)\n" +
         "  --only PARTS       comma-separated: player, headless, start, level, tweens, scaling, draw (default: all)\n" +
         "  --sizes LIST       comma-separated object counts of the scaling table (default 2000,8000,32000)\n" +

@@ -9,7 +9,8 @@ namespace Bloomguard.Bench;
 
 /// <summary>
 /// The child side of <see cref="ScalingBench"/>: one size of the synthetic scene in a process of
-/// its own, built, warmed up and stepped headless. Prints its figures as one JSON line.
+/// its own, built, warmed up and stepped headless. Prints its figures (every timed frame's logic
+/// ms among them) as one JSON line.
 /// </summary>
 internal static class ScalingChild
 {
@@ -41,8 +42,9 @@ internal static class ScalingChild
         using (var json = new Utf8JsonWriter(stream))
         {
             json.WriteStartObject();
-            json.WriteNumber("logicMsP50", logic.Percentile(50));
-            json.WriteNumber("logicMsP99", logic.Percentile(99));
+            json.WriteStartArray("logicMs");
+            for (int i = 0; i < logic.Count; i++) json.WriteNumberValue(logic[i]);
+            json.WriteEndArray();
             json.WriteNumber("bytesPerFrame", bytes.Sum() / bytes.Count);
             json.WriteNumber("bytesMax", bytes.Max());
             json.WriteNumber("startedPerSecond", (TweenedObject.Started - startedBefore) / (frames * (double)ScalingBench.FrameTime));
