@@ -129,6 +129,8 @@ public sealed class VornPoolSceneObject : Component
         var c = CreateClone(Vector3.Zero, Quaternion.Identity, null);
         if (RenewOnSpawn) World.ReserveRenewal(c.GameObject);
         (despawnedClones ??= new List<Clone>()).Add(c);
+        // Every clone may be out at once: handing the last one out grows no list.
+        (spawnedClones ??= new List<Clone>()).EnsureCapacity(Total);
         c.GameObject.SetActive(false);
         c.Transform.SetParent(Transform, false);
     }

@@ -65,6 +65,23 @@ public sealed class PoolTests
         Assert.Null(pool.GetDespawned(2));
     }
 
+    // Clones preloaded one by one past the pool's preload (a swarm's peak) may all be out at once.
+    [Fact]
+    public void EveryClonePreloadedCanBeOutAtOnceWithoutGrowingAList()
+    {
+        var (fx, pool) = PoolScene(Drop(), preload: 2);
+        while (pool.Total < 40) pool.PreloadOneMore();
+        var parent = fx.World.CreateObject("out").Transform; // as the bugs' parent, with room for all
+        parent.ReserveChildren(40);
+        Spawn(pool, parent);
+        pool.DespawnAll();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        while (pool.Despawned > 0) Spawn(pool, parent);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, bytes);
+        Assert.Equal(40, pool.Spawned);
+    }
+
     [Theory]
     [InlineData(true, new[] { "Drop 0", "Drop 1", "Drop 2" })]
     [InlineData(false, new[] { "Drop", "Drop", "Drop" })]
