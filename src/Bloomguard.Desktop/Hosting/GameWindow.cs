@@ -66,6 +66,7 @@ public sealed class GameWindow : IDisposable
     /// <summary>Opens the window; null when the display refuses (the caller says so and stops).</summary>
     public static GameWindow? Open(World world)
     {
+        RaylibBinding.BindAll();
         // Raylib's own warnings (a glyph a little taller than its size) are noise here; failures we log ourselves.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
