@@ -34,6 +34,7 @@ public sealed class EatingMarkers : Component
         int most = EnemyController.Instance.MostOut;
         _markers.EnsureCapacity(most);
         _ahead.EnsureCapacity(most);
+        // Each is made under the canvas, so the canvas keeps room for all of them when they come back.
         for (int i = 0; i < most; i++)
         {
             var marker = EatingMarker.Create(World, canvas.Transform);
@@ -70,7 +71,7 @@ public sealed class EatingMarkers : Component
         return marker;
     }
 
-    // Those never used are out of the scene, so they go with this component rather than with it.
+    // Those never used are out of the scene, which does not take them when it unloads: they go with this component.
     protected override void OnDestroy()
     {
         for (int i = _markers.Count; i < _ahead.Count; i++) World.Destroy(_ahead[i].GameObject);
