@@ -37,7 +37,6 @@ public sealed unsafe class SceneRenderer : IDisposable
     private Matrix4x4[] _instances = new Matrix4x4[64];
     private DrawCounts _counts;
     private Engine.Scenes.Scene? _prepared;
-    private bool _instancingUsed;
 
     public SceneRenderer(World world)
     {
@@ -120,7 +119,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         DrawOpaque();
         _shadows.Draw(0.42f);
         DrawTransparent();
-        if (!_instancingUsed) UseInstancing(rendering.Renderers);
         _canvases.DrawWorld(world, camera, height);
 
         Raylib.EndMode3D();
@@ -198,21 +196,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         var material = r.DrawMaterial;
         _lit.SetSurface(ToRaylib(r.EffectiveColor), r.EffectiveMetallic, r.EffectiveSmoothness, material?.Unlit ?? false, ToVector(r.EffectiveEmission));
         Raylib.DrawMesh(gpu, _lit.Material, Matrix4x4.Transpose(r.Transform.WorldMatrix * MirrorZ));
-    }
-
-    // The instancing call's first use costs the frame it comes in a little garbage: the first
-    // frame drawn (a warm-up, before the player sees one) makes one copy of a mesh shrunk to a point.
-    private void UseInstancing(IReadOnlyList<MeshRenderer> renderers)
-    {
-        for (int i = 0; i < renderers.Count; i++)
-        {
-            if (renderers[i].Mesh is not { } mesh || !_meshes.TryGet(mesh, out var gpu)) continue;
-            _instancingUsed = true;
-            if (!_instanced.Valid) return;
-            _instances[0] = Matrix4x4.CreateScale(0f);
-            fixed (Matrix4x4* p = _instances) Raylib.DrawMeshInstanced(gpu, _instanced.Material, p, 1);
-            return;
-        }
     }
 
     private void DrawInstanced(DrawQueue queue, int start, int end)
