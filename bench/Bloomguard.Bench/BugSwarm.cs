@@ -53,8 +53,8 @@ internal sealed class BugSwarm : Component
         }
     }
 
-    // Once per level, before its figures start: the butterflies' pool, their list and the bugs'
-    // parent get room for the swarm's peak, so its spawns in play make nothing.
+    // Once per level, before its figures start: the butterflies' pool, their list, the bugs' parent
+    // and the flower's eaters get room for the swarm's peak, so its spawns in play make nothing.
     private void MakeRoom(EnemyController enemies)
     {
         if (ReferenceEquals(_roomFor, enemies)) return;
@@ -69,5 +69,7 @@ internal sealed class BugSwarm : Component
         }
         enemies.listButterFly.EnsureCapacity(peak);
         enemies.enemyParent?.ReserveChildren(enemies.enemyParent.ChildCount + peak);
+        // The level makes room for its own limits on the flower; the swarm's bugs may sit there too.
+        FlowerController.Instance.MakeRoomForEaters(enemies.MostOut + peak);
     }
 }
