@@ -53,8 +53,8 @@ internal sealed class BugSwarm : Component
         }
     }
 
-    // Once per level, before its figures start: the butterflies' pool, their list, the bugs' parent
-    // and the flower's eaters get room for the swarm's peak, so its spawns in play make nothing.
+    // Once per level, before its figures start: the butterflies' pool, their list, the bugs' parent,
+    // the flower's eaters and the tap pops get room for the swarm's peak, so its play makes nothing.
     private void MakeRoom(EnemyController enemies)
     {
         if (ReferenceEquals(_roomFor, enemies)) return;
@@ -71,5 +71,8 @@ internal sealed class BugSwarm : Component
         enemies.enemyParent?.ReserveChildren(enemies.enemyParent.ChildCount + peak);
         // The level makes room for its own limits on the flower; the swarm's bugs may sit there too.
         FlowerController.Instance.MakeRoomForEaters(enemies.MostOut + peak);
+        // Its many taps bring more pops out at once than the level's preload: all it may hold, now.
+        if (PoolsController.Instance.smiles is { } smiles)
+            while (smiles.Total < smiles.Capacity) smiles.PreloadOneMore();
     }
 }
