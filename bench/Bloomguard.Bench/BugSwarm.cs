@@ -73,6 +73,10 @@ internal sealed class BugSwarm : Component
         FlowerController.Instance.MakeRoomForEaters(enemies.MostOut + peak);
         // Its many taps bring more pops out at once than the level's preload: all it may hold, now.
         if (PoolsController.Instance.smiles is { } smiles)
+        {
             while (smiles.Total < smiles.Capacity) smiles.PreloadOneMore();
+            // Each pop shows under the world canvas.
+            if (WorldController.Instance.worldCanvas?.Transform is { } canvas) canvas.ReserveChildren(canvas.ChildCount + smiles.Capacity);
+        }
     }
 }
