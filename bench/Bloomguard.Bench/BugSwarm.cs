@@ -65,7 +65,7 @@ internal sealed class BugSwarm : Component
         while (pool.Total < peak)
         {
             pool.PreloadOneMore();
-            pool.GetDespawned(pool.Despawned - 1)?.GetComponent<BaseFly>()?.MakeIconAhead();
+            enemies.MakeReady(pool.GetDespawned(pool.Despawned - 1)!);
         }
         enemies.listButterFly.EnsureCapacity(peak);
         enemies.enemyParent?.ReserveChildren(enemies.enemyParent.ChildCount + peak);

@@ -136,14 +136,16 @@ public sealed class EnemyController : MonoSingleton<EnemyController>, IEndLevelC
         pool.RenewOnSpawn = true;
         pool.Preload = System.Math.Max(0, preload);
         pool.PreloadAll();
-        for (int i = 0; i < pool.Despawned; i++)
-        {
-            var parked = pool.GetDespawned(i)!;
-            parked.GetComponent<BaseFly>()?.MakeIconAhead();
-            parked.GetComponent<Caterpillar>()?.MakeAhead(_routePoints);
-            BugTapTargets.Instance?.MakeRoomFor(parked.Transform);
-        }
+        for (int i = 0; i < pool.Despawned; i++) MakeReady(pool.GetDespawned(i)!);
         return pool;
+    }
+
+    /// <summary>Makes ahead, for a bug parked in a pool, what its first life would otherwise make in play.</summary>
+    public void MakeReady(GameObject parked)
+    {
+        parked.GetComponent<BaseFly>()?.MakeIconAhead();
+        parked.GetComponent<Caterpillar>()?.MakeAhead(_routePoints);
+        BugTapTargets.Instance?.MakeRoomFor(parked.Transform);
     }
 
     private IEnumerator IEnumPark()
